@@ -1,0 +1,3 @@
+namespace Duskhold.Platform;
+
+public enum AdKind { None, Interstitial, Rewarded }

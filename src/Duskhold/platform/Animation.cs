@@ -1,0 +1,35 @@
+namespace Duskhold.Platform;
+
+/// <summary>A named animation clip on an object; the window draws it from its progress.</summary>
+public sealed class Animation(string clip, float length, bool loop = false)
+{
+    public string Clip { get; } = clip;
+    public float Length { get; } = length;
+    public bool Loop { get; } = loop;
+    public bool Playing { get; private set; }
+    public float Elapsed { get; private set; }
+
+    /// <summary>0 before playing, 1 once played through (looping clips wrap).</summary>
+    public float Progress => Length <= 0 ? 1 : Math.Clamp(Elapsed / Length, 0, 1);
+
+    public void Play()
+    {
+        Playing = true;
+        Elapsed = 0;
+    }
+
+    public void Stop() => Playing = false;
+
+    internal void Advance(float dt)
+    {
+        if (!Playing) return;
+        Elapsed += dt;
+        if (Elapsed < Length) return;
+        if (Loop && Length > 0) Elapsed %= Length;
+        else
+        {
+            Elapsed = Length;
+            Playing = false;
+        }
+    }
+}

@@ -1,0 +1,73 @@
+using System.Collections;
+
+namespace Duskhold.Platform;
+
+/// <summary>
+/// A behaviour on a scene object. It starts once, the first frame its object is shown, and is
+/// updated every frame while the object is shown.
+/// </summary>
+public abstract class Component
+{
+    private readonly List<Sequence> _sequences = [];
+
+    /// <summary>The scene object that carries this component.</summary>
+    public SceneObject Obj { get; internal set; } = null!;
+
+    internal bool Started { get; set; }
+    internal long Order { get; set; }
+    public bool IsDestroyed => Obj.IsDestroyed;
+
+    /// <summary>Runs once when the object is first shown. A start that returns a routine runs it as a sequence.</summary>
+    public virtual IEnumerator? Start() => null;
+
+    /// <summary>Runs every frame while the object is shown.</summary>
+    public virtual void Update() { }
+
+    /// <summary>Runs when the player taps this component's object (it needs a tap area).</summary>
+    public virtual void OnTap() { }
+
+    /// <summary>
+    /// Starts a timed sequence owned by this component. Its first part runs at once, up to its
+    /// first wait. On a component whose object is not shown nothing runs.
+    /// </summary>
+    public Sequence StartSequence(IEnumerator routine)
+    {
+        var seq = new Sequence(this, routine);
+        if (IsDestroyed || !Obj.Shown)
+        {
+            seq.Stop();
+            return seq;
+        }
+        _sequences.Add(seq);
+        Engine.Current.Schedule(seq);
+        seq.Advance(Engine.Current);
+        return seq;
+    }
+
+    /// <summary>Calls <paramref name="action"/> at once, then every <paramref name="interval"/> seconds of game time until stopped.</summary>
+    public Sequence Repeat(Action action, float interval)
+    {
+        var engine = Engine.Current;
+        var seq = new Sequence(this, action, engine.Time + interval, interval);
+        _sequences.Add(seq);
+        engine.Schedule(seq);
+        action();
+        return seq;
+    }
+
+    /// <summary>Ends every sequence and repeating call of this component.</summary>
+    public void StopAllSequences()
+    {
+        foreach (var s in _sequences) s.Stop();
+        _sequences.Clear();
+    }
+
+    internal void HaltRoutines()
+    {
+        // Hiding halts timed sequences for good; repeating calls carry on like a clock would.
+        foreach (var s in _sequences) if (!s.IsRepeat) s.Stop();
+        _sequences.RemoveAll(s => !s.IsRunning);
+    }
+
+    internal int RunningSequences => _sequences.Count(s => s.IsRunning);
+}

@@ -1,0 +1,129 @@
+namespace Duskhold.Platform;
+
+/// <summary>
+/// The advertising SDK the game ships with: local, no network, no tracking. It asks for privacy
+/// consent on its first set-up, reports adverts as loaded a few seconds after set-up, shows an
+/// advert as a full-screen card that can be closed after a short countdown, and shows the banner
+/// as a strip. Tests and the console can set its readiness and fire its events.
+/// </summary>
+public sealed class LocalAdSdk : IAdSdk
+{
+    public const float LoadSeconds = 3f;
+    public const float CountdownSeconds = 5f;
+
+    private IAdCallback? _interstitialCallback;
+    private IAdCallback? _rewardedCallback;
+    private double _now;
+    private readonly Dictionary<AdKind, Readiness> _ready = new()
+    {
+        [AdKind.Interstitial] = new(),
+        [AdKind.Rewarded] = new(),
+    };
+
+    public string Tag => "LocalAds";
+    public AdSdkConfig? Config { get; private set; }
+    public bool Initialized { get; private set; }
+
+    /// <summary>The privacy dialog is up, waiting for the player's answer.</summary>
+    public bool ConsentDialogShown { get; private set; }
+    public bool ConsentAsked { get; private set; }
+    public bool? ConsentGiven { get; private set; }
+
+    public bool BannerShown { get; private set; }
+    public AdKind Showing { get; private set; }
+    public double ShowingSince { get; private set; }
+
+    /// <summary>Seconds left before the card on show may be closed.</summary>
+    public float CountdownLeft => Showing == AdKind.None ? 0 : (float)Math.Max(0, ShowingSince + CountdownSeconds - _now);
+
+    public void Configure(AdSdkConfig config) => Config = config;
+
+    public void Initialize()
+    {
+        Initialized = true;
+        if (Config?.PrivacyDialogEnabled == true && !ConsentAsked)
+        {
+            ConsentAsked = true;
+            ConsentDialogShown = true;
+        }
+        foreach (var r in _ready.Values)
+            if (!r.Manual && !r.Loaded) r.LoadsAt = Math.Min(r.LoadsAt, _now + LoadSeconds);
+    }
+
+    public void AnswerConsent(bool given)
+    {
+        ConsentGiven = given;
+        ConsentDialogShown = false;
+    }
+
+    public void SetInterstitialCallback(IAdCallback callback) => _interstitialCallback = callback;
+    public void SetRewardedVideoCallback(IAdCallback callback) => _rewardedCallback = callback;
+
+    public bool IsInterstitialLoaded() => _ready[AdKind.Interstitial].Loaded;
+    public bool IsRewardedVideoLoaded() => _ready[AdKind.Rewarded].Loaded;
+    public void ShowInterstitial() => Show(AdKind.Interstitial);
+    public void ShowRewardedVideo() => Show(AdKind.Rewarded);
+    public void ShowBanner() => BannerShown = true;
+    public void HideBanner() => BannerShown = false;
+
+    /// <summary>The console's word on readiness; from then on this kind no longer loads by itself.</summary>
+    public void SetReady(AdKind kind, bool loaded)
+    {
+        var r = _ready[kind];
+        r.Manual = true;
+        r.Loaded = loaded;
+    }
+
+    /// <summary>Reports an event to the kind's callback, as the advert itself would.</summary>
+    public void Fire(AdKind kind, string eventName, string errorDescription = "")
+    {
+        if (eventName == "closed" && Showing == kind) Showing = AdKind.None;
+        var cb = kind == AdKind.Interstitial ? _interstitialCallback : _rewardedCallback;
+        cb?.OnEvent(eventName, errorDescription);
+    }
+
+    /// <summary>The player closes the card on show; allowed once the countdown is over.</summary>
+    public bool Close()
+    {
+        if (Showing == AdKind.None || CountdownLeft > 0) return false;
+        var kind = Showing;
+        Showing = AdKind.None;
+        if (kind == AdKind.Rewarded) Fire(kind, "reward");
+        Fire(kind, "closed");
+        var r = _ready[kind];
+        if (!r.Manual) r.LoadsAt = _now + LoadSeconds;
+        return true;
+    }
+
+    public void Tick(double time)
+    {
+        _now = time;
+        foreach (var r in _ready.Values)
+            if (!r.Manual && !r.Loaded && time >= r.LoadsAt) r.Loaded = true;
+    }
+
+    private void Show(AdKind kind)
+    {
+        var r = _ready[kind];
+        if (!Initialized || !r.Loaded)
+        {
+            Fire(kind, "error", "no advert is loaded");
+            return;
+        }
+        if (!r.Manual)
+        {
+            r.Loaded = false;
+            r.LoadsAt = double.PositiveInfinity;
+        }
+        Showing = kind;
+        ShowingSince = _now;
+        Fire(kind, "opened");
+    }
+
+    private sealed class Readiness
+    {
+        public bool Manual;
+        public bool Loaded;
+        public double LoadsAt = double.PositiveInfinity;
+    }
+}

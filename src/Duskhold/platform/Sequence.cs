@@ -1,0 +1,82 @@
+using System.Collections;
+
+namespace Duskhold.Platform;
+
+/// <summary>
+/// One running timed sequence (or repeating call). It belongs to the component that started it
+/// and is resumed by the engine in the sequence phase of the frame.
+/// </summary>
+public class Sequence
+{
+    private const double Epsilon = 1e-6;
+
+    private readonly IEnumerator? _routine;
+    private readonly Action? _repeat;
+    private readonly double _interval;
+    private double _nextRepeat;
+
+    private Wait? _wait;
+    private double _waitStart;
+    private long _waitFrame;
+
+    public Component Owner { get; }
+    public bool IsRunning { get; private set; } = true;
+    internal bool IsRepeat => _repeat is not null;
+
+    internal Sequence(Component owner, IEnumerator routine)
+    {
+        Owner = owner;
+        _routine = routine;
+    }
+
+    internal Sequence(Component owner, Action repeat, double firstAt, double interval)
+    {
+        Owner = owner;
+        _repeat = repeat;
+        _nextRepeat = firstAt;
+        _interval = interval;
+    }
+
+    /// <summary>Ends it for good; it never resumes.</summary>
+    public void Stop() => IsRunning = false;
+
+    /// <summary>Runs the sequence up to its next wait (or its end).</summary>
+    internal void Advance(Engine engine)
+    {
+        if (!IsRunning || _routine is null) return;
+        if (!_routine.MoveNext())
+        {
+            IsRunning = false;
+            return;
+        }
+        _wait = _routine.Current switch
+        {
+            null => Wait.Frame,
+            Wait w => w,
+            var other => throw new InvalidOperationException($"a sequence of {Owner.GetType().Name} yielded {other}; yield a Wait"),
+        };
+        _waitStart = engine.Time;
+        _waitFrame = engine.Frame;
+    }
+
+    /// <summary>Called once per frame in the sequence phase.</summary>
+    internal void Tick(Engine engine)
+    {
+        if (!IsRunning) return;
+        if (_repeat is not null)
+        {
+            if (engine.Time + Epsilon < _nextRepeat) return;
+            _nextRepeat += _interval;
+            _repeat();
+            return;
+        }
+        if (engine.Frame <= _waitFrame) return;
+        bool over = _wait switch
+        {
+            Wait.SecondsWait s => engine.Time + Epsilon >= _waitStart + s.Duration,
+            Wait.UntilWait u => u.Condition(),
+            _ => true,
+        };
+        if (over) Advance(engine);
+    }
+}
