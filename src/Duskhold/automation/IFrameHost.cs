@@ -1,0 +1,11 @@
+namespace Duskhold.Automation;
+
+/// <summary>What the window adds to a scripted run: a drawn frame after every frame, and screenshots.</summary>
+public interface IFrameHost
+{
+    /// <summary>Draws the frame just run (and keeps the window responsive).</summary>
+    void AfterFrame();
+
+    /// <summary>Saves the frame last drawn as a PNG; answers null when done, else what went wrong.</summary>
+    string? Screenshot(string path);
+}

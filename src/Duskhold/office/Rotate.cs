@@ -1,0 +1,9 @@
+using Duskhold.Platform;
+
+namespace Duskhold.Office;
+
+/// <summary>Spins its object about its own vertical axis.</summary>
+public class Rotate : Component
+{
+    public float speed;
+}
