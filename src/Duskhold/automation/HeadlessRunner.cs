@@ -1,0 +1,33 @@
+using Duskhold.Platform;
+using Duskhold.Scenes;
+
+namespace Duskhold.Automation;
+
+/// <summary>Runs the game without a window: the script's commands against the engine at a fixed frame rate.</summary>
+public static class HeadlessRunner
+{
+    public static int Run(RunOptions options, TextReader stdin, TextWriter stdout, TextWriter stderr)
+    {
+        TextReader input;
+        try
+        {
+            input = options.Script is null or "-" ? stdin : new StreamReader(options.Script);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            stderr.WriteLine($"duskhold: cannot read the script {options.Script}: {e.Message}");
+            return 2;
+        }
+        using (input == stdin ? null : input)
+        {
+            var engine = GameApp.Start(new EngineOptions
+            {
+                FixedFps = options.Fps,
+                Seed = options.Seed,
+                Settings = new FileSettingsStore(options.DataDir, stderr.WriteLine),
+                Audio = new SilentAudio(),
+            });
+            return new ScriptConsole(engine, stdout).Run(input);
+        }
+    }
+}
