@@ -10,6 +10,8 @@ namespace Duskhold.Desktop;
 /// </summary>
 internal sealed class GameWindow : IDisposable
 {
+    private const int GlOne = 1, GlSrcAlpha = 0x0302, GlOneMinusSrcAlpha = 0x0303, GlFuncAdd = 0x8006;
+
     private readonly RenderTexture2D _canvas;
 
     public SceneRenderer Renderer { get; }
@@ -55,9 +57,14 @@ internal sealed class GameWindow : IDisposable
     {
         Raylib.BeginTextureMode(_canvas);
         Raylib.ClearBackground(Canvas.Background);
+        // Colours blend as usual but the canvas itself stays opaque: a translucent shade drawn on
+        // it must darken what lies below, not make the canvas see-through.
+        Rlgl.SetBlendFactorsSeparate(GlSrcAlpha, GlOneMinusSrcAlpha, GlOne, GlOneMinusSrcAlpha, GlFuncAdd, GlFuncAdd);
+        Raylib.BeginBlendMode(BlendMode.CustomSeparate);
         Renderer.Draw3D(engine);
         Renderer.DrawCanvas(engine, hovered, pressed);
         overlay?.Invoke();
+        Raylib.EndBlendMode();
         Raylib.EndTextureMode();
 
         Raylib.BeginDrawing();
@@ -76,6 +83,7 @@ internal sealed class GameWindow : IDisposable
             if (Path.GetDirectoryName(full) is { Length: > 0 } dir) Directory.CreateDirectory(dir);
             var image = Raylib.LoadImageFromTexture(_canvas.Texture);
             Raylib.ImageFlipVertical(ref image);
+            Raylib.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8);
             bool saved = Raylib.ExportImage(image, full);
             Raylib.UnloadImage(image);
             return saved ? null : $"cannot write {path}";
