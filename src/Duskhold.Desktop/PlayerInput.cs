@@ -78,18 +78,18 @@ internal sealed class PlayerInput(GameWindow window, InputRecorder? recorder)
         if (Raylib.IsMouseButtonPressed(MouseButton.Left) && InCanvas(Mouse)) Click(engine);
 
         foreach (var (key, binding) in Presses)
-            if (Raylib.IsKeyPressed(key) && FindButton(engine, binding) is { } b) Press(b.Button!);
+            if (Keys.Pressed(key) && FindButton(engine, binding) is { } b) Press(b.Button!);
         for (int i = 0; i < Holds.Length; i++)
         {
-            if (!Raylib.IsKeyPressed(Holds[i].Key) || _keyHolds[i] is not null) continue;
+            if (!Keys.Pressed(Holds[i].Key) || _keyHolds[i] is not null) continue;
             if (FindButton(engine, Holds[i].Binding) is { Button: { IsHold: true, Held: false } hold })
             {
                 Press(hold);
                 _keyHolds[i] = hold;
             }
         }
-        if (Raylib.IsKeyPressed(KeyboardKey.A)) TapFirst<DoorLightLeft>(engine);
-        if (Raylib.IsKeyPressed(KeyboardKey.D)) TapFirst<DoorLightRight>(engine);
+        if (Keys.Pressed(KeyboardKey.A)) TapFirst<DoorLightLeft>(engine);
+        if (Keys.Pressed(KeyboardKey.D)) TapFirst<DoorLightRight>(engine);
 
         Touch(engine, down, frameTime);
     }

@@ -20,8 +20,9 @@ internal sealed class WindowFrameHost(GameWindow window, Engine engine, RaylibAu
     {
         _warmer.Update(engine);
         window.Draw(engine, null, null, () => ads.Draw(engine, GameWindow.MouseOnCanvas()));
-        if (Raylib.WindowShouldClose()) CloseRequested = true;
-        if (Raylib.IsKeyPressed(KeyboardKey.F11)) GameWindow.ToggleFullScreen();
+        Keys.Poll();
+        if (Raylib.WindowShouldClose() || WindowHost.Interrupted) CloseRequested = true;
+        if (Keys.Pressed(KeyboardKey.F11)) GameWindow.ToggleFullScreen();
     }
 
     public string? Screenshot(string path) => window.Screenshot(path);

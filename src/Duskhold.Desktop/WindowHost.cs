@@ -1,6 +1,7 @@
 using Duskhold.Automation;
 using Duskhold.Platform;
 using Duskhold.Scenes;
+using System.Runtime.InteropServices;
 using Raylib_cs;
 
 namespace Duskhold.Desktop;
@@ -11,6 +12,11 @@ namespace Duskhold.Desktop;
 /// </summary>
 public static class WindowHost
 {
+    private static volatile bool _interrupted;
+
+    /// <summary>Ctrl+C or a polite kill: the window closes as if its close button were pressed.</summary>
+    internal static bool Interrupted => _interrupted;
+
     public static int Run(RunOptions options)
     {
         if (NativeDisplay.Problem() is { } reason)
@@ -38,6 +44,9 @@ public static class WindowHost
 
         GameWindow? window = null;
         RaylibAudio? audio = null;
+        _interrupted = false;
+        using var sigint = PosixSignalRegistration.Create(PosixSignal.SIGINT, Interrupt);
+        using var sigterm = PosixSignalRegistration.Create(PosixSignal.SIGTERM, Interrupt);
         try
         {
             window = GameWindow.Open();
@@ -66,6 +75,12 @@ public static class WindowHost
         }
     }
 
+    private static void Interrupt(PosixSignalContext context)
+    {
+        context.Cancel = true;
+        _interrupted = true;
+    }
+
     private static int Script(GameWindow window, RaylibAudio audio, Engine engine, TextReader script)
     {
         var ads = new AdOverlay(engine.Ads);
@@ -85,16 +100,17 @@ public static class WindowHost
         double adClock = 0;
         bool warmed = warmer.Update(engine);
 
-        while (!Raylib.WindowShouldClose())
+        while (!Raylib.WindowShouldClose() && !_interrupted)
         {
+            Keys.Poll();
             // Making a scene's art is loading, not play: the frame after it counts as an ordinary one.
             float frameTime = warmed ? 1 / 60f : Raylib.GetFrameTime();
-            if (Raylib.IsKeyPressed(KeyboardKey.F11)) GameWindow.ToggleFullScreen();
-            if (Raylib.IsKeyPressed(KeyboardKey.Escape)) paused = !paused;
+            if (Keys.Pressed(KeyboardKey.F11)) GameWindow.ToggleFullScreen();
+            if (Keys.Pressed(KeyboardKey.Escape)) paused = !paused;
             bool focused = Raylib.IsWindowFocused();
             if ((wasFocused && !focused) || Raylib.IsWindowMinimized()) paused = true;
             wasFocused = focused;
-            if (paused && Raylib.IsKeyPressed(KeyboardKey.Q)) break;
+            if (paused && Keys.Pressed(KeyboardKey.Q)) break;
 
             bool blocked = ads.Blocking;
             if (paused || blocked)
