@@ -52,10 +52,10 @@ public static class MenuScene
         MenuButton(e, "CustomNightButton", null, 330, 475, 320, 56, Button.Bind(lm, "CustomNight"), "CUSTOM NIGHT", 20, MenuLayer);
 
         // The headstart offer.
-        lm.C_Headstart = SceneKit.Pic(e, "C_Headstart", null, 330, 610, 500, 120,
-            SceneKit.Art("menu.offer.500x120", () => MenuArt.OfferCard(500, 120)), layer: MenuLayer);
-        SceneKit.Text(e, "HeadstartText", lm.C_Headstart, 330, 583, 480, 30, "Start the next night at 2 AM - watch an advert", 20, OffWhite);
-        MenuButton(e, "HeadstartButton", lm.C_Headstart, 330, 636, 240, 44, Button.Bind(lm, "Headstart"), "WATCH ADVERT", 20, null);
+        lm.C_Headstart = SceneKit.Pic(e, "C_Headstart", null, 340, 610, 600, 120,
+            SceneKit.Art("menu.offer.600x120", () => MenuArt.OfferCard(600, 120)), layer: MenuLayer);
+        SceneKit.Text(e, "HeadstartText", lm.C_Headstart, 340, 583, 580, 30, "Start the next night at 2 AM - watch an advert", 20, OffWhite);
+        MenuButton(e, "HeadstartButton", lm.C_Headstart, 340, 636, 240, 44, Button.Bind(lm, "Headstart"), "WATCH ADVERT", 20, null);
 
         BuildPanel(e, lm);
         lm.Tutor = BuildTutor(e, lm);
