@@ -222,11 +222,31 @@ public sealed class FigureBuilder
     /// <summary>A rod with round ends between two points.</summary>
     public FigureBuilder Capsule(Vector3 from, Vector3 to, float radius, Colour colour, int segments = 10, bool emissive = false)
     {
-        int rings = Math.Max(4, segments * 2 / 3);
+        var axis = to - from;
+        if (axis.LengthSquared() <= 0f) return Sphere(from, radius, colour, segments, Math.Max(4, segments / 2 * 2), emissive);
+        var (u, v, w) = Frame(Vector3.Normalize(axis));
+        int rings = Math.Max(2, segments / 4);
         Frustum(from, to, radius, radius, colour, segments, false, emissive);
-        Sphere(from, radius, colour, segments, rings, emissive);
-        Sphere(to, radius, colour, segments, rings, emissive);
+        Dome(to, radius, u, v, w, segments, rings, colour, emissive);
+        Dome(from, radius, u, v, -w, segments, rings, colour, emissive);
         return this;
+    }
+
+    /// <summary>Half a sphere bulging along <paramref name="w"/>; u and v span its rim.</summary>
+    private void Dome(Vector3 centre, float r, Vector3 u, Vector3 v, Vector3 w, int segments, int rings, Colour colour, bool emissive)
+    {
+        Vector3 Dir(int ring, int seg)
+        {
+            float th = ring * MathF.PI / 2f / rings, ph = seg * MathF.Tau / segments;
+            return (u * MathF.Cos(ph) + v * MathF.Sin(ph)) * MathF.Cos(th) + w * MathF.Sin(th);
+        }
+        for (int ring = 0; ring < rings; ring++)
+        for (int s = 0; s < segments; s++)
+        {
+            Vector3 d00 = Dir(ring, s), d01 = Dir(ring, s + 1), d10 = Dir(ring + 1, s), d11 = Dir(ring + 1, s + 1);
+            EmitTri(centre + d00 * r, centre + d01 * r, centre + d11 * r, d00, d01, d11, colour, emissive);
+            if (ring < rings - 1) EmitTri(centre + d00 * r, centre + d11 * r, centre + d10 * r, d00, d11, d10, colour, emissive);
+        }
     }
 
     // ---- output -------------------------------------------------------------------------------
