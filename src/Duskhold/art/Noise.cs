@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Duskhold.Platform;
 
 namespace Duskhold.Art;
@@ -19,6 +20,7 @@ public static class Noise
     }
 
     /// <summary>Sum of octaves of value noise, each twice the frequency and half the weight; 0..1.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static float Fractal(float x, float y, int octaves, int seed, float gain = 0.5f)
     {
         float sum = 0f, weight = 1f, total = 0f;
@@ -34,7 +36,54 @@ public static class Noise
         return total > 0f ? sum / total : 0.5f;
     }
 
+    /// <summary>
+    /// <see cref="Fractal"/> for a run of points along x (x0, x0+dx, …) at one y, written to
+    /// <paramref name="dst"/>; the same values, several times faster, as lattice corners are
+    /// only looked up when a cell changes.
+    /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    public static void FractalRow(Span<float> dst, float x0, float y, float dx, int octaves, int seed, float gain = 0.5f)
+    {
+        dst.Clear();
+        float weight = 1f, total = 0f;
+        for (int o = 0; o < octaves; o++)
+        {
+            int os = seed + o * 1013;
+            int yi = (int)MathF.Floor(y);
+            float fy = y - yi;
+            fy = fy * fy * (3f - 2f * fy);
+            int cell = int.MinValue;
+            float top0 = 0, top1 = 0, bot0 = 0, bot1 = 0;
+            for (int i = 0; i < dst.Length; i++)
+            {
+                float x = x0 + dx * i;
+                int xi = (int)MathF.Floor(x);
+                if (xi != cell)
+                {
+                    cell = xi;
+                    top0 = Prng.Hash01(xi, yi, os); top1 = Prng.Hash01(xi + 1, yi, os);
+                    bot0 = Prng.Hash01(xi, yi + 1, os); bot1 = Prng.Hash01(xi + 1, yi + 1, os);
+                }
+                float fx = x - xi;
+                fx = fx * fx * (3f - 2f * fx);
+                float top = top0 + (top1 - top0) * fx, bottom = bot0 + (bot1 - bot0) * fx;
+                dst[i] += (top + (bottom - top) * fy) * weight;
+            }
+            total += weight;
+            weight *= gain;
+            x0 = x0 * 2f + 17.31f;
+            dx *= 2f;
+            y = y * 2f + 5.77f;
+        }
+        if (total > 0f)
+        {
+            float inv = 1f / total;
+            for (int i = 0; i < dst.Length; i++) dst[i] *= inv;
+        }
+    }
+
     /// <summary>A tileable variant: noise that wraps every <paramref name="period"/> cells.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static float ValueTiled(float x, float y, int period, int seed)
     {
         int xi = (int)MathF.Floor(x), yi = (int)MathF.Floor(y);
@@ -53,11 +102,12 @@ public static class Noise
     /// and an alpha near <paramref name="alpha"/>; a few brighter rolling bands per frame keep it
     /// from looking like plain white noise.
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static PixelImage[] StaticFrames(int n, int w, int h, int seed, byte alpha)
     {
         ArgumentOutOfRangeException.ThrowIfNegativeOrZero(n);
         var frames = new PixelImage[n];
-        Parallel.For(0, n, f =>
+        Parallel.For(0, n, [MethodImpl(MethodImplOptions.AggressiveOptimization)] (f) =>
         {
             var img = new PixelImage(w, h);
             var px = img.Rgba;

@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using System.Numerics;
 using Duskhold.Platform;
 
@@ -29,12 +30,13 @@ public sealed class Paint
     public Paint(int width, int height, Colour fill) : this(new PixelImage(width, height)) => Fill(fill);
 
     /// <summary>Replaces every pixel (no blending).</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public Paint Fill(Colour c)
     {
-        for (int i = 0; i < _px.Length; i += 4)
-        {
-            _px[i] = c.R; _px[i + 1] = c.G; _px[i + 2] = c.B; _px[i + 3] = c.A;
-        }
+        uint packed = BitConverter.IsLittleEndian
+            ? (uint)(c.R | c.G << 8 | c.B << 16 | c.A << 24)
+            : (uint)(c.R << 24 | c.G << 16 | c.B << 8 | c.A);
+        System.Runtime.InteropServices.MemoryMarshal.Cast<byte, uint>(_px.AsSpan()).Fill(packed);
         return this;
     }
 
@@ -45,6 +47,7 @@ public sealed class Paint
     }
 
     /// <summary>Writes one pixel as it is (no blending); outside the canvas does nothing.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public Paint Set(int x, int y, Colour c)
     {
         if ((uint)x >= (uint)Width || (uint)y >= (uint)Height) return this;
@@ -54,6 +57,7 @@ public sealed class Paint
     }
 
     /// <summary>Lays <paramref name="c"/> over one pixel with the given coverage (0..1).</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public Paint Blend(int x, int y, Colour c, float coverage = 1f)
     {
         if ((uint)x >= (uint)Width || (uint)y >= (uint)Height) return this;
@@ -64,6 +68,7 @@ public sealed class Paint
     // ---- shapes ---------------------------------------------------------------------------
 
     /// <summary>Filled axis-aligned rectangle; fractional edges get partial coverage.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public Paint Rect(float x, float y, float w, float h, Colour c)
     {
         float x1 = x + w, y1 = y + h;
@@ -83,6 +88,7 @@ public sealed class Paint
     }
 
     /// <summary>Rectangle outline drawn inside the given bounds.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public Paint RectOutline(float x, float y, float w, float h, float thickness, Colour c)
     {
         float t = MathF.Min(thickness, MathF.Min(w, h) / 2f);
@@ -93,6 +99,7 @@ public sealed class Paint
         return this;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public Paint RoundRect(float x, float y, float w, float h, float radius, Colour c)
     {
         float hx = w / 2f, hy = h / 2f, cx = x + hx, cy = y + hy;
@@ -101,6 +108,7 @@ public sealed class Paint
     }
 
     /// <summary>Rounded rectangle outline drawn inside the given bounds.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public Paint RoundRectOutline(float x, float y, float w, float h, float radius, float thickness, Colour c)
     {
         float hx = w / 2f, hy = h / 2f, cx = x + hx, cy = y + hy;
@@ -114,6 +122,7 @@ public sealed class Paint
         FillSdf(cx - r, cy - r, cx + r, cy + r, (px, py) => MathF.Sqrt((px - cx) * (px - cx) + (py - cy) * (py - cy)) - r, c);
 
     /// <summary>A ring centred on radius <paramref name="r"/>.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public Paint Ring(float cx, float cy, float r, float thickness, Colour c)
     {
         float half = thickness / 2f, outer = r + half;
@@ -124,6 +133,7 @@ public sealed class Paint
     public Paint Ellipse(float cx, float cy, float rx, float ry, Colour c) =>
         FillSdf(cx - rx, cy - ry, cx + rx, cy + ry, (px, py) => EllipseSdf(px - cx, py - cy, rx, ry), c);
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public Paint EllipseOutline(float cx, float cy, float rx, float ry, float thickness, Colour c)
     {
         float half = thickness / 2f;
@@ -132,6 +142,7 @@ public sealed class Paint
     }
 
     /// <summary>A line of the given thickness with round ends.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public Paint Line(float x0, float y0, float x1, float y1, float thickness, Colour c)
     {
         float half = MathF.Max(thickness, 0.5f) / 2f;
@@ -146,6 +157,7 @@ public sealed class Paint
     }
 
     /// <summary>Connected lines through the points.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public Paint Polyline(ReadOnlySpan<Vector2> points, float thickness, Colour c, bool closed = false)
     {
         for (int i = 0; i + 1 < points.Length; i++) Line(points[i].X, points[i].Y, points[i + 1].X, points[i + 1].Y, thickness, c);
@@ -157,6 +169,7 @@ public sealed class Paint
     /// Filled polygon (even-odd rule), any winding, anti-aliased with four sub-rows a pixel row
     /// and exact horizontal coverage.
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public Paint Polygon(ReadOnlySpan<Vector2> points, Colour c)
     {
         int n = points.Length;
@@ -210,6 +223,7 @@ public sealed class Paint
     }
 
     /// <summary>A regular star (or, with inner = outer, a polygon) pointing up.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public Paint Star(float cx, float cy, float outer, float inner, int points, Colour c, float rotationDeg = 0f)
     {
         var pts = new Vector2[points * 2];
@@ -282,12 +296,13 @@ public sealed class Paint
     /// Additive soft light: adds the colour with a smooth falloff to zero at radius r. On a
     /// transparent canvas it also raises alpha, so glow sprites work too.
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public Paint Glow(float cx, float cy, float r, Colour c, float intensity = 1f)
     {
         int ix0 = Math.Max(0, (int)(cx - r)), iy0 = Math.Max(0, (int)(cy - r));
         int ix1 = Math.Min(Width, (int)MathF.Ceiling(cx + r) + 1), iy1 = Math.Min(Height, (int)MathF.Ceiling(cy + r) + 1);
         float inv = 1f / (r * r), k = intensity * c.A / 255f;
-        Rows(iy0, iy1, py =>
+        Rows(iy0, iy1, [MethodImpl(MethodImplOptions.AggressiveOptimization)] (py) =>
         {
             int row = py * Width * 4;
             float dy = py + 0.5f - cy;
@@ -313,10 +328,11 @@ public sealed class Paint
     }
 
     /// <summary>Darkens towards the corners: 0 leaves the picture, 1 makes the corners black.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public Paint Vignette(float strength, float inner = 0.45f)
     {
         float cx = Width / 2f, cy = Height / 2f;
-        Rows(0, Height, py =>
+        Rows(0, Height, [MethodImpl(MethodImplOptions.AggressiveOptimization)] (py) =>
         {
             float dy = (py + 0.5f - cy) / cy;
             int row = py * Width * 4;
@@ -341,17 +357,20 @@ public sealed class Paint
     public Paint NoiseTexture(Colour a, Colour b, float cell, int octaves, int seed, float opacity = 1f, float contrast = 1f) =>
         NoiseTextureIn(0, 0, Width, Height, a, b, cell, octaves, seed, opacity, contrast);
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public Paint NoiseTextureIn(int x, int y, int w, int h, Colour a, Colour b, float cell, int octaves, int seed, float opacity = 1f, float contrast = 1f)
     {
         int x0 = Math.Max(0, x), y0 = Math.Max(0, y), x1 = Math.Min(Width, x + w), y1 = Math.Min(Height, y + h);
         float inv = 1f / cell;
-        Rows(y0, y1, py =>
+        if (x1 <= x0) return this;
+        Rows(y0, y1, [MethodImpl(MethodImplOptions.AggressiveOptimization)] (py) =>
         {
+            Span<float> n = x1 - x0 <= 4096 ? stackalloc float[x1 - x0] : new float[x1 - x0];
+            Noise.FractalRow(n, x0 * inv, py * inv, inv, octaves, seed);
             int row = py * Width * 4;
             for (int px = x0; px < x1; px++)
             {
-                float n = Noise.Fractal(px * inv, py * inv, octaves, seed);
-                float t = Math.Clamp(0.5f + (n - 0.5f) * contrast, 0f, 1f);
+                float t = Math.Clamp(0.5f + (n[px - x0] - 0.5f) * contrast, 0f, 1f);
                 BlendAt(row + px * 4,
                     (byte)(a.R + (b.R - a.R) * t), (byte)(a.G + (b.G - a.G) * t), (byte)(a.B + (b.B - a.B) * t),
                     (int)((a.A + (b.A - a.A) * t) * opacity + 0.5f));
@@ -361,10 +380,11 @@ public sealed class Paint
     }
 
     /// <summary>Monochrome film grain: each pixel brightened or darkened by up to amount (0..1).</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public Paint Grain(float amount, int seed)
     {
         float k = amount * 510f;
-        Rows(0, Height, py =>
+        Rows(0, Height, [MethodImpl(MethodImplOptions.AggressiveOptimization)] (py) =>
         {
             int row = py * Width * 4;
             for (int px = 0; px < Width; px++)
@@ -378,6 +398,7 @@ public sealed class Paint
     }
 
     /// <summary>Darkens <paramref name="thickness"/> rows out of every <paramref name="period"/>.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public Paint ScanLines(int period, float darkness, int thickness = 1, int offset = 0)
     {
         float f = 1f - Math.Clamp(darkness, 0f, 1f);
@@ -394,6 +415,7 @@ public sealed class Paint
     }
 
     /// <summary>Multiplies every pixel by the colour (alpha included).</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public Paint Tint(Colour c)
     {
         for (int i = 0; i < _px.Length; i += 4)
@@ -407,6 +429,7 @@ public sealed class Paint
     }
 
     /// <summary>Copies the left half onto the right half, mirrored: symmetric faces and masks.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public Paint MirrorLeftToRight()
     {
         for (int py = 0; py < Height; py++)
@@ -424,6 +447,7 @@ public sealed class Paint
     // ---- images ---------------------------------------------------------------------------------
 
     /// <summary>Lays another picture over this one at (x, y), pixel for pixel.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public Paint Draw(PixelImage src, int x, int y, float opacity = 1f)
     {
         var sp = src.Rgba;
@@ -443,6 +467,7 @@ public sealed class Paint
     }
 
     /// <summary>Lays another picture over this one, stretched to the rectangle with bilinear sampling.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public Paint DrawScaled(PixelImage src, float x, float y, float w, float h, float opacity = 1f)
     {
         var sp = src.Rgba;
@@ -450,7 +475,7 @@ public sealed class Paint
         int x0 = Math.Max(0, (int)MathF.Floor(x)), y0 = Math.Max(0, (int)MathF.Floor(y));
         int x1 = Math.Min(Width, (int)MathF.Ceiling(x + w)), y1 = Math.Min(Height, (int)MathF.Ceiling(y + h));
         float sx = sw / w, sy = sh / h, op = Math.Clamp(opacity, 0f, 1f);
-        Rows(y0, y1, py =>
+        Rows(y0, y1, [MethodImpl(MethodImplOptions.AggressiveOptimization)] (py) =>
         {
             float v = (py + 0.5f - y) * sy - 0.5f;
             if (v < -0.5f || v > sh - 0.5f) return;
@@ -480,33 +505,38 @@ public sealed class Paint
     /// Box blur of the given radius, repeated (three passes look close to a gaussian). Works in
     /// premultiplied space so that transparent pixels do not bleed black into edges.
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public Paint Blur(int radius, int passes = 3)
     {
         if (radius <= 0 || passes <= 0) return this;
         int w = Width, h = Height, n = w * h;
-        var buf = new float[n * 4];
-        var tmp = new float[n * 4];
+        var buf = new Vector4[n];
+        var tmp = new Vector4[n];
         for (int p = 0, i = 0; p < n; p++, i += 4)
         {
             float a = _px[i + 3];
-            buf[i] = _px[i] * a; buf[i + 1] = _px[i + 1] * a; buf[i + 2] = _px[i + 2] * a; buf[i + 3] = a;
+            buf[p] = new Vector4(_px[i] * a, _px[i + 1] * a, _px[i + 2] * a, a);
         }
+        const int Block = 32;
         for (int pass = 0; pass < passes; pass++)
         {
-            Parallel.For(0, h, y => BoxLine(buf, tmp, y * w * 4, 4, w, radius));
-            Parallel.For(0, w, x => BoxLine(tmp, buf, x * 4, w * 4, h, radius));
+            Parallel.For(0, h, [MethodImpl(MethodImplOptions.AggressiveOptimization)] (y) => BoxRow(buf, tmp, y * w, w, radius));
+            // columns in blocks, walking down the rows, so that memory is read in order
+            Parallel.For(0, (w + Block - 1) / Block, [MethodImpl(MethodImplOptions.AggressiveOptimization)] (b) =>
+                BoxColumns(tmp, buf, b * Block, Math.Min(w, b * Block + Block), w, h, radius));
         }
         for (int p = 0, i = 0; p < n; p++, i += 4)
         {
-            float a = buf[i + 3];
-            if (a < 0.5f) { _px[i + 3] = 0; continue; }
-            _px[i] = Clamp255(buf[i] / a); _px[i + 1] = Clamp255(buf[i + 1] / a); _px[i + 2] = Clamp255(buf[i + 2] / a);
-            _px[i + 3] = Clamp255(a);
+            var v = buf[p];
+            if (v.W < 0.5f) { _px[i + 3] = 0; continue; }
+            _px[i] = Clamp255(v.X / v.W); _px[i + 1] = Clamp255(v.Y / v.W); _px[i + 2] = Clamp255(v.Z / v.W);
+            _px[i + 3] = Clamp255(v.W);
         }
         return this;
     }
 
     /// <summary>A copy of the canvas as a new picture.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public PixelImage Snapshot()
     {
         var copy = new PixelImage(Width, Height);
@@ -516,49 +546,79 @@ public sealed class Paint
 
     // ---- internals --------------------------------------------------------------------------
 
-    private static void BoxLine(float[] src, float[] dst, int start, int stride, int count, int r)
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    private static void BoxRow(Vector4[] src, Vector4[] dst, int start, int count, int r)
     {
         float norm = 1f / (2 * r + 1);
-        for (int ch = 0; ch < 4; ch++)
+        var sum = Vector4.Zero;
+        for (int k = -r; k <= r; k++) sum += src[start + Math.Clamp(k, 0, count - 1)];
+        for (int j = 0; j < count; j++)
         {
-            float sum = 0f;
-            for (int k = -r; k <= r; k++) sum += src[start + Math.Clamp(k, 0, count - 1) * stride + ch];
-            for (int j = 0; j < count; j++)
+            dst[start + j] = sum * norm;
+            sum += src[start + Math.Min(j + r + 1, count - 1)] - src[start + Math.Max(j - r, 0)];
+        }
+    }
+
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    private static void BoxColumns(Vector4[] src, Vector4[] dst, int x0, int x1, int w, int h, int r)
+    {
+        float norm = 1f / (2 * r + 1);
+        Span<Vector4> sum = stackalloc Vector4[x1 - x0];
+        for (int k = -r; k <= r; k++)
+        {
+            int row = Math.Clamp(k, 0, h - 1) * w;
+            for (int x = x0; x < x1; x++) sum[x - x0] += src[row + x];
+        }
+        for (int y = 0; y < h; y++)
+        {
+            int row = y * w, add = Math.Min(y + r + 1, h - 1) * w, sub = Math.Max(y - r, 0) * w;
+            for (int x = x0; x < x1; x++)
             {
-                dst[start + j * stride + ch] = sum * norm;
-                int add = Math.Min(j + r + 1, count - 1), sub = Math.Max(j - r, 0);
-                sum += src[start + add * stride + ch] - src[start + sub * stride + ch];
+                dst[row + x] = sum[x - x0] * norm;
+                sum[x - x0] += src[add + x] - src[sub + x];
             }
         }
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private Paint GradientIn(int x0, int y0, int x1, int y1, Colour[] stops, Func<float, float, float> tAt)
     {
         if (stops.Length == 0) return this;
         x0 = Math.Max(0, x0); y0 = Math.Max(0, y0); x1 = Math.Min(Width, x1); y1 = Math.Min(Height, y1);
-        int segs = stops.Length - 1;
-        Rows(y0, y1, py =>
+        var lut = GradientTable(stops);
+        Rows(y0, y1, [MethodImpl(MethodImplOptions.AggressiveOptimization)] (py) =>
         {
             int row = py * Width * 4;
             for (int px = x0; px < x1; px++)
             {
-                float t = Math.Clamp(tAt(px + 0.5f, py + 0.5f), 0f, 1f);
-                Colour c;
-                if (segs == 0) c = stops[0];
-                else
-                {
-                    float s = t * segs;
-                    int k = Math.Min((int)s, segs - 1);
-                    c = Colour.Lerp(stops[k], stops[k + 1], s - k);
-                }
+                var c = lut[(int)(Math.Clamp(tAt(px + 0.5f, py + 0.5f), 0f, 1f) * (GradientSteps - 1) + 0.5f)];
                 BlendAt(row + px * 4, c.R, c.G, c.B, c.A);
             }
         });
         return this;
     }
 
+    private const int GradientSteps = 1024;
+
+    // Enough steps that neighbouring entries differ by less than one level in every channel.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    private static Colour[] GradientTable(Colour[] stops)
+    {
+        var lut = new Colour[GradientSteps];
+        int segs = stops.Length - 1;
+        for (int i = 0; i < GradientSteps; i++)
+        {
+            if (segs == 0) { lut[i] = stops[0]; continue; }
+            float s = i / (float)(GradientSteps - 1) * segs;
+            int k = Math.Min((int)s, segs - 1);
+            lut[i] = Colour.Lerp(stops[k], stops[k + 1], s - k);
+        }
+        return lut;
+    }
+
     // Runs rows in parallel when the area is big enough to pay for it; rows never share pixels,
     // so the result is the same either way.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void Rows(int y0, int y1, Action<int> row)
     {
         if (y1 <= y0) return;
@@ -566,6 +626,7 @@ public sealed class Paint
         Parallel.For(y0, y1, row);
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private void BlendAt(int i, byte r, byte g, byte b, int a)
     {
         if (a <= 0) return;

@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Duskhold.Platform;
 
 namespace Duskhold.Art;
@@ -32,6 +33,7 @@ public sealed class Wave
         Tone(shape, _ => hz, seconds, gain, duty);
 
     /// <summary>A tone gliding from one pitch to another, exponentially (even in pitch) unless told otherwise.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static Wave Glide(Waveform shape, float fromHz, float toHz, float seconds, float gain = 1f, bool exponential = true)
     {
         float ratio = toHz / fromHz;
@@ -41,6 +43,7 @@ public sealed class Wave
     }
 
     /// <summary>A tone whose pitch is any function of time (seconds → Hz).</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static Wave Tone(Waveform shape, Func<float, float> hzAt, float seconds, float gain = 1f, float duty = 0.5f)
     {
         var s = new float[ToSamples(seconds)];
@@ -63,6 +66,7 @@ public sealed class Wave
         return new Wave(s);
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static Wave Noise(NoiseKind kind, float seconds, int seed, float gain = 1f)
     {
         var s = new float[ToSamples(seconds)];
@@ -95,6 +99,7 @@ public sealed class Wave
 
     // ---- envelopes and level -------------------------------------------------------------------
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public Wave Gain(float g)
     {
         for (int i = 0; i < _s.Length; i++) _s[i] *= g;
@@ -105,6 +110,7 @@ public sealed class Wave
     /// Attack, decay to the sustain level, hold, and release over the last
     /// <paramref name="release"/> seconds of the wave.
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public Wave Adsr(float attack, float decay, float sustain, float release)
     {
         int a = ToSamples(attack), d = ToSamples(decay), r = Math.Min(ToSamples(release), _s.Length);
@@ -121,6 +127,7 @@ public sealed class Wave
     }
 
     /// <summary>Exponential fall: the level is 1/e after <paramref name="timeConstant"/> seconds.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public Wave Decay(float timeConstant, float attack = 0.002f)
     {
         int a = ToSamples(attack);
@@ -135,12 +142,14 @@ public sealed class Wave
     }
 
     /// <summary>Multiplies by any level as a function of time (seconds).</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public Wave Envelope(Func<float, float> levelAt)
     {
         for (int i = 0; i < _s.Length; i++) _s[i] *= levelAt(i / (float)Rate);
         return this;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public Wave FadeIn(float seconds)
     {
         int n = Math.Min(ToSamples(seconds), _s.Length);
@@ -148,6 +157,7 @@ public sealed class Wave
         return this;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public Wave FadeOut(float seconds)
     {
         int n = Math.Min(ToSamples(seconds), _s.Length);
@@ -155,6 +165,7 @@ public sealed class Wave
         return this;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public float Peak()
     {
         float p = 0f;
@@ -163,6 +174,7 @@ public sealed class Wave
     }
 
     /// <summary>Scales so that the loudest sample sits at <paramref name="peak"/>.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public Wave Normalize(float peak = 0.9f)
     {
         float p = Peak();
@@ -174,6 +186,7 @@ public sealed class Wave
     /// <paramref name="release"/> seconds, then a soft knee so that no sample reaches
     /// <paramref name="ceiling"/>, however loud the input.
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public Wave Limit(float ceiling = 0.9f, float release = 0.08f)
     {
         float threshold = ceiling * 0.97f;
@@ -200,6 +213,7 @@ public sealed class Wave
     // ---- filters ---------------------------------------------------------------------------------
 
     /// <summary>One-pole low-pass (6 dB an octave).</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public Wave LowPass(float hz)
     {
         float a = 1f - MathF.Exp(-MathF.Tau * hz / Rate), y = 0f;
@@ -208,6 +222,7 @@ public sealed class Wave
     }
 
     /// <summary>One-pole high-pass (6 dB an octave).</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public Wave HighPass(float hz)
     {
         float a = 1f - MathF.Exp(-MathF.Tau * hz / Rate), low = 0f;
@@ -223,6 +238,7 @@ public sealed class Wave
     /// <paramref name="fromHz"/> to <paramref name="toHz"/> over the wave; q about 0.7 is flat,
     /// above 4 it whistles. Band-pass output is scaled to unity gain at the centre.
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public Wave Resonant(FilterMode mode, float fromHz, float toHz, float q = 0.707f)
     {
         float damp = 1f / MathF.Max(q, 0.1f);
@@ -254,6 +270,7 @@ public sealed class Wave
     // ---- modulation and colour ---------------------------------------------------------------------
 
     /// <summary>Level wobble: depth 0..1 at <paramref name="hz"/>.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public Wave Tremolo(float hz, float depth)
     {
         for (int i = 0; i < _s.Length; i++)
@@ -262,6 +279,7 @@ public sealed class Wave
     }
 
     /// <summary>Pitch wobble of up to <paramref name="cents"/> at <paramref name="hz"/>, through a moving delay.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public Wave Vibrato(float hz, float cents)
     {
         float depth = (MathF.Pow(2f, cents / 1200f) - 1f) / (MathF.Tau * hz) * Rate; // samples
@@ -290,6 +308,7 @@ public sealed class Wave
     }
 
     /// <summary>Soft saturation; drive 1 is mild, 10 is fuzz. Output stays within -1..1.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public Wave Distort(float drive)
     {
         float norm = 1f / MathF.Tanh(MathF.Max(drive, 0.01f));
@@ -298,6 +317,7 @@ public sealed class Wave
     }
 
     /// <summary>Fewer bits and a held sample rate: broken speakers and radios.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public Wave Bitcrush(int bits, int hold = 1)
     {
         float steps = MathF.Pow(2f, Math.Clamp(bits, 1, 16) - 1);
@@ -317,6 +337,7 @@ public sealed class Wave
     /// Feedback delay. The wave grows by <paramref name="tail"/> seconds so that the repeats are
     /// not cut (0 keeps the length, for loops).
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public Wave Echo(float delay, float feedback, float mix = 0.5f, float tail = 0f)
     {
         Pad(tail);
@@ -335,6 +356,7 @@ public sealed class Wave
     /// Small-room to hall reverb (four damped combs into two all-passes). Room 0..1 sets the
     /// length of the tail; the wave grows by <paramref name="tail"/> seconds.
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public Wave Reverb(float room = 0.5f, float mix = 0.3f, float damping = 0.4f, float tail = 0f)
     {
         Pad(tail);
@@ -373,6 +395,7 @@ public sealed class Wave
     // ---- arranging ----------------------------------------------------------------------------------
 
     /// <summary>Adds <paramref name="other"/> starting at <paramref name="at"/> seconds, growing this wave if need be.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public Wave Mix(Wave other, float at = 0f, float gain = 1f)
     {
         int off = ToSamples(at);
@@ -385,6 +408,7 @@ public sealed class Wave
     public Wave Append(Wave other, float gap = 0f) => Mix(other, Seconds + gap);
 
     /// <summary>Adds silence at the end.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public Wave Pad(float seconds)
     {
         EnsureLength(_s.Length + ToSamples(seconds));
@@ -392,12 +416,14 @@ public sealed class Wave
     }
 
     /// <summary>Cuts or pads to exactly this length.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public Wave Trim(float seconds)
     {
         Array.Resize(ref _s, ToSamples(seconds));
         return this;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public Wave Reverse()
     {
         Array.Reverse(_s);
@@ -410,6 +436,7 @@ public sealed class Wave
     /// Folds the last <paramref name="crossfade"/> seconds over the start and drops them, so that
     /// the wave loops without a click. The result is that much shorter.
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public Wave MakeLoop(float crossfade)
     {
         int x = Math.Min(ToSamples(crossfade), _s.Length / 2);
@@ -429,6 +456,7 @@ public sealed class Wave
     /// The finished sound as 16-bit samples. Anything above 0.9 is limited first, so the result
     /// never clips.
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public PcmData ToPcm()
     {
         if (Peak() > 0.9f) Limit(0.9f);
@@ -443,6 +471,7 @@ public sealed class Wave
 
     // ---- internals ----------------------------------------------------------------------------------
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void EnsureLength(int n)
     {
         if (n > _s.Length) Array.Resize(ref _s, n);
@@ -495,6 +524,7 @@ public sealed class Wave
 
         public float Max => _count > 0 ? _val[_head] : 0f;
 
+        [MethodImpl(MethodImplOptions.AggressiveOptimization)]
         public void Push(float v)
         {
             int cap = _val.Length;
