@@ -444,6 +444,51 @@ public sealed class Paint
         return this;
     }
 
+    // ---- masks --------------------------------------------------------------------------------
+
+    /// <summary>Multiplies alpha by another picture's alpha (same size, or its top-left part): shape any texture.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    public Paint ApplyMask(PixelImage mask, bool invert = false)
+    {
+        var m = mask.Rgba;
+        int w = Math.Min(Width, mask.Width), h = Math.Min(Height, mask.Height);
+        for (int py = 0; py < Height; py++)
+        for (int px = 0; px < Width; px++)
+        {
+            int i = (py * Width + px) * 4;
+            int a = px < w && py < h ? m[(py * mask.Width + px) * 4 + 3] : 0;
+            if (invert) a = 255 - a;
+            _px[i + 3] = (byte)((_px[i + 3] * a + 127) / 255);
+        }
+        return this;
+    }
+
+    /// <summary>Keeps only what lies inside the rounded rectangle (anti-aliased).</summary>
+    public Paint ClipRoundRect(float x, float y, float w, float h, float radius) => MaskRoundRect(x, y, w, h, radius, true);
+
+    /// <summary>Makes the rounded rectangle transparent: windows in frames and bezels.</summary>
+    public Paint CutRoundRect(float x, float y, float w, float h, float radius) => MaskRoundRect(x, y, w, h, radius, false);
+
+    private Paint MaskRoundRect(float x, float y, float w, float h, float radius, bool keepInside)
+    {
+        float hx = w / 2f, hy = h / 2f, cx = x + hx, cy = y + hy;
+        float r = MathF.Min(radius, MathF.Min(hx, hy));
+        Rows(0, Height, [MethodImpl(MethodImplOptions.AggressiveOptimization)] (py) =>
+        {
+            int row = py * Width * 4;
+            for (int px = 0; px < Width; px++)
+            {
+                float d = RoundBoxSdf(px + 0.5f - cx, py + 0.5f - cy, hx, hy, r);
+                float inside = d <= -0.5f ? 1f : d >= 0.5f ? 0f : 0.5f - d;
+                float keep = keepInside ? inside : 1f - inside;
+                if (keep >= 1f) continue;
+                int i = row + px * 4 + 3;
+                _px[i] = (byte)(_px[i] * keep + 0.5f);
+            }
+        });
+        return this;
+    }
+
     // ---- images ---------------------------------------------------------------------------------
 
     /// <summary>Lays another picture over this one at (x, y), pixel for pixel.</summary>
