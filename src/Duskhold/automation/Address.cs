@@ -34,7 +34,10 @@ internal sealed partial class Address
     [GeneratedRegex(@"^(?<cls>[A-Za-z_]\w*)(?:#(?<obj>[^.\s]+))?(?:\.(?<mem>[A-Za-z_]\w*)(?:\[(?<idx>-?\d+)\])?)?$")]
     private static partial Regex Shape();
 
-    public static Address Resolve(Engine engine, ComponentTypes types, string text, bool memberRequired)
+    /// <summary>Why there is no <see cref="Instance"/>, when there is none.</summary>
+    public string MissingInstance { get; private init; } = "";
+
+    public static Address Resolve(Engine engine, ComponentTypes types, string text, bool memberRequired, bool instanceRequired = true)
     {
         var m = Shape().Match(text);
         if (!m.Success) throw new ConsoleError($"cannot read the address '{text}' (write Class, Class.member or Class#NAME.member)");
@@ -47,24 +50,25 @@ internal sealed partial class Address
         if (memberName is null)
         {
             if (memberRequired) throw new ConsoleError($"{text} names no member (write {className}.member)");
-            return new Address(text, cls, FindInstance(engine, cls, objName), null, null);
+            var own = FindInstance(engine, cls, objName, out string missing);
+            if (own is null && instanceRequired) throw new ConsoleError(missing);
+            return new Address(text, cls, own, null, null) { MissingInstance = missing };
         }
 
         var member = FindMember(cls, memberName);
         bool isStatic = member is FieldInfo { IsStatic: true } || member is PropertyInfo p && (p.GetMethod ?? p.SetMethod)!.IsStatic;
-        var instance = isStatic ? null : FindInstance(engine, cls, objName);
+        var instance = isStatic ? null : FindInstance(engine, cls, objName, out string why) ?? throw new ConsoleError(why);
         var address = new Address(text, cls, instance, member, index);
         if (index is not null) address.Items();
         return address;
     }
 
-    private static Component FindInstance(Engine engine, Type cls, string? objName)
+    private static Component? FindInstance(Engine engine, Type cls, string? objName, out string missing)
     {
+        missing = objName is null ? $"no {cls.Name} in the scene" : $"no {cls.Name} on an object named {objName}";
         foreach (var c in engine.Components)
             if (cls.IsInstanceOfType(c) && !c.IsDestroyed && (objName is null || c.Obj.Name == objName)) return c;
-        throw new ConsoleError(objName is null
-            ? $"no {cls.Name} in the scene"
-            : $"no {cls.Name} on an object named {objName}");
+        return null;
     }
 
     private static MemberInfo FindMember(Type cls, string name)

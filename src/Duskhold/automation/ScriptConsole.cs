@@ -31,17 +31,16 @@ public sealed class ScriptConsole(Engine engine, TextWriter output, IFrameHost? 
         }
         catch (ConsoleError e)
         {
-            answer = "error: " + e.Message;
+            answer = Refuse("error: " + e.Message);
         }
         catch (TargetInvocationException e) when (e.InnerException is { } inner)
         {
-            answer = Failure(inner);
+            answer = Refuse(Failure(inner));
         }
         catch (Exception e)
         {
-            answer = Failure(e);
+            answer = Refuse(Failure(e));
         }
-        if (answer.StartsWith("error:", StringComparison.Ordinal)) HadError = true;
         output.WriteLine(ConsoleText.OneLine(answer));
         output.Flush();
         return goOn;
@@ -53,6 +52,12 @@ public sealed class ScriptConsole(Engine engine, TextWriter output, IFrameHost? 
         while (script.ReadLine() is { } line)
             if (!Execute(line)) break;
         return HadError ? 1 : 0;
+    }
+
+    private string Refuse(string answer)
+    {
+        HadError = true;
+        return answer;
     }
 
     private static string Failure(Exception e) => $"error: {e.GetType().Name}: {e.Message}";
@@ -148,7 +153,7 @@ public sealed class ScriptConsole(Engine engine, TextWriter output, IFrameHost? 
             case "screenshot":
                 if (rest.Length == 0) throw new ConsoleError("screenshot needs PATH");
                 if (host is null) throw new ConsoleError("no window");
-                return host.Screenshot(rest) is { } problem ? "error: " + problem : "ok";
+                return host.Screenshot(rest) is { } problem ? throw new ConsoleError(problem) : "ok";
             case "quit":
                 Need(word, args, 0);
                 goOn = false;
@@ -208,13 +213,14 @@ public sealed class ScriptConsole(Engine engine, TextWriter output, IFrameHost? 
         int dot = args[0].LastIndexOf('.');
         if (dot <= 0 || dot == args[0].Length - 1) throw new ConsoleError($"cannot read the operation '{args[0]}' (write Class.Operation)");
         string name = args[0][(dot + 1)..];
-        var owner = Resolve(args[0][..dot]);
+        var owner = Address.Resolve(Engine, _types, args[0][..dot], memberRequired: false, instanceRequired: false);
         int arity = args.Length - 1;
         var candidates = owner.Class.GetMethods(BindingFlags.Public | BindingFlags.Instance | BindingFlags.Static)
             .Where(m => m.Name == name && !m.IsGenericMethodDefinition).ToList();
         if (candidates.Count == 0) throw new ConsoleError($"{owner.Class.Name} has no public operation {name}");
         var method = candidates.FirstOrDefault(m => m.GetParameters().Length == arity)
             ?? throw new ConsoleError($"{owner.Class.Name}.{name} takes {Arity(candidates[0])}, not {(arity == 0 ? "none" : "one")}");
+        if (!method.IsStatic && owner.Instance is null) throw new ConsoleError(owner.MissingInstance);
         object?[] values = arity == 0 ? [] : [ConsoleText.Parse(args[1], method.GetParameters()[0].ParameterType, $"the argument of {owner.Class.Name}.{name}")];
         method.Invoke(method.IsStatic ? null : owner.Instance, values);
         return "ok";

@@ -3,11 +3,11 @@ using Duskhold.Platform;
 
 namespace Duskhold.Tests.Automation;
 
-public enum Mood { Calm, Angry }
-
 /// <summary>A component with one field of every kind the console reads, writes, calls or taps.</summary>
 public sealed class Gadget : Component, IAdCallback
 {
+    public enum Mood { Calm, Angry }
+
     public static int shared;
     public int count = 3;
     public long big = 5;

@@ -28,6 +28,8 @@ public class ScriptConsoleTests
         };
         var engine = new Engine(scenes, new EngineOptions { FixedFps = 60, Seed = 1 });
         engine.Boot(0);
+        Gadget.shared = 0;
+        Widget.level = 0;
         var output = new StringWriter();
         return (new ScriptConsole(engine, output, host), output);
     }
@@ -64,6 +66,7 @@ public class ScriptConsoleTests
     [InlineData("pos Gadget\npos Gadget.Face\nrot Gadget\nrot Gadget.Face\nshown Gadget\nshow Gadget.Panel", "1 2 3\n640 360 0\n0 0 0 1\n0 0.70710677 0 0.70710677\ntrue\nok")]
     // operations, taps and drags
     [InlineData("call Gadget.Add 5\nget Gadget.count\ncall Gadget.Toggle true\nget Gadget.flag\ncall Gadget.Reset\nget Gadget.shared", "ok\n8\nok\ntrue\nok\n-1")]
+    [InlineData("get Widget.level\ncall Widget.Raise 2\nget Widget.level\ncall Widget.Poke\nget Widget.count\nshown Widget", "0\nok\n2\nerror: no Widget in the scene\nerror: no Widget in the scene\nerror: no Widget in the scene")]
     [InlineData("call Gadget.Add x\ncall Gadget.Add\ncall Gadget.Nope\ncall Gadget.Boom\ncall Gadget", "error: the argument of Gadget.Add needs a whole number, not 'x'\nerror: Gadget.Add takes one argument, not none\nerror: Gadget has no public operation Nope\nerror: InvalidOperationException: boom\nerror: cannot read the operation 'Gadget' (write Class.Operation)")]
     [InlineData("tap Gadget\ntap Gadget\nget Gadget.taps\ntap Gadget.Face\nhide Gadget\ntap Gadget", "ok\nok\n2\nerror: Face has no tap area\nok\nerror: gadget is hidden")]
     [InlineData("frames 1\ndrag 12.5\nget Gadget.dragged\nframes 3\nget Gadget.dragged\nget Gadget.phases", "ok\nok\n0\nok\n12.5\nMoved Ended")]
@@ -86,6 +89,7 @@ public class ScriptConsoleTests
     [InlineData("get Gizmo.x\nscene", 1)]
     [InlineData("scene\nquit\nbogus", 0)]
     [InlineData("bogus\nquit", 1)]
+    [InlineData("ad event interstitial error no fill\nlog", 0)]
     public void ExitStatusIsOneOnceAnyAnswerWasAnError(string script, int status)
     {
         Answers(script, out int actual);
