@@ -215,15 +215,38 @@ public sealed class ScriptConsole(Engine engine, TextWriter output, IFrameHost? 
         string name = args[0][(dot + 1)..];
         var owner = Address.Resolve(Engine, _types, args[0][..dot], memberRequired: false, instanceRequired: false);
         int arity = args.Length - 1;
-        var candidates = owner.Class.GetMethods(BindingFlags.Public | BindingFlags.Instance | BindingFlags.Static)
+        var candidates = owner.Class.GetMethods(BindingFlags.Public | BindingFlags.Instance | BindingFlags.Static | BindingFlags.FlattenHierarchy)
             .Where(m => m.Name == name && !m.IsGenericMethodDefinition).ToList();
         if (candidates.Count == 0) throw new ConsoleError($"{owner.Class.Name} has no public operation {name}");
-        var method = candidates.FirstOrDefault(m => m.GetParameters().Length == arity)
-            ?? throw new ConsoleError($"{owner.Class.Name}.{name} takes {Arity(candidates[0])}, not {(arity == 0 ? "none" : "one")}");
+        var fitting = candidates.Where(m => m.GetParameters().Length == arity).ToList();
+        if (fitting.Count == 0)
+            throw new ConsoleError($"{owner.Class.Name}.{name} takes {Arity(candidates[0])}, not {(arity == 0 ? "none" : "one")}");
+
+        // With overloads (say one for a number, one for a flag) the first whose parameter reads the argument wins.
+        var method = fitting[0];
+        object?[] values = [];
+        if (arity == 1)
+        {
+            string what = $"the argument of {owner.Class.Name}.{name}";
+            var readable = fitting.FirstOrDefault(m => TryParse(args[1], m.GetParameters()[0].ParameterType, what) is not null);
+            if (readable is not null) method = readable;
+            values = [ConsoleText.Parse(args[1], method.GetParameters()[0].ParameterType, what)];
+        }
         if (!method.IsStatic && owner.Instance is null) throw new ConsoleError(owner.MissingInstance);
-        object?[] values = arity == 0 ? [] : [ConsoleText.Parse(args[1], method.GetParameters()[0].ParameterType, $"the argument of {owner.Class.Name}.{name}")];
         method.Invoke(method.IsStatic ? null : owner.Instance, values);
         return "ok";
+
+        static object? TryParse(string text, Type t, string what)
+        {
+            try
+            {
+                return ConsoleText.Parse(text, t, what);
+            }
+            catch (ConsoleError)
+            {
+                return null;
+            }
+        }
 
         static string Arity(MethodInfo m) => m.GetParameters().Length switch { 0 => "no argument", 1 => "one argument", var k => $"{k} arguments" };
     }
