@@ -166,7 +166,9 @@ public class LevelManagerTests
         g.Frames(30);
         g.Press("TutorGo");
         Assert.Equal(1, lm.start);
-        g.Frames(180);
+        g.Frames(1);
+        Assert.True(lm.Fade.Shown && fader.Fade);
+        g.Frames(179);
         Assert.False(lm.LoadingBar.Shown);
         g.Frames(1);
         Assert.True(lm.LoadingBar.Shown);
