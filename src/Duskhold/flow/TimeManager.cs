@@ -35,9 +35,8 @@ public class TimeManager : Component
         {
             h = 0;
         }
-        // The first call comes at once and shows the power label; let it see the new night's full
-        // reserve rather than what the last night left. Its drain is discarded just below.
-        power = 100;
+        // The first call comes at once, before the reserve is refilled: for the first second the
+        // label still reads what the last night left, and that call's drain is overwritten below.
         clock = Repeat(timer, 1);
         power = 100;
         PowerDisplay.Slider!.Value = power;

@@ -141,7 +141,7 @@ public class TimeManagerTests
     {
         var (g, tm) = Night();
         Use("");
-        g.Frames(30);
+        g.Frames(90);
         TimeManager.power = power;
         g.Frames(1);
         Assert.Equal(slider, tm.PowerDisplay.Slider!.Value, 4);
@@ -149,5 +149,20 @@ public class TimeManagerTests
         g.Frames(30); // the next call takes the new value; the label shows it a frame later
         Assert.Equal(label, tm.PowerTextDisplay.Label.Text);
         Assert.Equal(slider, tm.PowerDisplay.Slider.Value, 4);
+    }
+
+    [Fact]
+    public void TheFirstSecondsLabelStillReadsWhatTheLastNightLeft()
+    {
+        var g = new GameFixture();
+        TimeManager.power = 37.5f;
+        g.Enter(1);
+        var tm = g.Get<TimeManager>();
+        Assert.Equal(100f, TimeManager.power);
+        Assert.Equal("37%", tm.PowerTextDisplay.Label!.Text);
+        Assert.Equal(100f, tm.PowerDisplay.Slider!.Value);
+        g.Wait(1);
+        g.Frames(1); // the second call lands after this frame's update
+        Assert.Equal("100%", tm.PowerTextDisplay.Label.Text);
     }
 }
