@@ -19,7 +19,17 @@ internal sealed class AdOverlay
     private readonly LocalAdSdk? _ads;
     private readonly string[] _countdown = ["Close in 0...", "Close in 1...", "Close in 2...", "Close in 3...", "Close in 4...", "Close in 5..."];
 
-    public AdOverlay(IAdSdk ads) => _ads = ads as LocalAdSdk;
+    private readonly bool _scripted;
+
+    /// <param name="scripted">
+    /// A script cannot answer the privacy dialog, so a scripted run does not draw it: it would
+    /// hide the game in every screenshot. The advert card stays, as the console can close it.
+    /// </param>
+    public AdOverlay(IAdSdk ads, bool scripted)
+    {
+        _ads = ads as LocalAdSdk;
+        _scripted = scripted;
+    }
 
     /// <summary>A dialog or card is up and waits for the player: ordinary play holds game time meanwhile.</summary>
     public bool Blocking => _ads is { } a && (a.ConsentDialogShown || a.Showing != AdKind.None);
@@ -50,7 +60,7 @@ internal sealed class AdOverlay
         if (_ads is null) return;
         if (_ads.BannerShown && engine.ActiveScene == 0 && _ads.Showing == AdKind.None) DrawBanner();
         if (_ads.Showing != AdKind.None) DrawCard(mouse);
-        if (_ads.ConsentDialogShown) DrawConsent(mouse);
+        if (_ads.ConsentDialogShown && !_scripted) DrawConsent(mouse);
     }
 
     private static void DrawBanner()

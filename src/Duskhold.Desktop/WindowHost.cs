@@ -83,7 +83,7 @@ public static class WindowHost
 
     private static int Script(GameWindow window, RaylibAudio audio, Engine engine, TextReader script)
     {
-        var ads = new AdOverlay(engine.Ads);
+        var ads = new AdOverlay(engine.Ads, scripted: true);
         var host = new WindowFrameHost(window, engine, audio, ads);
         var console = new ScriptConsole(engine, Console.Out, host);
         return console.Run(new ScriptReader(script, () => host.CloseRequested));
@@ -92,7 +92,7 @@ public static class WindowHost
     private static int Play(GameWindow window, RaylibAudio audio, Engine engine, InputRecorder? recorder)
     {
         Raylib.SetTargetFPS(60);
-        var ads = new AdOverlay(engine.Ads);
+        var ads = new AdOverlay(engine.Ads, scripted: false);
         var input = new PlayerInput(window, recorder);
         var warmer = new ArtWarmer(window.Renderer, audio);
         var sdk = engine.Ads as LocalAdSdk;
