@@ -11,13 +11,12 @@ internal sealed class ArtWarmer(SceneRenderer renderer, RaylibAudio audio)
     private int _scene = int.MinValue;
     private int _objects = -1;
 
-    /// <summary>Answers true when it had work to do (and so took time that is no part of play).</summary>
+    /// <summary>Answers true when it made something new (and so took time that is no part of play).</summary>
     public bool Update(Engine engine)
     {
         if (engine.ActiveScene == _scene && engine.Objects.Count == _objects) return false;
         _scene = engine.ActiveScene;
         _objects = engine.Objects.Count;
-        renderer.Prepare(engine, audio);
-        return true;
+        return renderer.Prepare(engine, audio);
     }
 }

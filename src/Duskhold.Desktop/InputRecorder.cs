@@ -51,7 +51,7 @@ internal sealed class InputRecorder : IDisposable
             return;
         }
         var type = obj.Components[0].GetType();
-        int carriers = engine.Objects.Count(o => o.Components.Any(c => c.GetType() == type));
+        int carriers = engine.Objects.Count(o => o.Components.Any(type.IsInstanceOfType));
         Input(carriers > 1 ? $"tap {type.Name}#{obj.Name}" : $"tap {type.Name}");
     }
 

@@ -79,10 +79,12 @@ internal sealed class RaylibAudio : IAudioOut, IDisposable
         }
     }
 
-    /// <summary>Loads a clip ahead of its first use, so that the first play does not stall a frame.</summary>
-    public void Prepare(SoundClip clip)
+    /// <summary>Loads a clip ahead of its first use, so that the first play does not stall a frame; answers whether it was new.</summary>
+    public bool Prepare(SoundClip clip)
     {
-        if (DeviceReady) ClipSound(clip);
+        if (!DeviceReady || _clips.ContainsKey(clip)) return false;
+        ClipSound(clip);
+        return true;
     }
 
     /// <summary>Holds every sound where it is while the game is paused.</summary>

@@ -72,17 +72,23 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
     // ---- art ------------------------------------------------------------------------------
 
-    /// <summary>Makes and uploads every picture and figure the scene refers to, so that showing them later costs nothing.</summary>
-    public void Prepare(Engine engine, RaylibAudio? audio)
+    /// <summary>
+    /// Makes and uploads every picture and figure the scene refers to, so that showing them later
+    /// costs nothing. Answers whether anything new had to be made.
+    /// </summary>
+    public bool Prepare(Engine engine, RaylibAudio? audio)
     {
+        int before = _textures.Count + _models.Count;
+        bool sounds = false;
         foreach (var o in engine.Objects)
         {
             if (o.Picture?.Texture is { } t) TextureOf(t);
             if (o.Figure?.Model is { } f) ModelOf(f);
             if (audio is not null)
                 foreach (var s in o.Sounds)
-                    if (s.Clip is { } clip) audio.Prepare(clip);
+                    if (s.Clip is { } clip) sounds |= audio.Prepare(clip);
         }
+        return sounds || _textures.Count + _models.Count != before;
     }
 
     private Texture2D TextureOf(PictureRef picture)
