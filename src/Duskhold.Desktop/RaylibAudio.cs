@@ -25,7 +25,10 @@ internal sealed class RaylibAudio : IAudioOut, IDisposable
     public static RaylibAudio Open()
     {
         AlsaQuiet.Silence();
+        // Raylib's own warning about a missing device would only repeat our one line below.
+        Raylib.SetTraceLogLevel(TraceLogLevel.Error);
         Raylib.InitAudioDevice();
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         bool ready = Raylib.IsAudioDeviceReady();
         if (!ready) Console.Error.WriteLine("no audio device: the game runs silently");
         return new RaylibAudio(ready);
