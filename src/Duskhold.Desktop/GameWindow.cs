@@ -19,6 +19,8 @@ internal sealed class GameWindow : IDisposable
     private GameWindow()
     {
         _canvas = Raylib.LoadRenderTexture(Canvas.Width, Canvas.Height);
+        // Scaled by an uneven factor, blending neighbours reads better than doubling some pixel rows.
+        Raylib.SetTextureFilter(_canvas.Texture, TextureFilter.Bilinear);
         Raylib.BeginTextureMode(_canvas);
         Raylib.ClearBackground(Color.Black);
         Raylib.EndTextureMode();

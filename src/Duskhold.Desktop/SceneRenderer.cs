@@ -272,6 +272,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
         return layout;
     }
 
+    private static readonly Comparer<SceneObject> DrawOrder =
+        Comparer<SceneObject>.Create(static (a, b) => a.Layer != b.Layer ? a.Layer.CompareTo(b.Layer) : a.Order.CompareTo(b.Order));
+
     /// <summary>Shown canvas objects (and full-screen faders) in drawing order: by layer, then creation.</summary>
     private static void CollectCanvas(Engine engine, List<SceneObject> into, bool interactiveOnly)
     {
@@ -282,7 +285,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
             if (interactiveOnly && (o.Size is null || (o.Button is null && o.TapArea is null))) continue;
             if (o.Shown) into.Add(o);
         }
-        into.Sort(static (a, b) => a.Layer != b.Layer ? a.Layer.CompareTo(b.Layer) : a.Order.CompareTo(b.Order));
+        into.Sort(DrawOrder);
     }
 
     // ---- what lies under the pointer --------------------------------------------------------

@@ -140,7 +140,7 @@ public static class WindowHost
             }
 
             warmed = warmer.Update(engine);
-            window.Draw(engine, input.Hovered, input.Pressed, () =>
+            window.Draw(engine, blocked || paused ? null : input.Hovered, input.Pressed, () =>
             {
                 ads.Draw(engine, input.Mouse);
                 if (paused) DrawPause();
