@@ -151,9 +151,12 @@ public static class WindowHost
 
     private static void DrawPause()
     {
-        Raylib.DrawRectangle(0, 0, Canvas.Width, Canvas.Height, new Color(0, 0, 0, 170));
+        Raylib.DrawRectangle(0, 0, Canvas.Width, Canvas.Height, new Color(0, 0, 0, 200));
+        var panel = new Rectangle(Canvas.Width / 2f - 260, 240, 520, 230);
+        Raylib.DrawRectangleRec(panel, Canvas.Panel);
+        Raylib.DrawRectangleLinesEx(panel, 2, Canvas.Amber);
         Canvas.TextCentred("PAUSED", Canvas.Width / 2f, 280, 60, Canvas.Text);
         Canvas.TextCentred("Esc to resume", Canvas.Width / 2f, 380, 20, Canvas.TextDim);
-        Canvas.TextCentred("Q to quit", Canvas.Width / 2f, 410, 20, Canvas.TextDim);
+        Canvas.TextCentred("Q to quit", Canvas.Width / 2f, 415, 20, Canvas.TextDim);
     }
 }
