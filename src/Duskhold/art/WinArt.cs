@@ -63,30 +63,24 @@ public static class WinArt
         p.Rect(Wx - 26, Wy + Wh + 10, Ww + 52, 12, Palette.Steel.Darken(0.2f));
         p.Rect(Wx - 26, Wy + Wh + 10, Ww + 52, 2, Dawn.Darken(0.3f).WithAlpha(140));
 
-        // shafts of light falling down and to the left through the gaps
-        var shafts = new Paint(W, H);
+        // shafts of light falling down and to the left through the gaps; soft things are drawn
+        // at half size and blown up, which blurs them for free
+        var shafts = new Paint(W / 2, H / 2);
         const float Sx = -0.62f, Len = 640f;
         foreach (float gy in gaps)
         {
-            float g0 = gy, g1 = gy + (Pitch - Slat);
-            shafts.Polygon([new(Wx, g0), new(Wx + Ww, g0), new(Wx + Ww + Sx * Len, g1 + Len), new(Wx + Sx * Len, g1 + Len)], Dawn.WithAlpha(7));
+            float g0 = gy / 2, g1 = (gy + (Pitch - Slat)) / 2, x0 = Wx / 2, x1 = (Wx + Ww) / 2, len = Len / 2;
+            shafts.Polygon([new(x0, g0), new(x1, g0), new(x1 + Sx * len, g1 + len), new(x0 + Sx * len, g1 + len)], Dawn.WithAlpha(7));
         }
-        // where the shafts land on the floor: bright stripes
-        for (int k = 0; k < gaps.Count; k++)
-        {
-            float y = 580 + k * 6.5f;
-            float x0 = 90 + k * -8f, x1 = 640 + k * -6f;
-            shafts.Polygon([new(x0, y), new(x1, y), new(x1 - 14, y + 3.5f), new(x0 - 14, y + 3.5f)], Dawn.WithAlpha(40));
-        }
-        shafts.Blur(3);
+        shafts.Blur(2);
+        p.DrawScaled(shafts.Image, 0, 0, W, H);
         // dust turning in the light
         for (int i = 0; i < 160; i++)
         {
             float t = rng.Range(0.05f, 0.9f);
             float dx = rng.Range(0f, Ww), x = Wx + dx + Sx * Len * t, y = Wy + rng.Range(0f, Wh) + Len * t;
-            shafts.Circle(x, y, rng.Range(0.6f, 1.6f), DawnHot.WithAlpha((byte)rng.Range(20, 90)));
+            p.Circle(x, y, rng.Range(0.6f, 1.6f), DawnHot.WithAlpha((byte)rng.Range(20, 90)));
         }
-        p.Draw(shafts.Image, 0, 0);
         p.Glow(Wx + Ww * 0.62f, Wy + Wh - 30, 520, Dawn, 0.22f);
 
         // the desk in the foreground, its top edge catching the first light
@@ -102,6 +96,14 @@ public static class WinArt
         p.Polygon([new(150, 540), new(184, 500), new(212, 528), new(178, 566)], lamp);
         p.Line(184, 500, 212, 528, 2, Dawn.Darken(0.5f).WithAlpha(140));
         p.Line(236, 560, 180, 520, 1.5f, Dawn.Darken(0.55f).WithAlpha(120));
+        // the blinds laid across the desk in bars of light, wider as they come nearer
+        for (int k = 0; k < 7; k++)
+        {
+            float y = 646 + k * 9 + k * k * 1.1f, t = 2.5f + k * 0.9f;
+            float x0 = 250 - k * 26, x1 = 880 - k * 40;
+            var bar = Dawn.WithAlpha((byte)(120 - k * 11));
+            p.Polygon([new(x0 + 12, y), new(x1 + 12, y - 3), new(x1, y - 3 + t), new(x0, y + t)], bar);
+        }
 
         p.Vignette(0.85f, 0.3f);
         p.Grain(0.04f, 223);
@@ -120,8 +122,8 @@ public static class WinArt
 
         var p = new Paint(W, H);
         // bloom: a wide warm haze and a tighter bright one
-        var wide = new Paint(MenuArt.Tinted(shape, Colour.Hex(0xff9a48))).Blur(26);
-        p.Draw(FlowLettering.Fade(wide.Image, 1.1f), 0, 0);
+        var wide = new Paint(W / 2, H / 2).DrawScaled(MenuArt.Tinted(shape, Colour.Hex(0xff9a48)), 0, 0, W / 2, H / 2).Blur(13);
+        p.DrawScaled(FlowLettering.Fade(wide.Image, 1.1f), 0, 0, W, H);
         var near = new Paint(MenuArt.Tinted(shape, Colour.Hex(0xffd49a))).Blur(9);
         p.Draw(FlowLettering.Fade(near.Image, 1.4f), 0, 0);
 
