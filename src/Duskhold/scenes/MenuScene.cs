@@ -74,8 +74,8 @@ public static class MenuScene
         var sounds = e.Create("MenuSounds").AddComponent<MenuSounds>();
         sounds.Menu = lm;
         sounds.Music = sounds.Obj.AddSound("MenuSounds.Music", SceneKit.Clip("flow.menuMusic", FlowSounds.MenuMusicSeconds, FlowSounds.MenuMusic, loop: true));
-        sounds.Click = sounds.Obj.AddSound("MenuSounds.Click", SceneKit.Clip("flow.click", 0.08f, FlowSounds.ButtonClick));
-        sounds.Sting = sounds.Obj.AddSound("MenuSounds.Sting", SceneKit.Clip("flow.cautionSting", 1.2f, FlowSounds.CautionSting));
+        sounds.Click = sounds.Obj.AddSound("MenuSounds.Click", SceneKit.Clip("flow.click", FlowSounds.ButtonClickSeconds, FlowSounds.ButtonClick));
+        sounds.Sting = sounds.Obj.AddSound("MenuSounds.Sting", SceneKit.Clip("flow.cautionSting", FlowSounds.CautionStingSeconds, FlowSounds.CautionSting));
     }
 
     /// <summary>Thirteen portraits with their counters; the controller tints them by level.</summary>

@@ -16,7 +16,7 @@ public static class WinScene
 
         win.AM = SceneKit.Pic(e, "AM", null, 640, 340, 900, 320, SceneKit.Art("win.sixAm", WinArt.SixAm), layer: 1);
         win.AM.AddComponent<SixAmChime>();
-        win.AM.AddSound(nameof(SixAmChime), SceneKit.Clip("flow.sixAmChime", 3f, FlowSounds.SixAmChime));
+        win.AM.AddSound(nameof(SixAmChime), SceneKit.Clip("flow.sixAmChime", FlowSounds.SixAmChimeSeconds, FlowSounds.SixAmChime));
 
         var offWhite = new Color4(0.9f, 0.88f, 0.84f, 1);
         win.PointsText = SceneKit.Text(e, "PointsText", null, 640, 290, 800, 50, "POINTS", 40, new Color4(0.85f, 0.6f, 0.2f, 1), layer: 1);
