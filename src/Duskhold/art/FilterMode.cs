@@ -1,0 +1,8 @@
+namespace Duskhold.Art;
+
+public enum FilterMode
+{
+    LowPass,
+    HighPass,
+    BandPass,
+}

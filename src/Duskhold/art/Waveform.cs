@@ -1,0 +1,9 @@
+namespace Duskhold.Art;
+
+public enum Waveform
+{
+    Sine,
+    Square,
+    Saw,
+    Triangle,
+}
