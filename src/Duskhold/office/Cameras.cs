@@ -1,3 +1,7 @@
+using System.Collections;
+using System.Numerics;
+using Duskhold.Enemies;
+using Duskhold.Flow;
 using Duskhold.Platform;
 
 namespace Duskhold.Office;
@@ -36,4 +40,239 @@ public class Cameras : Component
     public SceneObject TabletButton = null!;
     public SceneObject Up = null!;
     public SceneObject Down = null!;
+
+    // Where the ventilation reset waits while the tablet is down: far out of every view.
+    private static readonly Vector3 OffScreen = new(10000, 10000, 0);
+
+    public override IEnumerator? Start()
+    {
+        VornTobbinAI.jumpscare = false;
+        VornLurraAI.jumpscare = false;
+        VornGarrowAI.jumpscare = false;
+        VornRaskAI.jumpscare = false;
+        VornGoldenTobbinAI.jumpscare = false;
+        PKAI.jumpscare = false;
+        VornMabbetAI.jumpscare = false;
+        VornDunmorAI.jumpscare = false;
+        DXAI.jumpscare = false;
+        cameraCurrent.Show();
+        currentIndex = 0;
+        // The heater group's flags carry over from last night, but the scene always opens on all-off.
+        TintLabel(EverythingOff, Color4.Green);
+        return null;
+    }
+
+    public override void Update()
+    {
+        // The overlays follow the camera even with the tablet down; the scene keeps them inside the tablet.
+        VentMap.SetActive(currentIndex == 7);
+        PlayAudio.SetActive(currentIndex == 3);
+        OutOfOrder.SetActive(currentIndex == 6);
+        ChargeMusicBox.SetActive(currentIndex == 6);
+
+        // A run-down box keeps showing its last charge.
+        if (musicBoxBattery > 0 && SliderIn(ChargeMusicBox) is { } slider) slider.Value = musicBoxBattery;
+
+        if (VornTobbinAI.jumpscare) ShutDownForAttack();
+        if (VornLurraAI.jumpscare) ShutDownForAttack();
+        if (VornGarrowAI.jumpscare) ShutDownForAttack();
+        if (VornRaskAI.jumpscare) ShutDownForAttack();
+        if (VornGoldenTobbinAI.jumpscare) ShutDownForAttack();
+        if (PKAI.jumpscare) ShutDownForAttack();
+        if (VornMabbetAI.jumpscare) ShutDownForAttack();
+        if (VornDunmorAI.jumpscare) ShutDownForAttack();
+        if (DXAI.jumpscare) ShutDownForAttack();
+
+        // Power-out comes below 1, before the meter shows 0, and is restated every frame.
+        if (TimeManager.power < 1)
+        {
+            StartSequence(TurnOff());
+            heaterIsOn = false;
+            powerGeneratorIsOn = false;
+            TabletButton.Hide();
+        }
+    }
+
+    private void ShutDownForAttack()
+    {
+        Flashlight.Hide();
+        TabletButton.Hide();
+        StartSequence(TurnOff());
+    }
+
+    // ---- the tablet and its feeds --------------------------------------------------------
+
+    /// <summary>The tablet button: raises the tablet if it is down, lowers it if it is up.</summary>
+    public void tabletVisibility()
+    {
+        tablet.Show();
+        StartSequence(TabletFlip());
+    }
+
+    public IEnumerator TabletFlip()
+    {
+        if (TimeManager.power <= 0) yield break;
+        if (tabletActive)
+        {
+            cameras[currentIndex].Hide();
+            cameraCurrent.Show();
+            Up.Show();
+            Down.Hide();
+            OngoingStatic.Hide();
+            OutOfOrder.Hide();
+            VentMap.Hide();
+            PlayAudio.Hide();
+            PowerGenerator.Hide();
+            Heater.Hide();
+            ChargeMusicBox.Hide();
+            EverythingOff.Hide();
+            ResetVentilation.Position = OffScreen;
+            fixCam.Hide();
+            tabletActive = false;
+            TabletClosed.Play();
+            Flashlight.Show();
+            tablet.Hide();
+        }
+        else
+        {
+            tablet.Picture?.Tint = Color4.White;
+            tablet.Show();
+            PowerGenerator.Show();
+            Heater.Show();
+            ChargeMusicBox.Show();
+            EverythingOff.Show();
+            ResetVentilation.Position = fix.Position;
+            fixCam.Show();
+            cameraCurrent.Hide();
+            // The feed comes back on the camera it was lowered on.
+            cameras[currentIndex].Show();
+            Up.Hide();
+            Down.Show();
+            tablet.Sound?.Play();
+            tabletActive = true;
+            OngoingStatic.Show();
+            Flashlight.Hide();
+        }
+        yield return Wait.Frame;
+    }
+
+    /// <summary>A camera button; every number a button passes is a camera of the scene.</summary>
+    public void ChangeCameras(int index)
+    {
+        CameraBlip.Play();
+        StartSequence(StaticLoad());
+        cameras[currentIndex].Hide();
+        currentIndex = index;
+        cameras[currentIndex].Show();
+    }
+
+    public IEnumerator StaticLoad()
+    {
+        // Overlapping flashes are not counted: the first to finish hides the overlay.
+        Static.Show();
+        yield return Wait.Seconds(0.25f);
+        Static.Hide();
+    }
+
+    public void OnFlashlight() => flashlightIsOn = true;
+
+    public void OffFlashlight() => flashlightIsOn = false;
+
+    /// <summary>The forced shutdown of power-out and attacks: like lowering, whatever the power, and the flashlight goes too.</summary>
+    public IEnumerator TurnOff()
+    {
+        cameras[currentIndex].Hide();
+        cameraCurrent.Show();
+        Up.Show();
+        Down.Hide();
+        Static.Hide();
+        OngoingStatic.Hide();
+        OutOfOrder.Hide();
+        VentMap.Hide();
+        PlayAudio.Hide();
+        PowerGenerator.Hide();
+        Heater.Hide();
+        EverythingOff.Hide();
+        ChargeMusicBox.Hide();
+        ResetVentilation.Position = OffScreen;
+        tabletActive = false;
+        TabletClosed.Play();
+        Flashlight.Hide();
+        tablet.Hide();
+        yield return Wait.Frame;
+    }
+
+    // ---- the devices ---------------------------------------------------------------------
+
+    /// <summary>The audio lure; every press starts one more lure, running or not.</summary>
+    public void OnAudioPlay()
+    {
+        CameraBlip.Play();
+        StartSequence(OnAudio());
+    }
+
+    public IEnumerator OnAudio()
+    {
+        audioIsPlaying = true;
+        int draw = Rand.Range(0, 2);
+        CameraBlip.Play();
+        if (draw == 1) Audio1.Play();
+        else Audio2.Play();
+        yield return Wait.Seconds(2);
+        audioIsPlaying = false;
+    }
+
+    public void OnHeater()
+    {
+        CameraBlip.Play();
+        heaterIsOn = true;
+        powerGeneratorIsOn = false;
+        TintHeaterGroup(Color4.Green, Color4.White, Color4.White);
+    }
+
+    public void OnPowerGenerator()
+    {
+        CameraBlip.Play();
+        heaterIsOn = false;
+        powerGeneratorIsOn = true;
+        TintHeaterGroup(Color4.White, Color4.Green, Color4.White);
+    }
+
+    public void OnOff()
+    {
+        CameraBlip.Play();
+        heaterIsOn = false;
+        powerGeneratorIsOn = false;
+        TintHeaterGroup(Color4.White, Color4.White, Color4.Green);
+    }
+
+    /// <summary>Winds the music box back to full, silently.</summary>
+    public void OnMusicBox() => musicBoxBattery = 300;
+
+    /// <summary>
+    /// The music box's drain, started once a night by Mabbet. Once it has run down it is over for
+    /// the night: a later wind fills the box but nothing drains it again.
+    /// </summary>
+    public static IEnumerator MusicBox()
+    {
+        while (musicBoxBattery > 0)
+        {
+            yield return Wait.Seconds(1.5f);
+            musicBoxBattery -= musicBoxBatteryDiff;
+        }
+    }
+
+    private void TintHeaterGroup(Color4 heater, Color4 generator, Color4 off)
+    {
+        TintLabel(Heater, heater);
+        TintLabel(PowerGenerator, generator);
+        TintLabel(EverythingOff, off);
+    }
+
+    private static void TintLabel(SceneObject button, Color4 colour)
+    {
+        if (button.Subtree().FirstOrDefault(o => o.Label is not null)?.Label is { } label) label.Color = colour;
+    }
+
+    private static Slider? SliderIn(SceneObject o) => o.Subtree().FirstOrDefault(x => x.Slider is not null)?.Slider;
 }

@@ -7,4 +7,18 @@ public class FrontDoorControl : Component
 {
     public SceneObject FrontDoor = null!;
     public SceneObject FrontLight = null!;
+
+    /// <summary>Pressed: the door opens onto the lit doorway.</summary>
+    public void Hold()
+    {
+        FrontDoor.Hide();
+        FrontLight.Show();
+    }
+
+    /// <summary>Let go: the door is back and the doorway dark.</summary>
+    public void Release()
+    {
+        FrontDoor.Show();
+        FrontLight.Hide();
+    }
 }

@@ -6,4 +6,6 @@ namespace Duskhold.Office;
 public class Rotate : Component
 {
     public float speed;
+
+    public override void Update() => Obj.TurnLocalY(speed * GameTime.deltaTime);
 }
