@@ -114,8 +114,16 @@ public sealed class Paint
         float hx = w / 2f, hy = h / 2f, cx = x + hx, cy = y + hy;
         float r = MathF.Min(radius, MathF.Min(hx, hy));
         float half = thickness / 2f;
-        return FillSdf(x, y, x + w, y + h,
-            (px, py) => MathF.Abs(RoundBoxSdf(px - cx, py - cy, hx, hy, r) + half) - half, c);
+        float Ring(float px, float py) => MathF.Abs(RoundBoxSdf(px - cx, py - cy, hx, hy, r) + half) - half;
+        // only the rim is visited: top and bottom bands across, then the sides between them
+        float band = MathF.Max(r, thickness) + 2f;
+        if (2 * band >= MathF.Min(w, h)) return FillSdf(x, y, x + w, y + h, Ring, c);
+        int top = (int)MathF.Ceiling(y + band), bottom = (int)MathF.Floor(y + h - band);
+        FillSdfPixels((int)MathF.Floor(x) - 1, (int)MathF.Floor(y) - 1, (int)MathF.Ceiling(x + w) + 1, top, Ring, c);
+        FillSdfPixels((int)MathF.Floor(x) - 1, bottom, (int)MathF.Ceiling(x + w) + 1, (int)MathF.Ceiling(y + h) + 1, Ring, c);
+        FillSdfPixels((int)MathF.Floor(x) - 1, top, (int)MathF.Ceiling(x + band), bottom, Ring, c);
+        FillSdfPixels((int)MathF.Floor(x + w - band), top, (int)MathF.Ceiling(x + w) + 1, bottom, Ring, c);
+        return this;
     }
 
     public Paint Circle(float cx, float cy, float r, Colour c) =>
@@ -240,11 +248,14 @@ public sealed class Paint
     /// Any shape given by a signed distance (pixels, negative inside), sampled at pixel centres
     /// within the box; the edge is smoothed over one pixel.
     /// </summary>
-    public Paint FillSdf(float bx0, float by0, float bx1, float by1, Func<float, float, float> distance, Colour c)
+    public Paint FillSdf(float bx0, float by0, float bx1, float by1, Func<float, float, float> distance, Colour c) =>
+        FillSdfPixels((int)MathF.Floor(bx0) - 1, (int)MathF.Floor(by0) - 1, (int)MathF.Ceiling(bx1) + 1, (int)MathF.Ceiling(by1) + 1, distance, c);
+
+    private Paint FillSdfPixels(int ix0, int iy0, int ix1, int iy1, Func<float, float, float> distance, Colour c)
     {
-        int ix0 = Math.Max(0, (int)MathF.Floor(bx0) - 1), iy0 = Math.Max(0, (int)MathF.Floor(by0) - 1);
-        int ix1 = Math.Min(Width, (int)MathF.Ceiling(bx1) + 1), iy1 = Math.Min(Height, (int)MathF.Ceiling(by1) + 1);
-        for (int py = iy0; py < iy1; py++)
+        ix0 = Math.Max(0, ix0); iy0 = Math.Max(0, iy0); ix1 = Math.Min(Width, ix1); iy1 = Math.Min(Height, iy1);
+        if (ix1 <= ix0) return this;
+        Rows(iy0, iy1, [MethodImpl(MethodImplOptions.AggressiveOptimization)] (py) =>
         {
             int row = py * Width * 4;
             for (int px = ix0; px < ix1; px++)
@@ -254,7 +265,7 @@ public sealed class Paint
                 float cov = d <= -0.5f ? 1f : 0.5f - d;
                 BlendAt(row + px * 4, c.R, c.G, c.B, (int)(c.A * cov + 0.5f));
             }
-        }
+        });
         return this;
     }
 
@@ -441,6 +452,61 @@ public sealed class Paint
                 _px[d] = _px[s]; _px[d + 1] = _px[s + 1]; _px[d + 2] = _px[s + 2]; _px[d + 3] = _px[s + 3];
             }
         }
+        return this;
+    }
+
+    // ---- masks --------------------------------------------------------------------------------
+
+    /// <summary>Multiplies alpha by another picture's alpha (same size, or its top-left part): shape any texture.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    public Paint ApplyMask(PixelImage mask, bool invert = false)
+    {
+        var m = mask.Rgba;
+        int w = Math.Min(Width, mask.Width), h = Math.Min(Height, mask.Height);
+        for (int py = 0; py < Height; py++)
+        for (int px = 0; px < Width; px++)
+        {
+            int i = (py * Width + px) * 4;
+            int a = px < w && py < h ? m[(py * mask.Width + px) * 4 + 3] : 0;
+            if (invert) a = 255 - a;
+            _px[i + 3] = (byte)((_px[i + 3] * a + 127) / 255);
+        }
+        return this;
+    }
+
+    /// <summary>Keeps only what lies inside the rounded rectangle (anti-aliased).</summary>
+    public Paint ClipRoundRect(float x, float y, float w, float h, float radius) => MaskRoundRect(x, y, w, h, radius, true);
+
+    /// <summary>Makes the rounded rectangle transparent: windows in frames and bezels.</summary>
+    public Paint CutRoundRect(float x, float y, float w, float h, float radius) => MaskRoundRect(x, y, w, h, radius, false);
+
+    private Paint MaskRoundRect(float x, float y, float w, float h, float radius, bool keepInside)
+    {
+        float hx = w / 2f, hy = h / 2f, cx = x + hx, cy = y + hy;
+        float r = MathF.Min(radius, MathF.Min(hx, hy));
+        Rows(0, Height, [MethodImpl(MethodImplOptions.AggressiveOptimization)] (py) =>
+        {
+            int row = py * Width * 4;
+            float fy = py + 0.5f;
+            bool midRow = fy > y + r + 1f && fy < y + h - r - 1f;
+            for (int px = 0; px < Width; px++)
+            {
+                float fx = px + 0.5f;
+                // well inside the straight edges nothing changes: skip the distance
+                if (fy > y + 1f && fy < y + h - 1f && fx > x + 1f && fx < x + w - 1f && (midRow || (fx > x + r + 1f && fx < x + w - r - 1f)))
+                {
+                    if (keepInside) continue;
+                    _px[row + px * 4 + 3] = 0;
+                    continue;
+                }
+                float d = RoundBoxSdf(fx - cx, fy - cy, hx, hy, r);
+                float inside = d <= -0.5f ? 1f : d >= 0.5f ? 0f : 0.5f - d;
+                float keep = keepInside ? inside : 1f - inside;
+                if (keep >= 1f) continue;
+                int i = row + px * 4 + 3;
+                _px[i] = (byte)(_px[i] * keep + 0.5f);
+            }
+        });
         return this;
     }
 

@@ -26,18 +26,18 @@ public static class Sequencer
     {
         var notes = new List<Note>();
         float t = start;
-        var tokens = melody.Replace("[", " [ ").Replace("]", " ] ").Split((char[])[' ', '\t', '\n', '\r', ','], StringSplitOptions.RemoveEmptyEntries);
+        var tokens = melody.Replace("[", " [ ").Replace("]", " ]").Split((char[])[' ', '\t', '\n', '\r', ','], StringSplitOptions.RemoveEmptyEntries);
         List<int>? chord = null;
         foreach (var raw in tokens)
         {
             if (raw == "[") { chord = []; continue; }
-            if (raw == "]")
+            if (raw.StartsWith(']'))
             {
-                // a chord takes the length given after its last note, or one beat
+                var (_, chordBeats) = SplitLength(raw);
                 if (chord is { Count: > 0 })
                 {
-                    foreach (int m in chord) notes.Add(new Note(t, m + transpose, beat * legato, velocity));
-                    t += beat;
+                    foreach (int m in chord) notes.Add(new Note(t, m + transpose, beat * chordBeats * legato, velocity));
+                    t += beat * chordBeats;
                 }
                 chord = null;
                 continue;

@@ -189,7 +189,7 @@ public sealed class Wave
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public Wave Limit(float ceiling = 0.9f, float release = 0.08f)
     {
-        float threshold = ceiling * 0.97f;
+        float threshold = ceiling * 0.92f;
         int look = ToSamples(0.002f);
         float rel = MathF.Exp(-1f / (MathF.Max(release, 0.001f) * Rate));
         // gain computed on a short look-ahead so that the drop lands before the peak
@@ -201,10 +201,12 @@ public sealed class Wave
             window.Push(i < _s.Length ? MathF.Abs(_s[i]) : 0f);
             if (i < _s.Length) gain[i] = window.Max;
         }
+        // the look-ahead lets the gain glide down instead of stepping, which would click
+        float atk = 1f - MathF.Exp(-5f / Math.Max(1, look));
         for (int i = 0; i < _s.Length; i++)
         {
             float want = gain[i] > threshold ? threshold / gain[i] : 1f;
-            g = want < g ? want : want - (want - g) * rel;
+            g = want < g ? g + (want - g) * atk : want - (want - g) * rel;
             _s[i] = SoftKnee(_s[i] * g, threshold, ceiling);
         }
         return this;
@@ -242,6 +244,8 @@ public sealed class Wave
     public Wave Resonant(FilterMode mode, float fromHz, float toHz, float q = 0.707f)
     {
         float damp = 1f / MathF.Max(q, 0.1f);
+        fromHz = MathF.Max(fromHz, 1f);
+        toHz = MathF.Max(toHz, 1f);
         float low = 0f, band = 0f;
         float ratio = toHz / fromHz, n = MathF.Max(1, _s.Length - 1);
         for (int i = 0; i < _s.Length; i++)
@@ -282,6 +286,7 @@ public sealed class Wave
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public Wave Vibrato(float hz, float cents)
     {
+        if (hz <= 0f || cents == 0f) return this;
         float depth = (MathF.Pow(2f, cents / 1200f) - 1f) / (MathF.Tau * hz) * Rate; // samples
         var src = (float[])_s.Clone();
         for (int i = 0; i < _s.Length; i++)
@@ -307,7 +312,7 @@ public sealed class Wave
         return this;
     }
 
-    /// <summary>Soft saturation; drive 1 is mild, 10 is fuzz. Output stays within -1..1.</summary>
+    /// <summary>Soft saturation; drive 1 is mild, 10 is fuzz. Input within -1..1 stays within -1..1.</summary>
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public Wave Distort(float drive)
     {
@@ -341,6 +346,7 @@ public sealed class Wave
     public Wave Echo(float delay, float feedback, float mix = 0.5f, float tail = 0f)
     {
         Pad(tail);
+        feedback = Math.Clamp(feedback, -0.98f, 0.98f);
         int d = Math.Max(1, ToSamples(delay));
         var line = new float[d];
         for (int i = 0; i < _s.Length; i++)
@@ -398,9 +404,12 @@ public sealed class Wave
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public Wave Mix(Wave other, float at = 0f, float gain = 1f)
     {
-        int off = ToSamples(at);
-        EnsureLength(off + other._s.Length);
-        for (int i = 0; i < other._s.Length; i++) _s[off + i] += other._s[i] * gain;
+        int off = (int)MathF.Round(at * Rate);
+        // a start before zero drops the part of the other wave that would fall before the start
+        int skip = Math.Max(0, -off);
+        off = Math.Max(0, off);
+        EnsureLength(off + other._s.Length - skip);
+        for (int i = skip; i < other._s.Length; i++) _s[off + i - skip] += other._s[i] * gain;
         return this;
     }
 

@@ -20,13 +20,23 @@ public static class HeadlessRunner
         }
         using (input == stdin ? null : input)
         {
-            var engine = GameApp.Start(new EngineOptions
+            Engine engine;
+            try
             {
-                FixedFps = options.Fps,
-                Seed = options.Seed,
-                Settings = new FileSettingsStore(options.DataDir, stderr.WriteLine),
-                Audio = new SilentAudio(),
-            });
+                engine = GameApp.Start(new EngineOptions
+                {
+                    FixedFps = options.Fps,
+                    Seed = options.Seed,
+                    Settings = new FileSettingsStore(options.DataDir, stderr.WriteLine),
+                    Audio = new SilentAudio(),
+                });
+            }
+            catch (Exception e)
+            {
+                // The first scene failed to build: there is no game to script, but say why rather than crash.
+                stderr.WriteLine($"duskhold: the game could not start: {e.GetType().Name}: {e.Message}");
+                return 1;
+            }
             return new ScriptConsole(engine, stdout).Run(input);
         }
     }

@@ -1,13 +1,17 @@
+using System.Reflection;
 using Duskhold.Platform;
+using Duskhold.Scenes;
 
 namespace Duskhold.Automation;
 
 /// <summary>
 /// The automation console: runs one command at a time against the engine and writes exactly one
-/// answer line for each.
+/// answer line for each. Commands between frames act at once, as a click in the window would.
 /// </summary>
 public sealed class ScriptConsole(Engine engine, TextWriter output, IFrameHost? host = null)
 {
+    private readonly ComponentTypes _types = new(typeof(GameApp).Assembly);
+
     public Engine Engine { get; } = engine;
 
     /// <summary>True once any command has answered "error: …".</summary>
@@ -16,11 +20,30 @@ public sealed class ScriptConsole(Engine engine, TextWriter output, IFrameHost? 
     /// <summary>Runs one line; answers false after "quit".</summary>
     public bool Execute(string line)
     {
-        _ = host;
-        output.WriteLine("error: the console is not built yet");
+        var text = line.Trim();
+        if (text.Length == 0 || text[0] == '#') return true;
+        var (word, rest) = Split(text);
+        string answer;
+        bool goOn = true;
+        try
+        {
+            answer = Run(word, rest, ref goOn);
+        }
+        catch (ConsoleError e)
+        {
+            answer = Refuse("error: " + e.Message);
+        }
+        catch (TargetInvocationException e) when (e.InnerException is { } inner)
+        {
+            answer = Refuse(Failure(inner));
+        }
+        catch (Exception e)
+        {
+            answer = Refuse(Failure(e));
+        }
+        output.WriteLine(ConsoleText.OneLine(answer));
         output.Flush();
-        HadError = true;
-        return true;
+        return goOn;
     }
 
     /// <summary>Runs every line of a script; answers the exit status (0, or 1 after an error).</summary>
@@ -29,5 +52,237 @@ public sealed class ScriptConsole(Engine engine, TextWriter output, IFrameHost? 
         while (script.ReadLine() is { } line)
             if (!Execute(line)) break;
         return HadError ? 1 : 0;
+    }
+
+    private string Refuse(string answer)
+    {
+        HadError = true;
+        return answer;
+    }
+
+    private static string Failure(Exception e) => $"error: {e.GetType().Name}: {e.Message}";
+
+    private static (string Word, string Tail) Split(string text)
+    {
+        int space = text.IndexOfAny([' ', '\t']);
+        return space < 0 ? (text, "") : (text[..space], text[(space + 1)..].Trim());
+    }
+
+    private string Run(string word, string rest, ref bool goOn)
+    {
+        string[] args = rest.Length == 0 ? [] : rest.Split([' ', '\t'], StringSplitOptions.RemoveEmptyEntries);
+        switch (word)
+        {
+            case "wait":
+                Need(word, args, 1, "S");
+                double s = ConsoleText.Number(args[0], "the seconds to wait");
+                if (s < 0) throw new ConsoleError("cannot wait a negative time");
+                return RunFrames(Math.Round(s * (Engine.FixedFps ?? 60), MidpointRounding.AwayFromZero));
+            case "frames":
+                Need(word, args, 1, "N");
+                int n = ConsoleText.Int(args[0], "the number of frames");
+                if (n < 0) throw new ConsoleError("cannot run a negative number of frames");
+                return RunFrames(n);
+            case "scene":
+                Need(word, args, 0);
+                return ConsoleText.Value(Engine.ActiveScene);
+            case "load":
+                Need(word, args, 1, "N");
+                int scene = ConsoleText.Int(args[0], "the scene");
+                if (!Engine.HasScene(scene)) throw new ConsoleError($"there is no scene {scene}");
+                Engine.SwitchNow(scene);
+                return RunFrames(1);
+            case "time":
+                Need(word, args, 0);
+                return ConsoleText.Float((float)Engine.Time);
+            case "get":
+                Need(word, args, 1, "Class.member");
+                return ConsoleText.Value(Resolve(args[0], memberRequired: true).Read());
+            case "set":
+                return Set(rest);
+            case "shown":
+                Need(word, args, 1, "Class.member");
+                return ConsoleText.Value(Resolve(args[0]).Object(allowDestroyed: true).Shown);
+            case "show" or "hide":
+                Need(word, args, 1, "Class.member");
+                Resolve(args[0]).Object().SetActive(word == "show");
+                return "ok";
+            case "text":
+                Need(word, args, 1, "Class.member");
+                return ConsoleText.OneLine(((Label)Part(args[0], o => o.Label, "label")).Text);
+            case "value":
+                Need(word, args, 1, "Class.member");
+                return ConsoleText.Float(((Slider)Part(args[0], o => o.Slider, "slider")).Value);
+            case "tint":
+                Need(word, args, 1, "Class.member");
+                return ConsoleText.Colour((Color4)Part(args[0], o => o.Picture?.Tint ?? o.Label?.Color, "picture or label"));
+            case "pos":
+                Need(word, args, 1, "Class.member");
+                return ConsoleText.Vector(Resolve(args[0]).Object().Position);
+            case "rot":
+                Need(word, args, 1, "Class.member");
+                return ConsoleText.Rotation(Resolve(args[0]).Object().Rotation);
+            case "call":
+                return Call(args);
+            case "tap":
+                Need(word, args, 1, "Class.member");
+                return Tap(Resolve(args[0]).Object(allowDestroyed: true));
+            case "drag":
+                Need(word, args, 1, "DX");
+                Engine.QueueDrag((float)ConsoleText.Number(args[0], "the drag"));
+                return "ok";
+            case "pref":
+                Need(word, args, 1, "KEY");
+                return Engine.Settings.HasKey(args[0]) ? ConsoleText.Value(Engine.Settings.GetInt(args[0])) : "missing";
+            case "setpref":
+                Need(word, args, 2, "KEY N");
+                Engine.Settings.SetInt(args[0], ConsoleText.Int(args[1], "the saved value"));
+                return "ok";
+            case "delpref":
+                Need(word, args, 1, "KEY");
+                Engine.Settings.DeleteKey(args[0]);
+                return "ok";
+            case "ad":
+                return Ad(args, rest);
+            case "log":
+                Need(word, args, 0);
+                return Joined(Engine.DrainLog().Select(ConsoleText.OneLine), " | ");
+            case "played":
+                Need(word, args, 0);
+                return Joined(Engine.DrainPlayed(), " ");
+            case "screenshot":
+                if (rest.Length == 0) throw new ConsoleError("screenshot needs PATH");
+                if (host is null) throw new ConsoleError("no window");
+                return host.Screenshot(rest) is { } problem ? throw new ConsoleError(problem) : "ok";
+            case "quit":
+                Need(word, args, 0);
+                goOn = false;
+                return "ok";
+            default:
+                throw new ConsoleError($"unknown command '{word}'");
+        }
+    }
+
+    private static void Need(string word, string[] args, int count, string usage = "")
+    {
+        if (args.Length == count) return;
+        throw new ConsoleError(count == 0 ? $"{word} takes nothing after it" : $"usage: {word} {usage}");
+    }
+
+    private static string Joined(IEnumerable<string> items, string separator)
+    {
+        var text = string.Join(separator, items);
+        return text.Length == 0 ? "none" : text;
+    }
+
+    private Address Resolve(string text, bool memberRequired = false) => Address.Resolve(Engine, _types, text, memberRequired);
+
+    private string RunFrames(double count)
+    {
+        for (long i = 0; i < count; i++)
+        {
+            Engine.Step();
+            host?.AfterFrame();
+        }
+        return "ok";
+    }
+
+    /// <summary>The part on the object itself or, failing that, the first one inside it.</summary>
+    private object Part(string target, Func<SceneObject, object?> part, string kind)
+    {
+        var address = Resolve(target);
+        var obj = address.Object();
+        foreach (var o in obj.Subtree())
+            if (part(o) is { } found) return found;
+        throw new ConsoleError($"{address.Text} has no {kind}");
+    }
+
+    private string Set(string rest)
+    {
+        var (target, value) = Split(rest);
+        if (target.Length == 0 || value.Length == 0)
+            throw new ConsoleError("usage: set Class.member VALUE");
+        var address = Resolve(target, memberRequired: true);
+        address.Write(ConsoleText.Parse(value, address.ValueType, address.Text));
+        return "ok";
+    }
+
+    private string Call(string[] args)
+    {
+        if (args.Length is < 1 or > 2) throw new ConsoleError("usage: call Class.Operation [ARG]");
+        int dot = args[0].LastIndexOf('.');
+        if (dot <= 0 || dot == args[0].Length - 1) throw new ConsoleError($"cannot read the operation '{args[0]}' (write Class.Operation)");
+        string name = args[0][(dot + 1)..];
+        var owner = Address.Resolve(Engine, _types, args[0][..dot], memberRequired: false, instanceRequired: false);
+        int arity = args.Length - 1;
+        var candidates = owner.Class.GetMethods(BindingFlags.Public | BindingFlags.Instance | BindingFlags.Static | BindingFlags.FlattenHierarchy)
+            .Where(m => m.Name == name && !m.IsGenericMethodDefinition).ToList();
+        if (candidates.Count == 0) throw new ConsoleError($"{owner.Class.Name} has no public operation {name}");
+        var fitting = candidates.Where(m => m.GetParameters().Length == arity).ToList();
+        if (fitting.Count == 0)
+            throw new ConsoleError($"{owner.Class.Name}.{name} takes {Arity(candidates[0])}, not {(arity == 0 ? "none" : "one")}");
+
+        // With overloads (say one for a number, one for a flag) the first whose parameter reads the argument wins.
+        var method = fitting[0];
+        object?[] values = [];
+        if (arity == 1)
+        {
+            string what = $"the argument of {owner.Class.Name}.{name}";
+            var readable = fitting.FirstOrDefault(m => TryParse(args[1], m.GetParameters()[0].ParameterType, what) is not null);
+            if (readable is not null) method = readable;
+            values = [ConsoleText.Parse(args[1], method.GetParameters()[0].ParameterType, what)];
+        }
+        if (!method.IsStatic && owner.Instance is null) throw new ConsoleError(owner.MissingInstance);
+        method.Invoke(method.IsStatic ? null : owner.Instance, values);
+        return "ok";
+
+        static object? TryParse(string text, Type t, string what)
+        {
+            try
+            {
+                return ConsoleText.Parse(text, t, what);
+            }
+            catch (ConsoleError)
+            {
+                return null;
+            }
+        }
+
+        static string Arity(MethodInfo m) => m.GetParameters().Length switch { 0 => "no argument", 1 => "one argument", var k => $"{k} arguments" };
+    }
+
+    private string Tap(SceneObject obj)
+    {
+        // The engine's own refusals, answered plainly; anything the tapped code throws is reported with its type.
+        if (obj.IsDestroyed) throw new ConsoleError($"{obj.Name} is destroyed");
+        if (obj.TapArea is null) throw new ConsoleError($"{obj.Name} has no tap area");
+        if (!obj.Shown) throw new ConsoleError($"{obj.Name} is hidden");
+        Engine.Tap(obj);
+        return "ok";
+    }
+
+    private string Ad(string[] args, string rest)
+    {
+        if (Engine.Ads is not LocalAdSdk ads) throw new ConsoleError("the advertising stand-in is not in use");
+        switch (args)
+        {
+            case [var kind, "loaded" or "empty"] when Kind(kind) is { } k:
+                ads.SetReady(k, args[1] == "loaded");
+                return "ok";
+            case ["event", var kind, "opened" or "closed" or "reward" or "error", ..] when Kind(kind) is { } k:
+                // The error text is everything after the event's name, spaces and all.
+                string description = args.Length > 3 ? Split(Split(Split(rest).Tail).Tail).Tail : "";
+                ads.Fire(k, args[2], description);
+                return "ok";
+            default:
+                throw new ConsoleError("usage: ad interstitial|rewarded loaded|empty, or ad event interstitial|rewarded opened|closed|reward|error [TEXT]");
+        }
+
+        static AdKind? Kind(string word) => word switch
+        {
+            "interstitial" => AdKind.Interstitial,
+            "rewarded" => AdKind.Rewarded,
+            _ => null,
+        };
     }
 }

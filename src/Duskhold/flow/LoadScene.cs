@@ -1,3 +1,4 @@
+using System.Collections;
 using Duskhold.Platform;
 
 namespace Duskhold.Flow;
@@ -8,4 +9,15 @@ public class LoadScene : Component
     public float time = 4;
     public bool jumpscare;
     public Sound? aS;
+
+    public override IEnumerator? Start() => Load();
+
+    private IEnumerator Load()
+    {
+        yield return Wait.Seconds(time - 1);
+        if (jumpscare) aS?.Play();
+        yield return Wait.Seconds(1);
+        Platform.Scenes.Destroy(LevelManager.mainS);
+        Platform.Scenes.Load(0);
+    }
 }

@@ -1,3 +1,7 @@
+using System.Collections;
+using System.Globalization;
+using Duskhold.Enemies;
+using Duskhold.Office;
 using Duskhold.Platform;
 
 namespace Duskhold.Flow;
@@ -15,4 +19,79 @@ public class TimeManager : Component
     public int powerInt;
     public Sound[] Music = [];
     public int headstart;
+
+    private Sequence? clock;
+
+    public override IEnumerator? Start()
+    {
+        headstart = Prefs.HasKey("headstart") ? Prefs.GetInt("headstart") : 0;
+        m = 0;
+        if (headstart == 1)
+        {
+            h = 2;
+            Prefs.SetInt("headstart", 0);
+        }
+        else
+        {
+            h = 0;
+        }
+        // The first call comes at once, before the reserve is refilled: for the first second the
+        // label still reads what the last night left, and that call's drain is overwritten below.
+        clock = Repeat(timer, 1);
+        power = 100;
+        PowerDisplay.Slider!.Value = power;
+        VornTobbinAI.jumpscare = false;
+        VornLurraAI.jumpscare = false;
+        VornGarrowAI.jumpscare = false;
+        VornRaskAI.jumpscare = false;
+        VornGoldenTobbinAI.jumpscare = false;
+        PKAI.jumpscare = false;
+        VornMabbetAI.jumpscare = false;
+        VornDunmorAI.jumpscare = false;
+        Cameras.currentIndex = 0;
+        if (Music.Length > 0) Music[Rand.Range(0, Music.Length)].Play();
+        return null;
+    }
+
+    /// <summary>Once a second: one clock minute, the 6 AM win, and the power drain of the devices in use.</summary>
+    public void timer()
+    {
+        m++;
+        if (m >= 60)
+        {
+            m = 0;
+            h++;
+            if (h >= 6)
+            {
+                clock?.Stop();
+                if (LevelManager.mainS is { } menu) Platform.Scenes.Survive(menu);
+                Platform.Scenes.Load(3);
+            }
+        }
+
+        TimeDisplay.Label!.Text = "0" + h.ToString(CultureInfo.InvariantCulture) + ":"
+            + (m <= 9 ? "0" : "") + m.ToString(CultureInfo.InvariantCulture);
+
+        powerInt = (int)power;
+        if (power <= 0) return;
+
+        powerBaseMin = 0;
+        if (Cameras.tabletActive) powerBaseMin += 0.2f;
+        if (Cameras.audioIsPlaying) powerBaseMin += 0.2f;
+        if (Cameras.heaterIsOn) powerBaseMin += 0.4f;
+        if (Cameras.flashlightIsOn) powerBaseMin += 0.2f;
+        if (DoorLightLeft.leftLight) powerBaseMin += 0.2f;
+        if (DoorLightRight.rightLight) powerBaseMin += 0.2f;
+        // The generator only offsets what is drawn; it never charges the reserve.
+        if (Cameras.powerGeneratorIsOn && powerBaseMin > 0) powerBaseMin -= 0.2f;
+
+        power -= powerBaseMin;
+        if (power <= 0) power = 0;
+    }
+
+    public override void Update()
+    {
+        PowerDisplay.Slider!.Value = power;
+        PowerTextDisplay.Label!.Text = powerInt.ToString(CultureInfo.InvariantCulture) + "%";
+    }
 }

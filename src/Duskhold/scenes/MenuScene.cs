@@ -1,12 +1,194 @@
+using System.Collections;
+using Duskhold.Ads;
+using Duskhold.Art;
+using Duskhold.Flow;
 using Duskhold.Platform;
 
 namespace Duskhold.Scenes;
 
-/// <summary>Builds this scene's objects, names them, gives them their look and binds controls.</summary>
+/// <summary>Builds the menu: standing, AI-level panel, launch buttons, headstart offer and the screens laid over them.</summary>
 public static class MenuScene
 {
+    // Draw order: the menu, then the screens that cover it. The warning and the loading bar sit
+    // over the fader because both are meant to be read on a black screen.
+    private const int MenuLayer = 1;
+    private const int TutorLayer = 10;
+    private const int FadeLayer = 20;
+    private const int CautionLayer = 30;
+    private const int LoadingLayer = 40;
+
+    private static readonly Color4 OffWhite = new(0.9f, 0.88f, 0.84f, 1);
+    private static readonly Color4 Dim = new(0.62f, 0.64f, 0.7f, 1);
+    private static readonly Color4 Warning = new(0.9f, 0.16f, 0.12f, 1);
+
+    private static readonly string[] PortraitNames =
+        ["Tobbin", "Lurra", "Garrow", "Rask", "GoldenTobbin", "Pipkin", "Mabbet", "Wrenna", "Dunmor", "DX", "Nubbet", "ZR", "WN"];
+
     public static void Build(Engine e)
     {
-        SceneKit.Text(e, "Title", null, 640, 360, 1000, 80, "Duskhold", 60);
+        SceneKit.Pic(e, "Background", null, 640, 360, 1280, 720, SceneKit.Art("menu.background", MenuArt.Background), layer: 0);
+        SceneKit.Pic(e, "Title", null, 640, 95, 640, 140, SceneKit.Art("menu.title", MenuArt.Title), layer: MenuLayer);
+
+        var main = e.Create("main");
+        var lm = main.AddComponent<LevelManager>();
+        lm.main = main;
+
+        // Standing: the night to play and the stars.
+        lm.NightCount = SceneKit.Text(e, "NightCount", null, 330, 235, 400, 60, "Night 1", 50, OffWhite, layer: MenuLayer);
+        var dimStar = SceneKit.Art("menu.star.dim", () => MenuArt.Star(false));
+        var litStar = SceneKit.Art("menu.star.lit", () => MenuArt.Star(true));
+        var stars = new SceneObject[3];
+        for (int i = 0; i < 3; i++)
+        {
+            float x = 250 + 80 * i;
+            SceneKit.Pic(e, $"StarSlot{i + 1}", null, x, 300, 64, 64, dimStar, layer: MenuLayer);
+            stars[i] = SceneKit.Pic(e, $"Beat{i + 1}", null, x, 300, 64, 64, litStar, layer: MenuLayer);
+            stars[i].Hide();
+        }
+        (lm.Beat1, lm.Beat2, lm.Beat3) = (stars[0], stars[1], stars[2]);
+
+        // Launch buttons.
+        MenuButton(e, "PlayButton", null, 330, 390, 320, 70, Button.Bind(lm, "Go"), "PLAY", 40, MenuLayer);
+        MenuButton(e, "CustomNightButton", null, 330, 475, 320, 56, Button.Bind(lm, "CustomNight"), "CUSTOM NIGHT", 20, MenuLayer);
+
+        // The headstart offer.
+        lm.C_Headstart = SceneKit.Pic(e, "C_Headstart", null, 340, 610, 600, 120,
+            SceneKit.Art("menu.offer.600x120", () => MenuArt.OfferCard(600, 120)), layer: MenuLayer);
+        SceneKit.Text(e, "HeadstartText", lm.C_Headstart, 340, 583, 580, 30, "Start the next night at 2 AM - watch an advert", 20, OffWhite);
+        MenuButton(e, "HeadstartButton", lm.C_Headstart, 340, 636, 240, 44, Button.Bind(lm, "Headstart"), "WATCH ADVERT", 20, null);
+
+        BuildPanel(e, lm);
+        lm.Tutor = BuildTutor(e, lm);
+        lm.Caution = BuildCaution(e);
+
+        lm.LoadingBar = SceneKit.Ui(e, "LoadingBar", null, 640, 640, 640, 24, LoadingLayer);
+        lm.LoadingBar.Slider = new Slider(0, 1, 0) { Fill = new Color4(0.85f, 0.6f, 0.2f, 1) };
+        SceneKit.Text(e, "LoadingText", lm.LoadingBar, 640, 600, 640, 30, "LOADING...", 20, Dim);
+        lm.LoadingBar.Hide();
+
+        lm.Fade = SceneKit.Ui(e, "Fade", null, 640, 360, 1280, 720, FadeLayer);
+        lm.Fade.Fader = new Fader();
+
+        e.Create("AdManager").AddComponent<AdManager>();
+
+        var sounds = e.Create("MenuSounds").AddComponent<MenuSounds>();
+        sounds.Menu = lm;
+        sounds.Music = sounds.Obj.AddSound("MenuSounds.Music", SceneKit.Clip("flow.menuMusic", FlowSounds.MenuMusicSeconds, FlowSounds.MenuMusic, loop: true));
+        sounds.Click = sounds.Obj.AddSound("MenuSounds.Click", SceneKit.Clip("flow.click", 0.08f, FlowSounds.ButtonClick));
+        sounds.Sting = sounds.Obj.AddSound("MenuSounds.Sting", SceneKit.Clip("flow.cautionSting", 1.2f, FlowSounds.CautionSting));
+    }
+
+    /// <summary>Thirteen portraits with their counters; the controller tints them by level.</summary>
+    private static void BuildPanel(Engine e, LevelManager lm)
+    {
+        SceneKit.Pic(e, "Panel", null, 960, 420, 560, 480, SceneKit.Art("menu.panel.560x480", () => MenuArt.PanelFrame(560, 480)), layer: MenuLayer);
+        SceneKit.Text(e, "PanelCaption", null, 960, 205, 540, 30, "TONIGHT", 20, Dim, layer: MenuLayer);
+        var portraits = new SceneObject[13];
+        var counters = new SceneObject[13];
+        for (int i = 0; i < 13; i++)
+        {
+            int row = i / 5, col = i % 5;
+            int inRow = row < 2 ? 5 : 3;
+            float x = 960 + (col - (inRow - 1) / 2f) * 104;
+            float y = 280 + row * 130;
+            int no = i + 1;
+            portraits[i] = SceneKit.Pic(e, PortraitNames[i], null, x, y, 80, 80,
+                SceneKit.Art($"menu.portrait.{no}", () => MenuArt.Portrait(no)), layer: MenuLayer);
+            counters[i] = SceneKit.Text(e, $"counter{no}", null, x, y + 56, 90, 24, "0", 20, layer: MenuLayer);
+        }
+        (lm.Tobbin, lm.Lurra, lm.Garrow, lm.Rask, lm.GoldenTobbin, lm.Pipkin, lm.Mabbet) =
+            (portraits[0], portraits[1], portraits[2], portraits[3], portraits[4], portraits[5], portraits[6]);
+        (lm.Wrenna, lm.Dunmor, lm.DX, lm.Nubbet, lm.ZR, lm.WN) =
+            (portraits[7], portraits[8], portraits[9], portraits[10], portraits[11], portraits[12]);
+        (lm.counter1, lm.counter2, lm.counter3, lm.counter4, lm.counter5, lm.counter6, lm.counter7) =
+            (counters[0], counters[1], counters[2], counters[3], counters[4], counters[5], counters[6]);
+        (lm.counter8, lm.counter9, lm.counter10, lm.counter11, lm.counter12, lm.counter13) =
+            (counters[7], counters[8], counters[9], counters[10], counters[11], counters[12]);
+    }
+
+    private static SceneObject BuildTutor(Engine e, LevelManager lm)
+    {
+        var tutor = SceneKit.Pic(e, "Tutor", null, 640, 360, 1280, 720, SceneKit.Art("menu.tutor", MenuArt.TutorCard), layer: TutorLayer);
+        lm.NightCount2 = SceneKit.Text(e, "NightCount2", tutor, 640, 90, 600, 60, "Night 1", 50, OffWhite);
+        SceneKit.Text(e, "TutorHeading", tutor, 640, 150, 1000, 30, "HOLD THE OFFICE UNTIL 6 AM", 20, Warning);
+        string[] lines =
+        [
+            "MOUSE",
+            "Drag across the office to look around.",
+            "Click a door's light button to light that doorway.",
+            "Raise the tablet and pick a camera on its map.",
+            "The tablet's devices: lure, heater, generator, music box, vents.",
+            "",
+            "KEYS",
+            "Space tablet    0-7 cameras    A / D door lights    W front door",
+            "F flashlight    H / G / O heater / generator / off    L lure",
+            "M music box    R ventilation    Esc pause",
+            "",
+            "Everything but the generator draws power. Save some for the small hours.",
+        ];
+        for (int i = 0; i < lines.Length; i++)
+        {
+            if (lines[i].Length == 0) continue;
+            bool heading = lines[i] is "MOUSE" or "KEYS";
+            SceneKit.Text(e, $"TutorLine{i + 1}", tutor, 640, 205 + i * 32, 1100, 30, lines[i], 20, heading ? Dim : OffWhite);
+        }
+        MenuButton(e, "TutorGo", tutor, 640, 640, 320, 64, Button.Bind(lm, "Go"), "START THE NIGHT", 30, null);
+        tutor.Hide();
+        return tutor;
+    }
+
+    private static SceneObject BuildCaution(Engine e)
+    {
+        var caution = SceneKit.Pic(e, "Caution", null, 640, 360, 1280, 720, SceneKit.Art("menu.caution", MenuArt.CautionCard), layer: CautionLayer);
+        SceneKit.Text(e, "CautionTitle", caution, 640, 250, 1000, 80, "WARNING", 60, Warning);
+        SceneKit.Text(e, "CautionLine1", caution, 640, 350, 1100, 40, "This game has flashing images and loud sounds.", 30, OffWhite);
+        SceneKit.Text(e, "CautionLine2", caution, 640, 400, 1100, 40, "Play with care if you are sensitive to either.", 20, Dim);
+        caution.Hide();
+        return caution;
+    }
+
+    private static void MenuButton(Engine e, string name, SceneObject? parent, float cx, float cy, float w, float h,
+        Button button, string text, int fontSize, int? layer)
+    {
+        int iw = (int)w, ih = (int)h;
+        var b = SceneKit.Btn(e, name, parent, cx, cy, w, h, button,
+            SceneKit.Art($"menu.button.{iw}x{ih}", () => MenuArt.ButtonFace(iw, ih, false)), layer);
+        SceneKit.Text(e, name + "Label", b, cx, cy, w, h, text, fontSize, OffWhite);
+    }
+
+    /// <summary>
+    /// The menu's music, the warning's sting and the click of its buttons. The buttons call the
+    /// controller directly, so a click is heard when the controller takes a press up.
+    /// </summary>
+    internal sealed class MenuSounds : Component
+    {
+        public LevelManager Menu = null!;
+        public Sound Music = null!;
+        public Sound Click = null!;
+        public Sound Sting = null!;
+        private int lastStart;
+        private bool cautionWasShown;
+        private bool headstartWasBanked;
+
+        public override IEnumerator? Start()
+        {
+            Music.Play();
+            lastStart = Menu.start;
+            headstartWasBanked = Prefs.GetInt("headstart") == 1;
+            return null;
+        }
+
+        public override void Update()
+        {
+            if (Menu.IsDestroyed) return;
+            bool banked = Prefs.GetInt("headstart") == 1;
+            if (Menu.start < lastStart || (banked && !headstartWasBanked)) Click.Play();
+            lastStart = Menu.start;
+            headstartWasBanked = banked;
+
+            bool caution = !Menu.Caution.IsDestroyed && Menu.Caution.Shown;
+            if (caution && !cautionWasShown) Sting.Play();
+            cautionWasShown = caution;
+        }
     }
 }

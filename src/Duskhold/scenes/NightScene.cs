@@ -361,7 +361,7 @@ public static class NightScene
         {
             int n = i;
             tm.Music[i] = o.AddSound($"TimeManager.Music[{i}]",
-                SceneKit.Clip($"night.music.{i}", FlowSounds.NightTrackSeconds, () => FlowSounds.NightTrack(n), loop: true));
+                SceneKit.Clip($"flow.night.{i}", FlowSounds.NightTrackSeconds, () => FlowSounds.NightTrack(n), loop: true));
         }
     }
 }

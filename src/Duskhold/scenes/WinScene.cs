@@ -1,12 +1,45 @@
+using System.Collections;
+using Duskhold.Art;
+using Duskhold.Flow;
 using Duskhold.Platform;
 
 namespace Duskhold.Scenes;
 
-/// <summary>Builds this scene's objects, names them, gives them their look and binds controls.</summary>
+/// <summary>Builds the night-won screen: the 6 AM display with its chime, then the points.</summary>
 public static class WinScene
 {
     public static void Build(Engine e)
     {
-        SceneKit.Text(e, "Title", null, 640, 360, 1000, 80, "6 AM", 60);
+        SceneKit.Pic(e, "Background", null, 640, 360, 1280, 720, SceneKit.Art("win.background", WinArt.Background), layer: 0);
+
+        var win = e.Create("Win").AddComponent<Win>();
+
+        win.AM = SceneKit.Pic(e, "AM", null, 640, 340, 900, 320, SceneKit.Art("win.sixAm", WinArt.SixAm), layer: 1);
+        win.AM.AddComponent<SixAmChime>();
+        win.AM.AddSound(nameof(SixAmChime), SceneKit.Clip("flow.sixAmChime", 3f, FlowSounds.SixAmChime));
+
+        var offWhite = new Color4(0.9f, 0.88f, 0.84f, 1);
+        win.PointsText = SceneKit.Text(e, "PointsText", null, 640, 290, 800, 50, "POINTS", 40, new Color4(0.85f, 0.6f, 0.2f, 1), layer: 1);
+        win.PointsText.Hide();
+        win.Points = SceneKit.Text(e, "Points", null, 640, 380, 800, 80, "0", 60, offWhite, layer: 1);
+        win.Points.Hide();
+
+        win._1000 = Fanfare(win.Obj, "Win._1000", 0);
+        win._2000 = Fanfare(win.Obj, "Win._2000", 1);
+        win._3000_6000 = Fanfare(win.Obj, "Win._3000_6000", 2);
+        win._9000 = Fanfare(win.Obj, "Win._9000", 3);
+    }
+
+    private static Sound Fanfare(SceneObject owner, string name, int tier) =>
+        owner.AddSound(name, SceneKit.Clip($"flow.fanfare.{tier}", FlowSounds.FanfareSeconds(tier), () => FlowSounds.Fanfare(tier)));
+
+    /// <summary>Rings the 6 AM display's chime as the screen comes up.</summary>
+    internal sealed class SixAmChime : Component
+    {
+        public override IEnumerator? Start()
+        {
+            Obj.Sound?.Play();
+            return null;
+        }
     }
 }

@@ -95,14 +95,14 @@ public class SoundTests
     [Fact]
     public void Melodies_are_read_with_lengths_rests_and_chords()
     {
-        var notes = Sequencer.Parse("C4 D#4:2 - Bb3/2 [C5 E5]", beat: 0.5f, start: 1f, legato: 1f);
+        var notes = Sequencer.Parse("C4 D#4:2 - Bb3/2 [C5 E5]:2 G4", beat: 0.5f, start: 1f, legato: 1f);
         Assert.Equal(
-            [(1f, 60, 0.5f), (1.5f, 63, 1f), (3f, 58, 0.25f), (3.25f, 72, 0.5f), (3.25f, 76, 0.5f)],
+            [(1f, 60, 0.5f), (1.5f, 63, 1f), (3f, 58, 0.25f), (3.25f, 72, 1f), (3.25f, 76, 1f), (4.25f, 67, 0.5f)],
             notes.Select(n => (n.Time, n.Midi, n.Length)).ToArray());
         Assert.Equal(440f, Sequencer.Hz(Sequencer.Midi("A4")), 3);
         Assert.Throws<FormatException>(() => Sequencer.Parse("H4", 0.5f));
 
         var tune = Sequencer.Render(notes, Instruments.MusicBox, minSeconds: 2f);
-        Assert.True(tune.Seconds > 3.25f, "the last chord must ring out");
+        Assert.True(tune.Seconds > 4.25f + 1f, "the last note must ring out");
     }
 }

@@ -1,0 +1,86 @@
+using System.Diagnostics;
+using System.Reflection;
+
+namespace Duskhold.Tests.Automation;
+
+/// <summary>The built program, run headless as a script author would run it.</summary>
+public sealed class HeadlessProgramTests : IDisposable
+{
+    private readonly string _dir = Directory.CreateTempSubdirectory("duskhold-console-").FullName;
+
+    public void Dispose() => Directory.Delete(_dir, recursive: true);
+
+    private static string ProgramDll()
+    {
+        var config = typeof(HeadlessProgramTests).Assembly.GetCustomAttribute<AssemblyConfigurationAttribute>()?.Configuration ?? "Debug";
+        var root = new DirectoryInfo(AppContext.BaseDirectory);
+        while (root is not null && !File.Exists(Path.Combine(root.FullName, "Duskhold.slnx"))) root = root.Parent;
+        Assert.NotNull(root);
+        var dll = Path.Combine(root.FullName, "src", "Duskhold.Desktop", "bin", config, "net10.0", "Duskhold.Desktop.dll");
+        Assert.True(File.Exists(dll), $"the program is not built at {dll}");
+        return dll;
+    }
+
+    private static (int Status, string[] Answers, string Errors) Run(string? stdin, params string[] args)
+    {
+        var start = new ProcessStartInfo("dotnet")
+        {
+            RedirectStandardInput = true,
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+        };
+        start.ArgumentList.Add(ProgramDll());
+        foreach (var a in args) start.ArgumentList.Add(a);
+        using var process = Process.Start(start)!;
+        var output = process.StandardOutput.ReadToEndAsync();
+        var errors = process.StandardError.ReadToEndAsync();
+        if (stdin is not null) process.StandardInput.Write(stdin);
+        process.StandardInput.Close();
+        Assert.True(process.WaitForExit(TimeSpan.FromSeconds(60)), "the program did not finish");
+        var text = output.Result.ReplaceLineEndings("\n").TrimEnd('\n');
+        return (process.ExitCode, text.Length == 0 ? [] : text.Split('\n'), errors.Result);
+    }
+
+    private string Script(string name, string text)
+    {
+        var path = Path.Combine(_dir, name);
+        File.WriteAllText(path, text);
+        return path;
+    }
+
+    [Fact]
+    public void RunsScriptsFromAFileOrStandardInputWithTheDocumentedExitStatus()
+    {
+        string data = Path.Combine(_dir, "data");
+        string[] common = ["--data-dir", data, "--seed", "1"];
+
+        // Before the first command nothing has run; load runs exactly the new scene's first frame.
+        var first = Run(null, ["--headless", "--script", Script("first.txt",
+            "# a first run\nlog\nplayed\nscene\ntime\nwait 0.5\ntime\nframes 2\ntime\nget TimeManager.h\n\n" +
+            "pref Night\nsetpref Night 2\npref Night\nad interstitial loaded\nad event rewarded error no fill\nload 3\nscene\ntime\nscreenshot x.png\n"),
+            .. common]);
+        Assert.Equal(["none", "none", "0", "0", "ok", "0.5", "ok", "0.53333336", "0", "missing", "ok", "2", "ok", "ok", "ok", "3", "0.55", "error: no window"], first.Answers);
+        Assert.Equal(1, first.Status);
+
+        // The saved key outlives the run; quit ends the script with status 0.
+        var again = Run(null, ["--headless", "--script", Script("again.txt", "pref Night\ndelpref Night\nquit\nbogus\n"), .. common]);
+        Assert.Equal(["2", "ok", "ok"], again.Answers);
+        Assert.Equal(0, again.Status);
+
+        // Without --script, or with "-", the commands come from standard input.
+        foreach (string[] stdinArgs in new[] { new[] { "--headless" }, ["--headless", "--script", "-"] })
+        {
+            var piped = Run("pref Night\nget Nowhere.x\nscene\n", [.. stdinArgs, .. common]);
+            Assert.Equal(["missing", "error: no component class Nowhere", "0"], piped.Answers);
+            Assert.Equal(1, piped.Status);
+        }
+
+        // Wrong options: status 2, a message on standard error and no answers.
+        foreach (string[] bad in new[] { new[] { "--fps", "0" }, ["--seed", "soon"], ["--bogus"], ["--script", Path.Combine(_dir, "absent.txt")] })
+        {
+            var refused = Run("scene\n", ["--headless", .. bad, "--data-dir", data]);
+            Assert.Equal((2, 0), (refused.Status, refused.Answers.Length));
+            Assert.Contains("duskhold", refused.Errors);
+        }
+    }
+}
