@@ -234,19 +234,26 @@ public static class FeedArt
 
     private static void Vent(Paint p)
     {
-        // a square duct running away from the camera, seam after seam, to a grate
-        for (int i = 0; i < 9; i++)
+        // a square duct running away from the camera, seam after seam, to a grate: each section's
+        // top, sides and floor lit a little differently
+        var prev = (hw: 380f, hh: 220f);
+        for (int i = 1; i <= 9; i++)
         {
             float t = MathF.Pow(i / 9f, 0.7f);
-            float hw = 360 * (1 - t) + 30 * t, hh = 200 * (1 - t) + 20 * t;
-            float l = 0.28f - 0.025f * i;
-            p.Rect(320 - hw, 180 - hh, hw * 2, hh * 2, Grey(l));
-            p.RectOutline(320 - hw, 180 - hh, hw * 2, hh * 2, 2, Grey(l + 0.12f));
-            for (int k = -3; k <= 3; k++) p.Circle(320 + k * hw / 3.5f, 180 - hh + 5, 1.5f, Grey(0.5f));
+            var cur = (hw: 380 * (1 - t) + 30 * t, hh: 220 * (1 - t) + 20 * t);
+            float fade = 1 - i / 11f;
+            Quad(p, V(320 - prev.hw, 180 - prev.hh), V(320 + prev.hw, 180 - prev.hh), V(320 + cur.hw, 180 - cur.hh), V(320 - cur.hw, 180 - cur.hh), 0.3f * fade);
+            Quad(p, V(320 - prev.hw, 180 + prev.hh), V(320 + prev.hw, 180 + prev.hh), V(320 + cur.hw, 180 + cur.hh), V(320 - cur.hw, 180 + cur.hh), 0.2f * fade);
+            Quad(p, V(320 - prev.hw, 180 - prev.hh), V(320 - cur.hw, 180 - cur.hh), V(320 - cur.hw, 180 + cur.hh), V(320 - prev.hw, 180 + prev.hh), 0.24f * fade);
+            Quad(p, V(320 + prev.hw, 180 - prev.hh), V(320 + cur.hw, 180 - cur.hh), V(320 + cur.hw, 180 + cur.hh), V(320 + prev.hw, 180 + prev.hh), 0.16f * fade);
+            p.RectOutline(320 - cur.hw, 180 - cur.hh, cur.hw * 2, cur.hh * 2, 2, Grey(0.45f * fade));
+            for (int k = -3; k <= 3; k++) p.Circle(320 + k * cur.hw / 3.5f, 180 - cur.hh + 4, 1.5f, Grey(0.6f * fade));
+            prev = cur;
         }
+        p.Rect(290, 160, 60, 40, Grey(0.03f));
         p.Line(0, 0, 290, 160, 1.5f, Grey(0.4f)).Line(W, 0, 350, 160, 1.5f, Grey(0.4f));
         p.Line(0, H, 290, 200, 1.5f, Grey(0.35f)).Line(W, H, 350, 200, 1.5f, Grey(0.35f));
-        for (int k = 0; k < 5; k++) p.Rect(292 + k * 12, 162, 4, 36, Grey(0.05f));
+        for (int k = 0; k < 5; k++) p.Rect(292 + k * 12, 162, 4, 36, Grey(0.35f));
         p.Glow(320, 180, 80, Grey(0.45f), 0.4f);
         // a side opening off the duct, where something could crawl in
         Quad(p, V(40, 90), V(110, 120), V(110, 240), V(40, 270), 0.02f);
@@ -261,7 +268,7 @@ public static class FeedArt
         for (int i = 0; i < px.Length; i += 4)
         {
             float l = px[i] / 255f;
-            float t = MathF.Pow(Math.Clamp(l * 1.25f, 0, 1), 0.85f);
+            float t = MathF.Pow(Math.Clamp(l * 1.35f, 0, 1), 1.2f);
             px[i] = (byte)(dark.R + (light.R - dark.R) * t);
             px[i + 1] = (byte)(dark.G + (light.G - dark.G) * t);
             px[i + 2] = (byte)(dark.B + (light.B - dark.B) * t);

@@ -68,8 +68,8 @@ public static class OfficeArt
             p.RoundRect(x + 4, y + 4, 62, 62, 26, Colour.Hex(0x0c0e11));
             p.RoundRectOutline(x + 4, y + 4, 62, 62, 26, 1.5f, Colour.Hex(0x2a2f36));
         }
-        // the screen, sunk into the bezel
-        float sx = 26, sy = 24, sw = w - 52, sh = h - 48;
+        // the screen, sunk into the bezel (canvas x 32..1248, y 72..652 for a tablet at 16, 58)
+        float sx = 16, sy = 14, sw = w - 32, sh = h - 28;
         p.RoundRect(sx - 3, sy - 3, sw + 6, sh + 6, 14, Colour.Hex(0x000000));
         var screen = new Paint((int)sw, (int)sh);
         screen.RoundRect(0, 0, sw, sh, 12, Screen);
@@ -78,21 +78,21 @@ public static class OfficeArt
         Mask(screen, glow.Image, 0);
         p.Draw(screen.Image, (int)sx, (int)sy);
         // panels: feed well, right-hand map and device column, bottom control strip
-        p.RoundRect(44, 42, 836, 476, 6, Colour.Hex(0x010302));
-        p.RoundRect(882, 40, 326, 584, 8, Colour.Hex(0x0a1710, 235));
-        p.RoundRectOutline(882, 40, 326, 584, 8, 1, Glass.WithAlpha((byte)50));
-        p.RoundRect(44, 526, 836, 98, 8, Colour.Hex(0x0a1710, 235));
-        p.RoundRectOutline(44, 526, 836, 98, 8, 1, Glass.WithAlpha((byte)50));
-        p.Rect(892, 434, 306, 1, Glass.WithAlpha((byte)60));
+        p.RoundRect(36, 18, 836, 472, 6, Colour.Hex(0x010302));
+        p.RoundRect(886, 18, 330, 568, 8, Colour.Hex(0x0a1710, 235));
+        p.RoundRectOutline(886, 18, 330, 568, 8, 1, Glass.WithAlpha((byte)50));
+        p.RoundRect(32, 498, 844, 88, 8, Colour.Hex(0x0a1710, 235));
+        p.RoundRectOutline(32, 498, 844, 88, 8, 1, Glass.WithAlpha((byte)50));
+        p.Rect(896, 392, 310, 1, Glass.WithAlpha((byte)60));
         p.ScanLines(3, 0.25f);
         // glass sheen across the upper left of the screen
         p.Polygon([new(sx, sy), new(sx + 380, sy), new(sx + 120, sy + 300), new(sx, sy + 300)], Colour.White.WithAlpha((byte)7));
         // camera eye, status lamp, grille and screws on the bezel
-        p.Circle(w / 2f, 12, 4, Colour.Hex(0x050608)).Ring(w / 2f, 12, 4, 1, Colour.Hex(0x3a424e));
-        p.Glow(w - 60, 12, 8, Colour.Hex(0x40ff60), 0.9f).Circle(w - 60, 12, 2.2f, Colour.Hex(0xb0ffb0));
-        for (int i = 0; i < 24; i++) p.Circle(w / 2f - 115 + i * 10, h - 11, 2, Colour.Hex(0x07080a));
-        foreach (var (x, y) in new[] { (90f, 12f), (w - 90f, 12f), (90f, h - 12f), (w - 90f, h - 12f) })
-            p.Circle(x, y, 4, Colour.Hex(0x4a525e)).Line(x - 2.5f, y - 2.5f, x + 2.5f, y + 2.5f, 1, Colour.Hex(0x15181d));
+        p.Circle(w / 2f, 7, 3, Colour.Hex(0x050608)).Ring(w / 2f, 7, 3, 1, Colour.Hex(0x3a424e));
+        p.Glow(w - 60, 7, 7, Colour.Hex(0x40ff60), 0.9f).Circle(w - 60, 7, 2f, Colour.Hex(0xb0ffb0));
+        for (int i = 0; i < 24; i++) p.Circle(w / 2f - 115 + i * 10, h - 6, 1.6f, Colour.Hex(0x07080a));
+        foreach (var (x, y) in new[] { (90f, 7f), (w - 90f, 7f), (90f, h - 7f), (w - 90f, h - 7f) })
+            p.Circle(x, y, 3.5f, Colour.Hex(0x4a525e)).Line(x - 2, y - 2, x + 2, y + 2, 1, Colour.Hex(0x15181d));
         return p.Image;
     }
 
@@ -210,12 +210,12 @@ public static class OfficeArt
         return p.Image;
     }
 
-    /// <summary>The faint: black closing in from the edges with a dull red core.</summary>
+    /// <summary>The stale air: a dull red-black closing in from the edges (the faint itself darkens the rest).</summary>
     public static PixelImage Darkness(int w, int h)
     {
         var p = new Paint(w, h);
-        p.RadialGradient(w / 2f, h / 2f, w * 0.75f, h * 0.75f,
-            [Colour.Hex(0x120303, 235), Colour.Hex(0x050101, 248), Colour.Hex(0x000000, 255)]);
+        p.RadialGradient(w / 2f, h / 2f, w * 0.72f, h * 0.72f,
+            [Colour.Hex(0x100202, 0), Colour.Hex(0x100202, 40), Colour.Hex(0x080101, 170), Colour.Hex(0x000000, 240)]);
         return p.Image;
     }
 

@@ -16,10 +16,10 @@ public static class OfficeModels
     public const float FrontHalf = 75, FrontTop = 130, FrontDoorZ = 45;
     public const float DeskTop = -10, DeskNear = -325, DeskFar = -262, DeskHalf = 125;
 
-    public static readonly Vector3 Eye = new(0, 25, -350);
-    public static readonly Vector3 LampBulb = new(92, 30, -282);
-    public static readonly Vector3 MonitorGlow = new(-72, 18, -290);
-    public static readonly Vector3 FanHub = new(-38, 14, -286);
+    public static readonly Vector3 Eye = new(0, 40, -352);
+    public static readonly Vector3 LampBulb = new(66, 28, -276);
+    public static readonly Vector3 MonitorGlow = new(-70, 18, -282);
+    public static readonly Vector3 FanHub = new(-30, 6, -272);
     public static readonly Vector3 ExitSign = new(0, 150, -22);
 
     /// <summary>Where each door-light button sits on the wall by its doorway (side -1 left, +1 right).</summary>
@@ -124,7 +124,7 @@ public static class OfficeModels
         EndWall(b, BackZ, 1, -WallX, WallX, wain, wain + 6, Trim, 1);
         // ceiling with a grid of tile seams and a dead strip light
         Face(b, new(0, Ceiling, (BackZ + FrontZ) / 2), -Vector3.UnitY, Vector3.UnitX, 2 * WallX, FrontZ - BackZ, Ceil, 6);
-        for (float x = -WallX + 62.5f; x < WallX; x += 62.5f)
+        for (float x = -225; x < WallX; x += 90)
             b.Box(new(x, Ceiling - 1, (BackZ + FrontZ) / 2), new(2, 2, FrontZ - BackZ), MetalDark);
         for (float z = BackZ + 62.5f; z < FrontZ; z += 62.5f)
             b.Box(new(0, Ceiling - 1, z), new(2 * WallX, 2, 2), MetalDark);
@@ -177,7 +177,7 @@ public static class OfficeModels
         foreach (int s in new[] { -1, 1 })
             b.Box(new(s * (DeskHalf - 6), (Floor + DeskTop) / 2 - 2, cz), new(6, DeskTop - Floor - 5, depth - 6), WoodDark);
         // monitor: stand, body, glowing screen with lines of text
-        b.Push().Translate(-72, DeskTop, -292).RotateY(28);
+        b.Push().Translate(-78, DeskTop, -290).RotateY(-48);
         b.Box(new(0, 1, 0), new(20, 2, 14), Plastic);
         b.Box(new(0, 8, 2), new(5, 14, 4), Plastic);
         b.Box(new(0, 27, 0), new(52, 36, 22), Colour.Hex(0x3c4048));
@@ -195,19 +195,19 @@ public static class OfficeModels
         b.Box(new(34, DeskTop + 1.4f, -298), new(10, 0.4f, 1), Colour.Hex(0x404060), new(0, 9, 0));
         b.Rod(new(20, DeskTop + 1, -290), new(34, DeskTop + 1, -286), 0.7f, Colour.Hex(0xc03030), 6);
         // the phone
-        b.Box(new(-100, DeskTop + 3, -318), new(20, 6, 16), Colour.Hex(0x5a1e1e), new(0, 20, 0));
-        b.Capsule(new(-108, DeskTop + 7.5f, -318), new(-94, DeskTop + 7.5f, -322), 2.6f, Colour.Hex(0x5a1e1e), 8);
+        b.Box(new(-42, DeskTop + 3, -316), new(20, 6, 16), Colour.Hex(0x5a1e1e), new(0, 20, 0));
+        b.Capsule(new(-50, DeskTop + 7.5f, -316), new(-36, DeskTop + 7.5f, -320), 2.6f, Colour.Hex(0x5a1e1e), 8);
         // cup of cold coffee and a soda can
-        b.Frustum(new(58, DeskTop, -316), new(58, DeskTop + 11, -316), 3.6f, 4.4f, Colour.Hex(0xe0dccc), 14);
-        b.Cylinder(new(58, DeskTop + 10.4f, -316), 4.1f, 0.5f, Colour.Hex(0x2a1408), 14);
-        b.Rod(new(62.5f, DeskTop + 8.5f, -316), new(64.5f, DeskTop + 6, -316), 0.8f, Colour.Hex(0xe0dccc), 6);
-        b.Rod(new(64.5f, DeskTop + 6, -316), new(62.5f, DeskTop + 3, -316), 0.8f, Colour.Hex(0xe0dccc), 6);
-        b.Cylinder(new(108, DeskTop, -305), 3.2f, 12, Colour.Hex(0xb02828), 12);
-        b.Cylinder(new(108, DeskTop + 12, -305), 2.6f, 0.6f, Metal, 12);
+        b.Frustum(new(44, DeskTop, -314), new(44, DeskTop + 11, -314), 3.6f, 4.4f, Colour.Hex(0xe0dccc), 14);
+        b.Cylinder(new(44, DeskTop + 10.4f, -314), 4.1f, 0.5f, Colour.Hex(0x2a1408), 14);
+        b.Rod(new(48.5f, DeskTop + 8.5f, -314), new(50.5f, DeskTop + 6, -314), 0.8f, Colour.Hex(0xe0dccc), 6);
+        b.Rod(new(50.5f, DeskTop + 6, -314), new(48.5f, DeskTop + 3, -314), 0.8f, Colour.Hex(0xe0dccc), 6);
+        b.Cylinder(new(-104, DeskTop, -306), 3.2f, 12, Colour.Hex(0xb02828), 12);
+        b.Cylinder(new(-104, DeskTop + 12, -306), 2.6f, 0.6f, Metal, 12);
         // desk fan: base, stem, motor and the cage around the blades
-        b.Cylinder(new(FanHub.X, DeskTop, FanHub.Z), 9, 3, MetalDark, 14);
-        b.Rod(new(FanHub.X, DeskTop + 3, FanHub.Z), FanHub - new Vector3(0, 4, -6), 1.5f, Metal, 8);
-        b.Push().Translate(FanHub).RotateY(12);
+        b.Cylinder(new(FanHub.X, DeskTop, FanHub.Z + 4), 7, 2.5f, MetalDark, 14);
+        b.Rod(new(FanHub.X, DeskTop + 2.5f, FanHub.Z + 4), FanHub + new Vector3(0, -3, 5), 1.2f, Metal, 8);
+        b.Push().Translate(FanHub).RotateY(12).Scale(0.75f);
         b.Capsule(new(0, 0, 3), new(0, 0, 10), 5, MetalDark, 12);
         b.Frustum(new(0, 0, -2.2f), new(0, 0, -1.2f), 14.5f, 14.5f, Metal, 24, caps: false);
         b.Frustum(new(0, 0, -1.2f), new(0, 0, -2.2f), 13.6f, 13.6f, Metal, 24, caps: false);
@@ -228,10 +228,10 @@ public static class OfficeModels
         b.Frustum(LampBulb + new Vector3(-3, -4, -3), shadeTop, 10.6f, 3.2f, Colour.Hex(0xffcf7a), 16, caps: false, emissive: true);
         b.Sphere(LampBulb + new Vector3(-1, 0, -1), 4, Colour.Hex(0xfff2c8), 10, 6, emissive: true);
         // a little plush on the desk corner, to keep the night company
-        b.Sphere(new(112, DeskTop + 6, -320), 6, Colour.Hex(0x8a6a4a), 10, 6);
-        b.Sphere(new(112, DeskTop + 15, -321), 4.5f, Colour.Hex(0x8a6a4a), 10, 6);
-        b.Sphere(new(109, DeskTop + 19, -321), 1.8f, Colour.Hex(0x6a4a34), 6, 4);
-        b.Sphere(new(115, DeskTop + 19, -321), 1.8f, Colour.Hex(0x6a4a34), 6, 4);
+        b.Sphere(new(-112, DeskTop + 6, -318), 6, Colour.Hex(0x8a6a4a), 10, 6);
+        b.Sphere(new(-112, DeskTop + 15, -319), 4.5f, Colour.Hex(0x8a6a4a), 10, 6);
+        b.Sphere(new(-115, DeskTop + 19, -319), 1.8f, Colour.Hex(0x6a4a34), 6, 4);
+        b.Sphere(new(-109, DeskTop + 19, -319), 1.8f, Colour.Hex(0x6a4a34), 6, 4);
         return b.Build();
     }
 
@@ -258,11 +258,11 @@ public static class OfficeModels
     public static MeshData FanBlades()
     {
         var b = Lit(FanHub);
-        b.Cylinder(new(0, -1, 0), 3, 2.4f, Colour.Hex(0x2a2e36), 12);
+        b.Cylinder(new(0, -1, 0), 2.2f, 1.8f, Colour.Hex(0x2a2e36), 12);
         for (int i = 0; i < 4; i++)
         {
             b.Push().RotateY(i * 90);
-            b.Ellipsoid(new(7.5f, 0, 0), new(6, 0.5f, 3.2f), Colour.Hex(0x8a98a8), 10, 4);
+            b.Ellipsoid(new(5.6f, 0, 0), new(4.5f, 0.4f, 2.4f), Colour.Hex(0x8a98a8), 10, 4);
             b.Pop();
         }
         return b.Build();
@@ -273,9 +273,10 @@ public static class OfficeModels
     {
         var b = new FigureBuilder();
         float x = side * (WallX + 1);
-        SideWall(b, x, -side, DoorZ0, DoorZ1, Floor, DoorTop, Colour.Hex(0x030406), 1);
+        SideWall(b, x, -side, DoorZ0, DoorZ1, Floor, DoorTop, Colour.Hex(0x05070b), 1);
         // a hint of floor running into the dark, so the doorway reads as an opening
-        SideWall(b, x - side * 0.3f, -side, DoorZ0, DoorZ1, Floor, Floor + 6, Colour.Hex(0x0b0d12), 1);
+        SideWall(b, x - side * 0.3f, -side, DoorZ0, DoorZ1, Floor, Floor + 8, Colour.Hex(0x10131a), 1);
+        SideWall(b, x - side * 0.2f, -side, DoorZ0, DoorZ1, DoorTop - 30, DoorTop, Colour.Hex(0x080a10), 1);
         return b.Build();
     }
 

@@ -19,10 +19,10 @@ public static class NightScene
         LayerReset = 42, LayerWarning = 43, LayerHud = 44, LayerTabletButton = 45, LayerPitchBlack = 100;
 
     /// <summary>Where the feed sits on the raised tablet (centre and size, canvas pixels).</summary>
-    public static readonly Vector2 FeedCentre = new(480, 290), FeedSize = new(820, 460);
+    public static readonly Vector2 FeedCentre = new(470, 312), FeedSize = new(820, 456);
 
     /// <summary>Where the ventilation reset sits on the raised tablet.</summary>
-    public static readonly Vector3 FixPosition = new(700, 598, 0);
+    public static readonly Vector3 FixPosition = new(690, 600, 0);
 
     public static readonly string[] CameraNames =
         ["SHOW STAGE", "DINING HALL", "CORRIDOR", "BACKSTAGE", "WEST HALL", "EAST HALL", "PRIZE CORNER", "VENTS"];
@@ -30,8 +30,8 @@ public static class NightScene
     // The camera buttons on the tablet's map.
     private static readonly Vector2[] MapSpots =
     [
-        new(1065, 92), new(1065, 172), new(1065, 262), new(1172, 118),
-        new(968, 326), new(1162, 326), new(958, 118), new(1065, 352),
+        new(1067, 108), new(1067, 184), new(1067, 270), new(1174, 132),
+        new(970, 332), new(1164, 332), new(960, 132), new(1067, 358),
     ];
 
     public static void Build(Engine e)
@@ -170,8 +170,8 @@ public static class NightScene
         cams.Audio1 = cams.Obj.AddSound("Cameras.Audio1", SceneKit.Clip("night.lure.laugh", OfficeSounds.LaughSeconds, OfficeSounds.Laugh));
         cams.Audio2 = cams.Obj.AddSound("Cameras.Audio2", SceneKit.Clip("night.lure.hello", OfficeSounds.HelloSeconds, OfficeSounds.Hello));
 
-        var tablet = SceneKit.Pic(e, "tablet", null, 640, 342, 1240, 660,
-            SceneKit.Art("night.tablet", () => OfficeArt.TabletFrame(1240, 660)), null, LayerTablet);
+        var tablet = SceneKit.Pic(e, "tablet", null, 640, 363, 1248, 610,
+            SceneKit.Art("night.tablet", () => OfficeArt.TabletFrame(1248, 610)), null, LayerTablet);
         tablet.AddSound("Cameras.tablet", SceneKit.Clip("night.tablet.up", 0.6f, OfficeSounds.TabletUp));
         tablet.Hide();
         cams.tablet = tablet;
@@ -187,12 +187,12 @@ public static class NightScene
             cams.cameras[i] = feed;
         }
 
-        cams.OngoingStatic = StaticOverlay(e, "OngoingStatic", tablet, LayerOngoing, 70, 30, 11);
+        cams.OngoingStatic = StaticOverlay(e, "OngoingStatic", tablet, LayerOngoing, 34, 30, 11);
         cams.Static = StaticOverlay(e, "Static", tablet, LayerFlash, 225, 60, 23);
 
         var outOfOrder = SceneKit.Pic(e, "OutOfOrder", tablet, FeedCentre.X, FeedCentre.Y, FeedSize.X, FeedSize.Y,
             SceneKit.Art("night.outoforder", () => OfficeArt.OutOfOrder(410, 230)), null, LayerOverlay);
-        var ooText = SceneKit.Text(e, "OutOfOrderText", outOfOrder, FeedCentre.X, FeedCentre.Y - 10, 600, 60,
+        var ooText = SceneKit.Text(e, "OutOfOrderText", outOfOrder, FeedCentre.X, FeedCentre.Y - 12, 600, 60,
             "OUT OF ORDER", 50, new Color4(1, 0.25f, 0.2f, 1));
         ooText.AddComponent<Blink>().Period = 1.6f;
         SceneKit.Text(e, "OutOfOrderNote", outOfOrder, FeedCentre.X, FeedCentre.Y + 40, 600, 30,
@@ -200,23 +200,23 @@ public static class NightScene
         outOfOrder.Hide();
         cams.OutOfOrder = outOfOrder;
 
-        var ventMap = SceneKit.Pic(e, "VentMap", tablet, 720, 380, 330, 240,
+        var ventMap = SceneKit.Pic(e, "VentMap", tablet, 706, 404, 330, 240,
             SceneKit.Art("night.ventmap", () => OfficeArt.VentMap(330, 240)), null, LayerOverlay);
-        SceneKit.Text(e, "VentMapTitle", ventMap, 720, 276, 300, 20, "VENT SYSTEM", 10, OfficeArt.FeedText);
+        SceneKit.Text(e, "VentMapTitle", ventMap, 706, 300, 300, 20, "VENT SYSTEM", 10, OfficeArt.FeedText);
         ventMap.Hide();
         cams.VentMap = ventMap;
 
         // the screen furniture shown while the tablet is up; inside the tablet so that a forced
         // shutdown, which leaves it alone, still takes it off the screen
-        var fixCam = SceneKit.Ui(e, "fixCam", tablet, 640, 342, 1240, 660, LayerFurniture);
+        var fixCam = SceneKit.Ui(e, "fixCam", tablet, 640, 363, 1248, 610, LayerFurniture);
         SceneKit.Pic(e, "FeedFrame", fixCam, FeedCentre.X, FeedCentre.Y, FeedSize.X + 16, FeedSize.Y + 16,
             SceneKit.Art("night.feedframe", () => OfficeArt.FeedFrame((int)FeedSize.X + 16, (int)FeedSize.Y + 16)));
-        var name = SceneKit.Text(e, "CameraName", fixCam, 300, 86, 400, 30, "CAM 0", 20, OfficeArt.FeedText, TextAlign.Left);
+        var name = SceneKit.Text(e, "CameraName", fixCam, 288, 106, 400, 30, "CAM 0", 20, OfficeArt.FeedText, TextAlign.Left);
         name.AddComponent<CameraNameLabel>().Names = CameraNames;
-        var rec = SceneKit.Pic(e, "RecDot", fixCam, 832, 86, 16, 16, SceneKit.Art("night.recdot", () => OfficeArt.RecDot(16)));
+        var rec = SceneKit.Pic(e, "RecDot", fixCam, 822, 106, 16, 16, SceneKit.Art("night.recdot", () => OfficeArt.RecDot(16)));
         rec.AddComponent<Blink>().Period = 1.2f;
-        SceneKit.Text(e, "RecText", fixCam, 862, 86, 40, 20, "REC", 10, OfficeArt.FeedText);
-        SceneKit.Pic(e, "Map", fixCam, 1065, 250, 310, 380, SceneKit.Art("night.map", () => OfficeArt.Map(310, 380, MapSpots, new(910, 60))));
+        SceneKit.Text(e, "RecText", fixCam, 852, 106, 40, 20, "REC", 10, OfficeArt.FeedText);
+        SceneKit.Pic(e, "Map", fixCam, 1067, 262, 310, 364, SceneKit.Art("night.map", () => OfficeArt.Map(310, 364, MapSpots, new(912, 80))));
         for (int i = 0; i < 8; i++)
         {
             var b = SceneKit.Btn(e, $"Cam{i}Button", fixCam, MapSpots[i].X, MapSpots[i].Y, 52, 28,
@@ -227,20 +227,20 @@ public static class NightScene
         fixCam.Hide();
 
         // the devices
-        cams.PowerGenerator = Device(e, tablet, "PowerGenerator", 475, "GENERATOR [G]", Button.Bind(cams, "OnPowerGenerator"));
-        cams.Heater = Device(e, tablet, "Heater", 530, "HEATER [H]", Button.Bind(cams, "OnHeater"));
-        cams.EverythingOff = Device(e, tablet, "EverythingOff", 585, "OFF [O]", Button.Bind(cams, "OnOff"));
+        cams.PowerGenerator = Device(e, tablet, "PowerGenerator", 478, "GENERATOR [G]", Button.Bind(cams, "OnPowerGenerator"));
+        cams.Heater = Device(e, tablet, "Heater", 533, "HEATER [H]", Button.Bind(cams, "OnHeater"));
+        cams.EverythingOff = Device(e, tablet, "EverythingOff", 588, "OFF [O]", Button.Bind(cams, "OnOff"));
 
-        var lure = SceneKit.Btn(e, "PlayAudio", tablet, 300, 592, 420, 64, Button.Bind(cams, "OnAudioPlay"),
+        var lure = SceneKit.Btn(e, "PlayAudio", tablet, 290, 600, 420, 64, Button.Bind(cams, "OnAudioPlay"),
             Face(420, 64, Palette.FeedGreen), LayerDevices);
         Caption(e, lure, "PLAY AUDIO [L]");
         lure.Hide();
         cams.PlayAudio = lure;
 
-        var box = SceneKit.Btn(e, "ChargeMusicBox", tablet, 300, 592, 420, 64, Button.Bind(cams, "OnMusicBox"),
+        var box = SceneKit.Btn(e, "ChargeMusicBox", tablet, 290, 600, 420, 64, Button.Bind(cams, "OnMusicBox"),
             Face(420, 64, Palette.Amber), LayerDevices);
         Caption(e, box, "WIND MUSIC BOX [M]", 20, -12);
-        var charge = SceneKit.Ui(e, "MusicBoxCharge", box, 300, 610, 360, 12);
+        var charge = SceneKit.Ui(e, "MusicBoxCharge", box, 290, 618, 360, 12);
         charge.Slider = new Slider(0, 300, 300) { Fill = new Color4(0.55f, 0.95f, 0.5f, 1), Track = new Color4(0.04f, 0.1f, 0.05f, 0.95f) };
         box.Hide();
         cams.ChargeMusicBox = box;
@@ -275,7 +275,7 @@ public static class NightScene
 
     private static SceneObject Device(Engine e, SceneObject tablet, string name, float y, string text, Button button)
     {
-        var o = SceneKit.Btn(e, name, tablet, 1065, y, 300, 46, button,
+        var o = SceneKit.Btn(e, name, tablet, 1067, y, 300, 46, button,
             Face(300, 46, Palette.SteelLight), LayerDevices);
         Caption(e, o, text);
         o.Hide();
@@ -324,8 +324,8 @@ public static class NightScene
         error1.Hide();
         vent.error1 = error1;
 
-        var error2 = SceneKit.Pic(e, "error2", cams.fixCam, FixPosition.X, FixPosition.Y - 46, 300, 30,
-            SceneKit.Art("night.error.tablet", () => OfficeArt.ErrorPlate(300, 30)), null, LayerWarning);
+        var error2 = SceneKit.Pic(e, "error2", cams.fixCam, FeedCentre.X, 150, 380, 40,
+            SceneKit.Art("night.error.tablet", () => OfficeArt.ErrorPlate(380, 40)), null, LayerWarning);
         Caption(e, error2, "VENTILATION ERROR", 20).AddComponent<Blink>().Period = 0.8f;
         error2.Hide();
         vent.error2 = error2;
@@ -345,16 +345,16 @@ public static class NightScene
     {
         var o = e.Create("TimeManager");
         var tm = o.AddComponent<TimeManager>();
-        SceneKit.Pic(e, "ClockPlate", o, 1150, 44, 230, 68, SceneKit.Art("night.hud.clock", () => OfficeArt.HudPlate(230, 68)), null, LayerHud);
-        tm.TimeDisplay = SceneKit.Text(e, "TimeDisplay", o, 1150, 40, 220, 50, "00:00", 40, OfficeArt.TextColour, TextAlign.Center, LayerHud);
-        SceneKit.Text(e, "ClockCaption", o, 1150, 70, 220, 10, "AM", 10, OfficeArt.DimText, TextAlign.Center, LayerHud);
+        SceneKit.Pic(e, "ClockPlate", o, 1160, 30, 200, 52, SceneKit.Art("night.hud.clock", () => OfficeArt.HudPlate(200, 52)), null, LayerHud);
+        tm.TimeDisplay = SceneKit.Text(e, "TimeDisplay", o, 1144, 30, 160, 44, "00:00", 40, OfficeArt.TextColour, TextAlign.Center, LayerHud);
+        SceneKit.Text(e, "ClockCaption", o, 1240, 40, 24, 10, "AM", 10, OfficeArt.DimText, TextAlign.Center, LayerHud);
 
-        SceneKit.Pic(e, "PowerPlate", o, 170, 44, 300, 68, SceneKit.Art("night.hud.power", () => OfficeArt.HudPlate(300, 68)), null, LayerHud);
-        SceneKit.Text(e, "PowerCaption", o, 140, 28, 220, 20, "POWER", 10, OfficeArt.DimText, TextAlign.Left, LayerHud);
-        var slider = SceneKit.Ui(e, "PowerDisplay", o, 140, 54, 220, 16, LayerHud);
+        SceneKit.Pic(e, "PowerPlate", o, 170, 30, 300, 52, SceneKit.Art("night.hud.power", () => OfficeArt.HudPlate(300, 52)), null, LayerHud);
+        SceneKit.Text(e, "PowerCaption", o, 140, 16, 220, 10, "POWER", 10, OfficeArt.DimText, TextAlign.Left, LayerHud);
+        var slider = SceneKit.Ui(e, "PowerDisplay", o, 140, 36, 220, 14, LayerHud);
         slider.Slider = new Slider(0, 100, 100) { Fill = new Color4(1f, 0.7f, 0.28f, 1), Track = new Color4(0.05f, 0.06f, 0.09f, 0.95f) };
         tm.PowerDisplay = slider;
-        tm.PowerTextDisplay = SceneKit.Text(e, "PowerTextDisplay", o, 285, 54, 70, 30, "100%", 20, OfficeArt.TextColour, TextAlign.Right, LayerHud);
+        tm.PowerTextDisplay = SceneKit.Text(e, "PowerTextDisplay", o, 284, 34, 70, 24, "100%", 20, OfficeArt.TextColour, TextAlign.Right, LayerHud);
 
         tm.Music = new Sound[2];
         for (int i = 0; i < 2; i++)
