@@ -242,11 +242,11 @@ public static class FeedArt
             float t = MathF.Pow(i / 9f, 0.7f);
             var cur = (hw: 380 * (1 - t) + 30 * t, hh: 220 * (1 - t) + 20 * t);
             float fade = 1 - i / 11f;
-            Quad(p, V(320 - prev.hw, 180 - prev.hh), V(320 + prev.hw, 180 - prev.hh), V(320 + cur.hw, 180 - cur.hh), V(320 - cur.hw, 180 - cur.hh), 0.3f * fade);
-            Quad(p, V(320 - prev.hw, 180 + prev.hh), V(320 + prev.hw, 180 + prev.hh), V(320 + cur.hw, 180 + cur.hh), V(320 - cur.hw, 180 + cur.hh), 0.2f * fade);
-            Quad(p, V(320 - prev.hw, 180 - prev.hh), V(320 - cur.hw, 180 - cur.hh), V(320 - cur.hw, 180 + cur.hh), V(320 - prev.hw, 180 + prev.hh), 0.24f * fade);
-            Quad(p, V(320 + prev.hw, 180 - prev.hh), V(320 + cur.hw, 180 - cur.hh), V(320 + cur.hw, 180 + cur.hh), V(320 + prev.hw, 180 + prev.hh), 0.16f * fade);
-            p.RectOutline(320 - cur.hw, 180 - cur.hh, cur.hw * 2, cur.hh * 2, 2, Grey(0.45f * fade));
+            Quad(p, V(320 - prev.hw, 180 - prev.hh), V(320 + prev.hw, 180 - prev.hh), V(320 + cur.hw, 180 - cur.hh), V(320 - cur.hw, 180 - cur.hh), 0.5f * fade);
+            Quad(p, V(320 - prev.hw, 180 + prev.hh), V(320 + prev.hw, 180 + prev.hh), V(320 + cur.hw, 180 + cur.hh), V(320 - cur.hw, 180 + cur.hh), 0.34f * fade);
+            Quad(p, V(320 - prev.hw, 180 - prev.hh), V(320 - cur.hw, 180 - cur.hh), V(320 - cur.hw, 180 + cur.hh), V(320 - prev.hw, 180 + prev.hh), 0.42f * fade);
+            Quad(p, V(320 + prev.hw, 180 - prev.hh), V(320 + cur.hw, 180 - cur.hh), V(320 + cur.hw, 180 + cur.hh), V(320 + prev.hw, 180 + prev.hh), 0.3f * fade);
+            p.RectOutline(320 - cur.hw, 180 - cur.hh, cur.hw * 2, cur.hh * 2, 2, Grey(0.7f * fade));
             for (int k = -3; k <= 3; k++) p.Circle(320 + k * cur.hw / 3.5f, 180 - cur.hh + 4, 1.5f, Grey(0.6f * fade));
             prev = cur;
         }
@@ -268,7 +268,7 @@ public static class FeedArt
         for (int i = 0; i < px.Length; i += 4)
         {
             float l = px[i] / 255f;
-            float t = MathF.Pow(Math.Clamp(l * 1.35f, 0, 1), 1.2f);
+            float t = MathF.Pow(Math.Clamp(l * 1.5f, 0, 1), 1.45f);
             px[i] = (byte)(dark.R + (light.R - dark.R) * t);
             px[i + 1] = (byte)(dark.G + (light.G - dark.G) * t);
             px[i + 2] = (byte)(dark.B + (light.B - dark.B) * t);

@@ -17,13 +17,13 @@ public static class OfficeModels
     public const float DeskTop = -10, DeskNear = -325, DeskFar = -262, DeskHalf = 125;
 
     public static readonly Vector3 Eye = new(0, 40, -352);
-    public static readonly Vector3 LampBulb = new(66, 28, -276);
-    public static readonly Vector3 MonitorGlow = new(-70, 18, -282);
+    public static readonly Vector3 LampBulb = new(100, 24, -278);
+    public static readonly Vector3 MonitorGlow = new(-96, 14, -270);
     public static readonly Vector3 FanHub = new(-30, 6, -272);
     public static readonly Vector3 ExitSign = new(0, 150, -22);
 
     /// <summary>Where each door-light button sits on the wall by its doorway (side -1 left, +1 right).</summary>
-    public static Vector3 DoorButton(int side) => new(side * (WallX - 3), 22, -192);
+    public static Vector3 DoorButton(int side) => new(side * (WallX - 3), 58, -192);
 
     // ---- palette (albedo; the baked light darkens it) ----
     private static readonly Colour TileDark = Colour.Hex(0x2a303c), TileLight = Colour.Hex(0x6d7282);
@@ -129,7 +129,7 @@ public static class OfficeModels
         for (float z = BackZ + 62.5f; z < FrontZ; z += 62.5f)
             b.Box(new(0, Ceiling - 1, z), new(2 * WallX, 2, 2), MetalDark);
         b.Box(new(0, Ceiling - 6, -180), new(24, 8, 120), Metal);
-        b.Box(new(0, Ceiling - 10.5f, -180), new(18, 1, 112), Colour.Hex(0x8a9098));
+        b.Box(new(0, Ceiling - 10.5f, -180), new(18, 1, 112), Colour.Hex(0x4a5058));
         // vent grille high on the left wall, the one that keeps failing
         b.Box(new(-WallX + 2, 130, -120), new(4, 34, 60), MetalDark);
         for (int i = 0; i < 6; i++)
@@ -177,7 +177,7 @@ public static class OfficeModels
         foreach (int s in new[] { -1, 1 })
             b.Box(new(s * (DeskHalf - 6), (Floor + DeskTop) / 2 - 2, cz), new(6, DeskTop - Floor - 5, depth - 6), WoodDark);
         // monitor: stand, body, glowing screen with lines of text
-        b.Push().Translate(-78, DeskTop, -290).RotateY(-48);
+        b.Push().Translate(-100, DeskTop, -274).RotateY(-52).Scale(0.8f);
         b.Box(new(0, 1, 0), new(20, 2, 14), Plastic);
         b.Box(new(0, 8, 2), new(5, 14, 4), Plastic);
         b.Box(new(0, 27, 0), new(52, 36, 22), Colour.Hex(0x3c4048));
@@ -218,15 +218,15 @@ public static class OfficeModels
         }
         b.Pop();
         // desk lamp: weighted base, two arms, shade; the bulb glows
-        b.Push().Translate(LampBulb.X + 10, DeskTop, LampBulb.Z + 8);
+        b.Push().Translate(LampBulb.X + 8, DeskTop, LampBulb.Z + 6).Scale(0.8f);
         b.Cylinder(Vector3.Zero, 8, 2.5f, Colour.Hex(0x2a3a30), 16);
         b.Rod(new(0, 2.5f, 0), new(-2, 26, 4), 1, Colour.Hex(0x2a3a30), 6);
         b.Rod(new(-2, 26, 4), new(-8, 44, -4), 1, Colour.Hex(0x2a3a30), 6);
         b.Pop();
-        var shadeTop = LampBulb + new Vector3(2, 12, 4);
-        b.Frustum(shadeTop, LampBulb + new Vector3(-3, -4, -3), 3.5f, 11, Colour.Hex(0x2e5a40), 16, caps: false);
-        b.Frustum(LampBulb + new Vector3(-3, -4, -3), shadeTop, 10.6f, 3.2f, Colour.Hex(0xffcf7a), 16, caps: false, emissive: true);
-        b.Sphere(LampBulb + new Vector3(-1, 0, -1), 4, Colour.Hex(0xfff2c8), 10, 6, emissive: true);
+        var shadeTop = LampBulb + new Vector3(1.6f, 9.6f, 3.2f);
+        b.Frustum(shadeTop, LampBulb + new Vector3(-2.4f, -3.2f, -2.4f), 2.8f, 8.8f, Colour.Hex(0x2e5a40), 16, caps: false);
+        b.Frustum(LampBulb + new Vector3(-2.4f, -3.2f, -2.4f), shadeTop, 8.5f, 2.6f, Colour.Hex(0xffcf7a), 16, caps: false, emissive: true);
+        b.Sphere(LampBulb + new Vector3(-1, 0, -1), 3.2f, Colour.Hex(0xfff2c8), 10, 6, emissive: true);
         // a little plush on the desk corner, to keep the night company
         b.Sphere(new(-112, DeskTop + 6, -318), 6, Colour.Hex(0x8a6a4a), 10, 6);
         b.Sphere(new(-112, DeskTop + 15, -319), 4.5f, Colour.Hex(0x8a6a4a), 10, 6);
@@ -387,9 +387,7 @@ public static class OfficeModels
         var b = new FigureBuilder();
         var from = new Vector3(14, -16, 18);
         var to = new Vector3(0, -4, 360);
-        // seen from inside as much as from outside, so both sides of every face are drawn
-        Cone(b, from, to, 2.5f, 70, Colour.Hex(0xfff4d8, 20));
-        Cone(b, from, from + (to - from) * 0.45f, 1.5f, 22, Colour.Hex(0xfff8e8, 18));
+        Cone(b, from, to, 2.5f, 70, Colour.Hex(0xfff4d8, 22));
         return b.Build();
     }
 
@@ -406,7 +404,6 @@ public static class OfficeModels
             var d1 = u * MathF.Cos(a1) + v * MathF.Sin(a1);
             Vector3 b0 = from + d0 * r0, b1 = from + d1 * r0, t0 = to + d0 * r1, t1 = to + d1 * r1;
             b.Triangle(b0, b1, t1, c, emissive: true).Triangle(b0, t1, t0, c, emissive: true);
-            b.Triangle(b0, t1, b1, c, emissive: true).Triangle(b0, t0, t1, c, emissive: true);
         }
     }
 }
