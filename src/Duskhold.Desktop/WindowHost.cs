@@ -1,14 +1,162 @@
 using Duskhold.Automation;
+using Duskhold.Platform;
+using Duskhold.Scenes;
+using System.Runtime.InteropServices;
+using Raylib_cs;
 
 namespace Duskhold.Desktop;
 
-/// <summary>The game in a window.</summary>
+/// <summary>
+/// The game in a window: ordinary play by mouse and keyboard (optionally recorded as a script),
+/// or a script run through the console with every frame drawn.
+/// </summary>
 public static class WindowHost
 {
+    private static volatile bool _interrupted;
+
+    /// <summary>Ctrl+C or a polite kill: the window closes as if its close button were pressed.</summary>
+    internal static bool Interrupted => _interrupted;
+
     public static int Run(RunOptions options)
     {
-        _ = options;
-        Console.Error.WriteLine("the window is not built yet");
-        return 1;
+        if (NativeDisplay.Problem() is { } reason)
+        {
+            Console.Error.WriteLine($"no display: {reason}; use --headless or run under xvfb-run");
+            return 1;
+        }
+
+        TextReader? script = null;
+        InputRecorder? recorder = null;
+        try
+        {
+            if (options.Script is "-") script = Console.In;
+            else if (options.Script is { } file) script = new StreamReader(file);
+            if (options.Record is { } record) recorder = InputRecorder.Open(record, options.Seed);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine(script is null && options.Script is not null
+                ? $"duskhold: cannot read the script {options.Script}: {e.Message}"
+                : $"duskhold: cannot write the record {options.Record}: {e.Message}");
+            script?.Dispose();
+            return 2;
+        }
+
+        GameWindow? window = null;
+        RaylibAudio? audio = null;
+        _interrupted = false;
+        using var sigint = PosixSignalRegistration.Create(PosixSignal.SIGINT, Interrupt);
+        using var sigterm = PosixSignalRegistration.Create(PosixSignal.SIGTERM, Interrupt);
+        try
+        {
+            window = GameWindow.Open();
+            audio = RaylibAudio.Open();
+            var engine = GameApp.Start(new EngineOptions
+            {
+                FixedFps = script is null ? null : options.Fps,
+                Seed = options.Seed,
+                Settings = new FileSettingsStore(options.DataDir, Console.Error.WriteLine),
+                Audio = audio,
+            });
+            return script is null ? Play(window, audio, engine, recorder) : Script(window, audio, engine, script);
+        }
+        catch (Exception e)
+        {
+            // A fault in the game must not vanish with the window.
+            Console.Error.WriteLine($"duskhold: the game stopped on an error: {e}");
+            return 1;
+        }
+        finally
+        {
+            recorder?.Dispose();
+            if (script != Console.In) script?.Dispose();
+            audio?.Dispose();
+            window?.Dispose();
+        }
+    }
+
+    private static void Interrupt(PosixSignalContext context)
+    {
+        context.Cancel = true;
+        _interrupted = true;
+    }
+
+    private static int Script(GameWindow window, RaylibAudio audio, Engine engine, TextReader script)
+    {
+        var ads = new AdOverlay(engine.Ads, scripted: true);
+        var host = new WindowFrameHost(window, engine, audio, ads);
+        var console = new ScriptConsole(engine, Console.Out, host);
+        return console.Run(new ScriptReader(script, () => host.CloseRequested));
+    }
+
+    private static int Play(GameWindow window, RaylibAudio audio, Engine engine, InputRecorder? recorder)
+    {
+        Raylib.SetTargetFPS(60);
+        var ads = new AdOverlay(engine.Ads, scripted: false);
+        var input = new PlayerInput(window, recorder);
+        var warmer = new ArtWarmer(window.Renderer, audio);
+        var sdk = engine.Ads as LocalAdSdk;
+        bool paused = false, wasFocused = Raylib.IsWindowFocused(), soundHeld = false;
+        double adClock = 0;
+        bool warmed = warmer.Update(engine);
+
+        while (!Raylib.WindowShouldClose() && !_interrupted)
+        {
+            Keys.Poll();
+            // Making a scene's art is loading, not play: the frame after it counts as an ordinary one.
+            float frameTime = warmed ? 1 / 60f : Raylib.GetFrameTime();
+            if (Keys.Pressed(KeyboardKey.F11)) GameWindow.ToggleFullScreen();
+            if (Keys.Pressed(KeyboardKey.Escape)) paused = !paused;
+            bool focused = Raylib.IsWindowFocused();
+            if ((wasFocused && !focused) || Raylib.IsWindowMinimized()) paused = true;
+            wasFocused = focused;
+            if (paused && Keys.Pressed(KeyboardKey.Q)) break;
+
+            bool blocked = ads.Blocking;
+            if (paused || blocked)
+            {
+                if (!soundHeld) { audio.PauseAll(); soundHeld = true; }
+                input.Look(engine);
+                if (!paused && blocked)
+                {
+                    // Game time stands still behind the card, but its countdown runs in real time.
+                    if (ads.CardShown) adClock += Math.Min(frameTime, Engine.MaxFrameTime);
+                    sdk?.Tick(engine.Time + adClock);
+                    if (Raylib.IsMouseButtonPressed(MouseButton.Left) && ads.Click(input.Mouse) is { } done)
+                        foreach (var line in done.Split('\n')) recorder?.Input(line);
+                }
+            }
+            else
+            {
+                if (soundHeld) { audio.ResumeAll(); soundHeld = false; }
+                if (adClock > 0)
+                {
+                    sdk?.Tick(engine.Time);
+                    adClock = 0;
+                }
+                input.Dispatch(engine, frameTime);
+                engine.Step(frameTime);
+                recorder?.FrameRan();
+            }
+
+            warmed = warmer.Update(engine);
+            window.Draw(engine, blocked || paused ? null : input.Hovered, input.Pressed, () =>
+            {
+                ads.Draw(engine, input.Mouse);
+                if (paused) DrawPause();
+            });
+        }
+        return 0;
+    }
+
+    private static void DrawPause()
+    {
+        Raylib.DrawRectangle(0, 0, Canvas.Width, Canvas.Height, new Color(0, 0, 0, 200));
+        var panel = new Rectangle(Canvas.Width / 2f - 260, 240, 520, 230);
+        Raylib.DrawRectangleRec(panel, Canvas.Panel);
+        Raylib.DrawRectangleLinesEx(panel, 2, Canvas.Amber);
+        Canvas.TextCentred("PAUSED", Canvas.Width / 2f, 280, 60, Canvas.Text);
+        Canvas.TextCentred("Esc to resume", Canvas.Width / 2f, 380, 20, Canvas.TextDim);
+        Canvas.TextCentred("Q to quit", Canvas.Width / 2f, 415, 20, Canvas.TextDim);
     }
 }

@@ -1,0 +1,46 @@
+using System.Numerics;
+using Duskhold.Platform;
+using Raylib_cs;
+
+namespace Duskhold.Desktop;
+
+/// <summary>The 1280 × 720 virtual canvas everything is laid out on, and small drawing helpers for it.</summary>
+internal static class Canvas
+{
+    public const int Width = 1280;
+    public const int Height = 720;
+
+    public static readonly Color Background = new(7, 9, 13, 255);
+    public static readonly Color Panel = new(20, 25, 37, 255);
+    public static readonly Color PanelLight = new(35, 42, 56, 255);
+    public static readonly Color Amber = new(232, 160, 48, 255);
+    public static readonly Color Text = new(232, 228, 218, 255);
+    public static readonly Color TextDim = new(150, 156, 170, 255);
+
+    public static Color ToColor(Color4 c)
+    {
+        var k = c.Clamped;
+        return new Color((byte)MathF.Round(k.r * 255), (byte)MathF.Round(k.g * 255), (byte)MathF.Round(k.b * 255), (byte)MathF.Round(k.a * 255));
+    }
+
+    public static Color Fade(Color c, float alpha) => new(c.R, c.G, c.B, (byte)Math.Clamp(MathF.Round(c.A * alpha), 0, 255));
+
+    /// <summary>The canvas rectangle of an object: centred on its position, its size wide and high.</summary>
+    public static Rectangle RectOf(SceneObject o)
+    {
+        var size = o.Size ?? new Vector2(Width, Height);
+        return new Rectangle(o.Position.X - size.X / 2, o.Position.Y - size.Y / 2, size.X, size.Y);
+    }
+
+    public static bool Contains(Rectangle r, Vector2 p) => p.X >= r.X && p.X < r.X + r.Width && p.Y >= r.Y && p.Y < r.Y + r.Height;
+
+    /// <summary>The pixel font is crisp only at whole multiples of its 10 px size.</summary>
+    public static int CrispSize(int size) => Math.Max(10, (int)MathF.Round(size / 10f) * 10);
+
+    /// <summary>Text centred on a point, in the pixel font.</summary>
+    public static void TextCentred(string text, float cx, float y, int size, Color color)
+    {
+        int w = Raylib.MeasureText(text, size);
+        Raylib.DrawText(text, (int)MathF.Round(cx - w / 2f), (int)MathF.Round(y), size, color);
+    }
+}

@@ -1,0 +1,107 @@
+using System.Numerics;
+using Duskhold.Platform;
+using Raylib_cs;
+
+namespace Duskhold.Desktop;
+
+/// <summary>
+/// The window: a fixed 1280 × 720 canvas drawn off screen and letterboxed into whatever shape the
+/// window has, so that layout, clicks and screenshots never depend on the window's size.
+/// </summary>
+internal sealed class GameWindow : IDisposable
+{
+    private const int GlOne = 1, GlSrcAlpha = 0x0302, GlOneMinusSrcAlpha = 0x0303, GlFuncAdd = 0x8006;
+
+    private readonly RenderTexture2D _canvas;
+
+    public SceneRenderer Renderer { get; }
+
+    private GameWindow()
+    {
+        _canvas = Raylib.LoadRenderTexture(Canvas.Width, Canvas.Height);
+        // Scaled by an uneven factor, blending neighbours reads better than doubling some pixel rows.
+        Raylib.SetTextureFilter(_canvas.Texture, TextureFilter.Bilinear);
+        Raylib.BeginTextureMode(_canvas);
+        Raylib.ClearBackground(Color.Black);
+        Raylib.EndTextureMode();
+        Renderer = new SceneRenderer();
+    }
+
+    public static GameWindow Open()
+    {
+        RaylibLog.ToStandardError();
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.AlwaysRunWindow);
+        Raylib.InitWindow(Canvas.Width, Canvas.Height, "Duskhold");
+        Raylib.SetExitKey(KeyboardKey.Null);
+        Raylib.SetWindowMinSize(320, 180);
+        return new GameWindow();
+    }
+
+    /// <summary>Where the canvas lands in the window: as large as fits, centred, black bars around.</summary>
+    public static Rectangle Letterbox()
+    {
+        float w = Raylib.GetScreenWidth(), h = Raylib.GetScreenHeight();
+        float scale = Math.Min(w / Canvas.Width, h / Canvas.Height);
+        float dw = Canvas.Width * scale, dh = Canvas.Height * scale;
+        return new Rectangle(MathF.Floor((w - dw) / 2), MathF.Floor((h - dh) / 2), dw, dh);
+    }
+
+    /// <summary>The mouse in canvas pixels (it may lie outside the canvas, on a bar).</summary>
+    public static Vector2 MouseOnCanvas()
+    {
+        var box = Letterbox();
+        var m = Raylib.GetMousePosition();
+        return new Vector2((m.X - box.X) * Canvas.Width / box.Width, (m.Y - box.Y) * Canvas.Height / box.Height);
+    }
+
+    /// <summary>Draws one frame: the scene onto the canvas, then <paramref name="overlay"/> on top, then the canvas into the window.</summary>
+    public void Draw(Engine engine, SceneObject? hovered, SceneObject? pressed, Action? overlay)
+    {
+        Raylib.BeginTextureMode(_canvas);
+        Raylib.ClearBackground(Canvas.Background);
+        // Colours blend as usual but the canvas itself stays opaque: a translucent shade drawn on
+        // it must darken what lies below, not make the canvas see-through.
+        Rlgl.SetBlendFactorsSeparate(GlSrcAlpha, GlOneMinusSrcAlpha, GlOne, GlOneMinusSrcAlpha, GlFuncAdd, GlFuncAdd);
+        Raylib.BeginBlendMode(BlendMode.CustomSeparate);
+        Renderer.Draw3D(engine);
+        Renderer.DrawCanvas(engine, hovered, pressed);
+        overlay?.Invoke();
+        Raylib.EndBlendMode();
+        Raylib.EndTextureMode();
+
+        Raylib.BeginDrawing();
+        Raylib.ClearBackground(Color.Black);
+        // Render textures come out upside down: a negative source height turns them back.
+        Raylib.DrawTexturePro(_canvas.Texture, new Rectangle(0, 0, Canvas.Width, -Canvas.Height), Letterbox(), Vector2.Zero, 0, Color.White);
+        Raylib.EndDrawing();
+    }
+
+    /// <summary>Saves the canvas last drawn as a PNG, canvas-sized whatever the window's size.</summary>
+    public string? Screenshot(string path)
+    {
+        try
+        {
+            string full = Path.GetFullPath(path);
+            if (Path.GetDirectoryName(full) is { Length: > 0 } dir) Directory.CreateDirectory(dir);
+            var image = Raylib.LoadImageFromTexture(_canvas.Texture);
+            Raylib.ImageFlipVertical(ref image);
+            Raylib.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8);
+            bool saved = Raylib.ExportImage(image, full);
+            Raylib.UnloadImage(image);
+            return saved ? null : $"cannot write {path}";
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            return $"cannot write {path}: {e.Message}";
+        }
+    }
+
+    public static void ToggleFullScreen() => Raylib.ToggleBorderlessWindowed();
+
+    public void Dispose()
+    {
+        Renderer.Dispose();
+        Raylib.UnloadRenderTexture(_canvas);
+        Raylib.CloseWindow();
+    }
+}

@@ -1,0 +1,72 @@
+using System.Globalization;
+using Duskhold.Platform;
+
+namespace Duskhold.Desktop;
+
+/// <summary>
+/// Writes what the player does as a console script: the seed, then "frames N" between inputs and
+/// one line per input at its frame. Every line is flushed at once so that a crash loses nothing.
+/// </summary>
+internal sealed class InputRecorder : IDisposable
+{
+    private readonly TextWriter _out;
+    private long _framesSinceInput;
+
+    public InputRecorder(TextWriter output, int seed)
+    {
+        _out = output;
+        Write($"# seed {seed.ToString(CultureInfo.InvariantCulture)}");
+    }
+
+    public static InputRecorder Open(string path, int seed)
+    {
+        string full = Path.GetFullPath(path);
+        if (Path.GetDirectoryName(full) is { Length: > 0 } dir) Directory.CreateDirectory(dir);
+        return new InputRecorder(new StreamWriter(full, append: false), seed);
+    }
+
+    /// <summary>An input that takes effect in the next frame.</summary>
+    public void Input(string line)
+    {
+        if (_framesSinceInput > 0) Write($"frames {_framesSinceInput.ToString(CultureInfo.InvariantCulture)}");
+        _framesSinceInput = 0;
+        Write(line);
+    }
+
+    public void Press(Button button) => Input($"call {button.Binding}");
+
+    public void Release(Button button)
+    {
+        if (button.ReleaseBinding is { } release) Input($"call {release}");
+    }
+
+    public void Drag(float dx) => Input($"drag {dx.ToString(CultureInfo.InvariantCulture)}");
+
+    /// <summary>A tap, addressed as the console addresses objects: by the first component class on it.</summary>
+    public void Tap(Engine engine, SceneObject obj)
+    {
+        if (obj.Components.Count == 0)
+        {
+            Input($"# tap {obj.Name} (it carries no component)");
+            return;
+        }
+        var type = obj.Components[0].GetType();
+        int carriers = engine.Objects.Count(o => o.Components.Any(type.IsInstanceOfType));
+        Input(carriers > 1 ? $"tap {type.Name}#{obj.Name}" : $"tap {type.Name}");
+    }
+
+    public void FrameRan() => _framesSinceInput++;
+
+    private void Write(string line)
+    {
+        _out.WriteLine(line);
+        _out.Flush();
+    }
+
+    public void Dispose()
+    {
+        if (_framesSinceInput > 0) Write($"frames {_framesSinceInput.ToString(CultureInfo.InvariantCulture)}");
+        _framesSinceInput = 0;
+        _out.Dispose();
+    }
+}

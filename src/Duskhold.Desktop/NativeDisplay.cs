@@ -1,0 +1,39 @@
+using System.Runtime.InteropServices;
+
+namespace Duskhold.Desktop;
+
+/// <summary>
+/// Asks X11 whether a display can be opened before the window is made: opening a window with no
+/// display crashes the whole process, past anything we could catch.
+/// </summary>
+internal static partial class NativeDisplay
+{
+    [LibraryImport("libX11.so.6")]
+    private static partial IntPtr XOpenDisplay(IntPtr name);
+
+    [LibraryImport("libX11.so.6")]
+    private static partial int XCloseDisplay(IntPtr display);
+
+    /// <summary>Null when a window can be opened, else why not.</summary>
+    public static string? Problem()
+    {
+        string? display = Environment.GetEnvironmentVariable("DISPLAY");
+        string? wayland = Environment.GetEnvironmentVariable("WAYLAND_DISPLAY");
+        if (string.IsNullOrEmpty(display) && string.IsNullOrEmpty(wayland)) return "DISPLAY is not set";
+        try
+        {
+            IntPtr d = XOpenDisplay(IntPtr.Zero);
+            if (d == IntPtr.Zero) return $"cannot open the X display '{display}'";
+            XCloseDisplay(d);
+            return null;
+        }
+        catch (DllNotFoundException)
+        {
+            return "libX11.so.6 is not installed";
+        }
+        catch (EntryPointNotFoundException)
+        {
+            return "libX11.so.6 has no XOpenDisplay";
+        }
+    }
+}

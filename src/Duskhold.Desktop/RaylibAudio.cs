@@ -1,0 +1,156 @@
+using Duskhold.Platform;
+using Raylib_cs;
+using GameSound = Duskhold.Platform.Sound;
+using RlSound = Raylib_cs.Sound;
+
+namespace Duskhold.Desktop;
+
+/// <summary>
+/// Plays the engine's sounds through Raylib. Each clip is loaded once; each engine sound gets its
+/// own alias of it so that one clip can sound on two objects at once. Looping clips are restarted
+/// when they run out. With no audio device everything goes to the silent stand-in.
+/// </summary>
+internal sealed class RaylibAudio : IAudioOut, IDisposable
+{
+    private readonly SilentAudio _silent = new();
+    private readonly Dictionary<SoundClip, RlSound> _clips = [];
+    private readonly Dictionary<GameSound, Voice> _voices = [];
+    private readonly List<GameSound> _looping = [];
+    private readonly List<GameSound> _paused = [];
+
+    public bool DeviceReady { get; }
+
+    private RaylibAudio(bool ready) => DeviceReady = ready;
+
+    public static RaylibAudio Open()
+    {
+        AlsaQuiet.Silence();
+        // Raylib's own warning about a missing device would only repeat our one line below.
+        Raylib.SetTraceLogLevel(TraceLogLevel.Error);
+        Raylib.InitAudioDevice();
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        bool ready = Raylib.IsAudioDeviceReady();
+        if (!ready) Console.Error.WriteLine("no audio device: the game runs silently");
+        return new RaylibAudio(ready);
+    }
+
+    public void Play(GameSound sound)
+    {
+        _silent.Play(sound);
+        if (!DeviceReady || VoiceFor(sound) is not { } voice) return;
+        Raylib.SetSoundVolume(voice, Math.Clamp(sound.Volume, 0, 1));
+        Raylib.PlaySound(voice);
+        if (sound.Clip!.Loop && !_looping.Contains(sound)) _looping.Add(sound);
+    }
+
+    public void Stop(GameSound sound)
+    {
+        _silent.Stop(sound);
+        if (!DeviceReady) return;
+        _looping.Remove(sound);
+        if (!_voices.TryGetValue(sound, out var v)) return;
+        Raylib.StopSound(v.Sound);
+        // A destroyed object never plays again: give its alias back.
+        if (sound.Owner.IsDestroyed)
+        {
+            Raylib.UnloadSoundAlias(v.Sound);
+            _voices.Remove(sound);
+        }
+    }
+
+    public bool IsPlaying(GameSound sound)
+    {
+        if (!DeviceReady) return _silent.IsPlaying(sound);
+        if (_looping.Contains(sound)) return true;
+        return _voices.TryGetValue(sound, out var v) && v.Clip == sound.Clip && Raylib.IsSoundPlaying(v.Sound);
+    }
+
+    public void Tick(double time)
+    {
+        _silent.Tick(time);
+        if (!DeviceReady) return;
+        for (int i = _looping.Count - 1; i >= 0; i--)
+        {
+            var s = _looping[i];
+            if (s.Owner.IsDestroyed || !_voices.TryGetValue(s, out var v) || v.Clip != s.Clip)
+            {
+                _looping.RemoveAt(i);
+                continue;
+            }
+            Raylib.SetSoundVolume(v.Sound, Math.Clamp(s.Volume, 0, 1));
+            if (!Raylib.IsSoundPlaying(v.Sound)) Raylib.PlaySound(v.Sound);
+        }
+    }
+
+    /// <summary>Loads a clip ahead of its first use, so that the first play does not stall a frame; answers whether it was new.</summary>
+    public bool Prepare(SoundClip clip)
+    {
+        if (!DeviceReady || _clips.ContainsKey(clip)) return false;
+        ClipSound(clip);
+        return true;
+    }
+
+    /// <summary>Holds every sound where it is while the game is paused.</summary>
+    public void PauseAll()
+    {
+        if (!DeviceReady) return;
+        foreach (var (s, v) in _voices)
+        {
+            if (!Raylib.IsSoundPlaying(v.Sound)) continue;
+            Raylib.PauseSound(v.Sound);
+            _paused.Add(s);
+        }
+    }
+
+    public void ResumeAll()
+    {
+        foreach (var s in _paused)
+            if (_voices.TryGetValue(s, out var v)) Raylib.ResumeSound(v.Sound);
+        _paused.Clear();
+    }
+
+    private RlSound? VoiceFor(GameSound sound)
+    {
+        if (sound.Clip is not { } clip) return null;
+        if (_voices.TryGetValue(sound, out var v))
+        {
+            if (v.Clip == clip) return v.Sound;
+            Raylib.StopSound(v.Sound);
+            Raylib.UnloadSoundAlias(v.Sound);
+            _voices.Remove(sound);
+        }
+        if (ClipSound(clip) is not { } source) return null;
+        var alias = Raylib.LoadSoundAlias(source);
+        _voices[sound] = new Voice(clip, alias);
+        return alias;
+    }
+
+    private RlSound? ClipSound(SoundClip clip)
+    {
+        if (_clips.TryGetValue(clip, out var loaded)) return Raylib.IsSoundValid(loaded) ? loaded : null;
+        var wave = Raylib.LoadWaveFromMemory(".wav", clip.Pcm.ToWav());
+        var sound = Raylib.LoadSoundFromWave(wave);
+        Raylib.UnloadWave(wave);
+        _clips[clip] = sound;
+        return Raylib.IsSoundValid(sound) ? sound : null;
+    }
+
+    public void Dispose()
+    {
+        if (DeviceReady)
+        {
+            foreach (var v in _voices.Values)
+            {
+                Raylib.StopSound(v.Sound);
+                Raylib.UnloadSoundAlias(v.Sound);
+            }
+            foreach (var s in _clips.Values)
+                if (Raylib.IsSoundValid(s)) Raylib.UnloadSound(s);
+        }
+        _voices.Clear();
+        _clips.Clear();
+        if (DeviceReady) Raylib.CloseAudioDevice();
+    }
+
+    private readonly record struct Voice(SoundClip Clip, RlSound Sound);
+}

@@ -1,0 +1,40 @@
+using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
+using System.Text;
+using Raylib_cs;
+
+namespace Duskhold.Desktop;
+
+/// <summary>
+/// Sends Raylib's warnings to standard error. Raylib prints to standard output by default, where a
+/// scripted run writes exactly one answer per command.
+/// </summary>
+internal static unsafe partial class RaylibLog
+{
+    [LibraryImport("libc", EntryPoint = "vsnprintf")]
+    private static partial int VsnPrintf(byte* buffer, nuint size, sbyte* format, sbyte* args);
+
+    [UnmanagedCallersOnly(CallConvs = [typeof(CallConvCdecl)])]
+    private static void Write(int level, sbyte* text, sbyte* args)
+    {
+        const int size = 512;
+        byte* buffer = stackalloc byte[size];
+        int n = VsnPrintf(buffer, size, text, args);
+        if (n < 0) return;
+        string message = Encoding.UTF8.GetString(buffer, Math.Min(n, size - 1));
+        string tag = (TraceLogLevel)level switch
+        {
+            TraceLogLevel.Warning => "warning",
+            TraceLogLevel.Error => "error",
+            TraceLogLevel.Fatal => "fatal",
+            _ => "info",
+        };
+        Console.Error.WriteLine($"raylib {tag}: {message}");
+    }
+
+    public static void ToStandardError()
+    {
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetTraceLogCallback(&Write);
+    }
+}

@@ -1,0 +1,29 @@
+using Duskhold.Automation;
+using Duskhold.Platform;
+using Raylib_cs;
+
+namespace Duskhold.Desktop;
+
+/// <summary>
+/// What a scripted run in the window adds to the console: every frame run is drawn, and
+/// screenshots save the canvas. Nothing the player does reaches the game, so a script plays the
+/// same in the window as headless.
+/// </summary>
+internal sealed class WindowFrameHost(GameWindow window, Engine engine, RaylibAudio audio, AdOverlay ads) : IFrameHost
+{
+    private readonly ArtWarmer _warmer = new(window.Renderer, audio);
+
+    /// <summary>The window's close button was pressed: the script stops reading.</summary>
+    public bool CloseRequested { get; private set; }
+
+    public void AfterFrame()
+    {
+        _warmer.Update(engine);
+        window.Draw(engine, null, null, () => ads.Draw(engine, GameWindow.MouseOnCanvas()));
+        Keys.Poll();
+        if (Raylib.WindowShouldClose() || WindowHost.Interrupted) CloseRequested = true;
+        if (Keys.Pressed(KeyboardKey.F11)) GameWindow.ToggleFullScreen();
+    }
+
+    public string? Screenshot(string path) => window.Screenshot(path);
+}
