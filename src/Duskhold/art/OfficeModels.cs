@@ -183,7 +183,7 @@ public static class OfficeModels
         b.Box(new(0, 27, 0), new(52, 36, 22), Colour.Hex(0x3c4048));
         b.Box(new(0, 27, -11.2f), new(44, 29, 0.5f), Colour.Hex(0x0f3a34), emissive: true);
         for (int i = 0; i < 6; i++)
-            b.Box(new(-16 + (i % 3) * 4, 37 - i * 4, -11.6f), new(14 + (i * 7) % 12, 1.4f, 0.3f), Colour.Hex(0x5ff0b8), emissive: true);
+            b.Box(new(-8 + (i % 3) * 3, 37 - i * 4, -11.6f), new(12 + (i * 7) % 10, 1.4f, 0.3f), Colour.Hex(0x5ff0b8), emissive: true);
         b.Box(new(17, 15, -11.6f), new(2, 2, 0.3f), Colour.Hex(0x40ff60), emissive: true);
         b.Pop();
         // keyboard and a logbook
