@@ -40,14 +40,7 @@ public class TimeManager : Component
         clock = Repeat(timer, 1);
         power = 100;
         PowerDisplay.Slider!.Value = power;
-        VornTobbinAI.jumpscare = false;
-        VornLurraAI.jumpscare = false;
-        VornGarrowAI.jumpscare = false;
-        VornRaskAI.jumpscare = false;
-        VornGoldenTobbinAI.jumpscare = false;
-        PKAI.jumpscare = false;
-        VornMabbetAI.jumpscare = false;
-        VornDunmorAI.jumpscare = false;
+        AttackFlags.ClearAllButDX();
         Cameras.currentIndex = 0;
         if (Music.Length > 0) Music[Rand.Range(0, Music.Length)].Play();
         return null;

@@ -46,15 +46,7 @@ public class Cameras : Component
 
     public override IEnumerator? Start()
     {
-        VornTobbinAI.jumpscare = false;
-        VornLurraAI.jumpscare = false;
-        VornGarrowAI.jumpscare = false;
-        VornRaskAI.jumpscare = false;
-        VornGoldenTobbinAI.jumpscare = false;
-        PKAI.jumpscare = false;
-        VornMabbetAI.jumpscare = false;
-        VornDunmorAI.jumpscare = false;
-        DXAI.jumpscare = false;
+        AttackFlags.ClearAll();
         cameraCurrent.Show();
         currentIndex = 0;
         // The heater group's flags carry over from last night, but the scene always opens on all-off.
@@ -73,15 +65,7 @@ public class Cameras : Component
         // A run-down box keeps showing its last charge.
         if (musicBoxBattery > 0 && SliderIn(ChargeMusicBox) is { } slider) slider.Value = musicBoxBattery;
 
-        if (VornTobbinAI.jumpscare) ShutDownForAttack();
-        if (VornLurraAI.jumpscare) ShutDownForAttack();
-        if (VornGarrowAI.jumpscare) ShutDownForAttack();
-        if (VornRaskAI.jumpscare) ShutDownForAttack();
-        if (VornGoldenTobbinAI.jumpscare) ShutDownForAttack();
-        if (PKAI.jumpscare) ShutDownForAttack();
-        if (VornMabbetAI.jumpscare) ShutDownForAttack();
-        if (VornDunmorAI.jumpscare) ShutDownForAttack();
-        if (DXAI.jumpscare) ShutDownForAttack();
+        for (int raised = AttackFlags.CountRaised(); raised > 0; raised--) ShutDownForAttack();
 
         // Power-out comes below 1, before the meter shows 0, and is restated every frame.
         if (TimeManager.power < 1)

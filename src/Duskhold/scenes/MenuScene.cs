@@ -130,9 +130,9 @@ public static class MenuScene
         {
             if (lines[i].Length == 0) continue;
             bool heading = lines[i] is "MOUSE" or "KEYS";
-            SceneKit.Text(e, $"TutorLine{i + 1}", tutor, 640, 205 + i * 32, 1100, 30, lines[i], 20, heading ? Dim : OffWhite);
+            SceneKit.Text(e, $"TutorLine{i + 1}", tutor, 640, 195 + i * 30, 1100, 30, lines[i], 20, heading ? Dim : OffWhite);
         }
-        MenuButton(e, "TutorGo", tutor, 640, 640, 320, 64, Button.Bind(lm, "Go"), "START THE NIGHT", 30, null);
+        MenuButton(e, "TutorGo", tutor, 640, 596, 320, 64, Button.Bind(lm, "Go"), "START THE NIGHT", 30, null);
         tutor.Hide();
         return tutor;
     }
