@@ -8,7 +8,7 @@ namespace Duskhold.Desktop;
 /// <summary>
 /// Plays the engine's sounds through Raylib. Each clip is loaded once; each engine sound gets its
 /// own alias of it so that one clip can sound on two objects at once. Looping clips are restarted
-/// when they run out. With no audio device everything goes to the silent stand-in.
+/// when they run out. What is playing is judged by game time, exactly as without a device.
 /// </summary>
 internal sealed class RaylibAudio : IAudioOut, IDisposable
 {
@@ -58,12 +58,9 @@ internal sealed class RaylibAudio : IAudioOut, IDisposable
         }
     }
 
-    public bool IsPlaying(GameSound sound)
-    {
-        if (!DeviceReady) return _silent.IsPlaying(sound);
-        if (_looping.Contains(sound)) return true;
-        return _voices.TryGetValue(sound, out var v) && v.Clip == sound.Clip && Raylib.IsSoundPlaying(v.Sound);
-    }
+    // The game asks by game time, as headless runs do, so that a recorded night plays back the
+    // same without a window; the device follows the same clock closely enough to hear.
+    public bool IsPlaying(GameSound sound) => _silent.IsPlaying(sound);
 
     public void Tick(double time)
     {

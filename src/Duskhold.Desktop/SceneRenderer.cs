@@ -12,8 +12,9 @@ namespace Duskhold.Desktop;
 /// </summary>
 internal sealed unsafe class SceneRenderer : IDisposable
 {
-    // Distance fog: the room fades into the office's blue-black.
-    private const float FogDensity = 0.055f;
+    // Distance fog in world units (about a centimetre each): the far end of the hall behind the
+    // front door, some 7 m away, keeps under a third of its light; the office itself barely dims.
+    private const float FogDensity = 0.0016f;
 
     private const string FogVertex = """
         #version 330

@@ -1,26 +1,367 @@
+using System.Numerics;
 using Duskhold.Art;
 using Duskhold.Flow;
+using Duskhold.Office;
 using Duskhold.Platform;
 
 namespace Duskhold.Scenes;
 
-/// <summary>Builds this scene's objects, names them, gives them their look and binds controls.</summary>
+/// <summary>
+/// The night: the office in 3D, the tablet with its eight feeds and devices, the ventilation,
+/// the clock and the power meter.
+/// </summary>
 public static class NightScene
 {
+    // Canvas layers, back to front. The darkness of a failed ventilation covers the office and the
+    // feeds but not the controls the player needs to get out of it.
+    public const int LayerSpot = 5, LayerOffice = 10, LayerTablet = 30, LayerFeed = 31, LayerOngoing = 32,
+        LayerFlash = 33, LayerOverlay = 34, LayerFurniture = 35, LayerDevices = 36, LayerDarkness = 40,
+        LayerReset = 42, LayerWarning = 43, LayerHud = 44, LayerTabletButton = 45, LayerPitchBlack = 100;
+
+    /// <summary>Where the feed sits on the raised tablet (centre and size, canvas pixels).</summary>
+    public static readonly Vector2 FeedCentre = new(470, 312), FeedSize = new(820, 456);
+
+    /// <summary>Where the ventilation reset sits on the raised tablet.</summary>
+    public static readonly Vector3 FixPosition = new(690, 600, 0);
+
+    public static readonly string[] CameraNames =
+        ["SHOW STAGE", "DINING HALL", "CORRIDOR", "BACKSTAGE", "WEST HALL", "EAST HALL", "PRIZE CORNER", "VENTS"];
+
+    // The camera buttons on the tablet's map.
+    private static readonly Vector2[] MapSpots =
+    [
+        new(1067, 108), new(1067, 184), new(1067, 270), new(1174, 132),
+        new(970, 332), new(1164, 332), new(960, 132), new(1067, 358),
+    ];
+
     public static void Build(Engine e)
     {
-        SceneKit.Text(e, "Title", null, 640, 360, 1000, 80, "The night", 60);
+        var view = BuildOffice(e, out var doorLeft, out var doorRight);
 
-        // Stand-in clock until the office lands: enough for a night to run to 6 AM.
-        var tm = e.Create("TimeManager").AddComponent<TimeManager>();
-        tm.TimeDisplay = SceneKit.Text(e, "TimeDisplay", null, 1180, 40, 160, 40, "00:00", 30);
-        tm.PowerDisplay = SceneKit.Ui(e, "PowerDisplay", null, 140, 680, 200, 20);
-        tm.PowerDisplay.Slider = new Slider(0, 100, 100);
-        tm.PowerTextDisplay = SceneKit.Text(e, "PowerTextDisplay", null, 290, 680, 100, 30, "100%", 20);
-        tm.Music =
-        [
-            tm.Obj.AddSound("TimeManager.Music[0]", SceneKit.Clip("flow.night.0", FlowSounds.NightTrackSeconds, () => FlowSounds.NightTrack(0), loop: true)),
-            tm.Obj.AddSound("TimeManager.Music[1]", SceneKit.Clip("flow.night.1", FlowSounds.NightTrackSeconds, () => FlowSounds.NightTrack(1), loop: true)),
-        ];
+        var camObj = e.Create("Cameras");
+        var cams = camObj.AddComponent<Cameras>();
+        cams.cameraCurrent = view;
+        BuildTablet(e, cams);
+        BuildOfficeControls(e, cams, view, doorLeft, doorRight);
+        BuildVentilation(e, cams, view);
+        BuildClock(e);
+
+        var pitch = SceneKit.Pic(e, "PitchBlack", null, 640, 360, 1280, 720,
+            SceneKit.Art("night.black", () => Placeholder.Image(8, 8, 0, 0, 0)), Color4.Black, LayerPitchBlack);
+        pitch.Hide();
+    }
+
+    // ---- the room ---------------------------------------------------------------------------------
+
+    private static SceneObject BuildOffice(Engine e, out DoorLightLeft left, out DoorLightRight right)
+    {
+        var room = e.Create("Office");
+        Figure(e, "OfficeShell", room, "office.shell", OfficeModels.Shell);
+        Figure(e, "Desk", room, "office.desk", OfficeModels.Desk);
+
+        var blades = Figure(e, "FanBlades", room, "office.fan.blades", OfficeModels.FanBlades);
+        blades.Position = OfficeModels.FanHub;
+        // the blades spin about their local y, which faces the player
+        blades.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, 12 * MathF.PI / 180)
+            * Quaternion.CreateFromAxisAngle(Vector3.UnitX, -MathF.PI / 2);
+        blades.AddComponent<Rotate>().speed = 540;
+
+        // the side doorways and their light buttons
+        var leftDoor = Figure(e, "LeftDoor", room, "office.door.left.dark", () => OfficeModels.DarkDoorway(-1));
+        var rightDoor = Figure(e, "RightDoor", room, "office.door.right.dark", () => OfficeModels.DarkDoorway(1));
+        var leftLit = Figure(e, "EmittedLight", room, "office.door.left.lit", () => OfficeModels.LitDoorway(-1));
+        var rightLit = Figure(e, "EmittedLight", room, "office.door.right.lit", () => OfficeModels.LitDoorway(1));
+        leftLit.Hide();
+        rightLit.Hide();
+        var leftButton = DoorButton(e, room, "DoorButtonLeft", -1, out var leftPressed);
+        var rightButton = DoorButton(e, room, "DoorButtonRight", 1, out var rightPressed);
+        left = leftButton.AddComponent<DoorLightLeft>();
+        left.LeftDoor = leftDoor;
+        left.Pressed = leftPressed;
+        left.EmittedLight = leftLit;
+        right = rightButton.AddComponent<DoorLightRight>();
+        right.RightDoor = rightDoor;
+        right.Pressed = rightPressed;
+        right.EmittedLight = rightLit;
+
+        // the front door ahead, and the hall behind it when it is opened and lit
+        Figure(e, "FrontDoor", room, "office.front.door", OfficeModels.FrontShutter);
+        Figure(e, "FrontLight", room, "office.front.lit", OfficeModels.FrontLit).Hide();
+
+        // soft light in the air goes last, over the solid figures
+        Figure(e, "LampGlow", room, "office.glow", OfficeModels.Glow);
+
+        var view = e.Create("cameraCurrent");
+        view.Position = OfficeModels.Eye;
+        view.Rotation = Quaternion.Identity;
+        view.ViewCamera = new ViewCamera();
+        view.AddComponent<PlayerMovement>();
+        return view;
+    }
+
+    private static SceneObject Figure(Engine e, string name, SceneObject? parent, string key, Func<MeshData> make)
+    {
+        var o = e.Create(name, parent);
+        o.Figure = new Figure(SceneKit.Model(key, make));
+        return o;
+    }
+
+    private static SceneObject DoorButton(Engine e, SceneObject room, string name, int side, out SceneObject pressed)
+    {
+        string s = side < 0 ? "left" : "right";
+        var button = Figure(e, name, room, "office.door.button." + s, () => OfficeModels.DoorButtonFigure(side));
+        button.Position = OfficeModels.DoorButton(side);
+        button.TapArea = new TapArea { HalfExtents = new Vector3(8, 16, 16) };
+        pressed = Figure(e, "Pressed", button, "office.door.button.pressed." + s, () => OfficeModels.DoorButtonPressed(side));
+        pressed.Position = button.Position;
+        pressed.Hide();
+        return button;
+    }
+
+    // ---- the office's own controls ------------------------------------------------------------------
+
+    private static void BuildOfficeControls(Engine e, Cameras cams, SceneObject view, DoorLightLeft left, DoorLightRight right)
+    {
+        var flashlight = SceneKit.Btn(e, "Flashlight", null, 150, 690, 250, 44,
+            Button.Hold(cams, "OnFlashlight", "OffFlashlight"), Face(250, 44, Palette.Amber), LayerOffice);
+        Caption(e, flashlight, "FLASHLIGHT [F]");
+        cams.Flashlight = flashlight;
+
+        var frontObj = SceneKit.Ui(e, "FrontDoorButton", null, 1130, 690, 250, 44, LayerOffice);
+        var front = frontObj.AddComponent<FrontDoorControl>();
+        front.FrontDoor = e.Find("FrontDoor")!;
+        front.FrontLight = e.Find("FrontLight")!;
+        frontObj.Picture = new Picture(Face(250, 44, Palette.Amber));
+        frontObj.Button = Button.Hold(front, "Hold", "Release");
+        Caption(e, frontObj, "FRONT DOOR [W]");
+
+        var beamHolder = e.Create("FlashlightBeam");
+        var beam = beamHolder.AddComponent<FlashlightBeam>();
+        beam.View = view;
+        beam.Beam = Figure(e, "Beam", beamHolder, "office.flashlight.beam", OfficeModels.FlashlightBeam);
+        beam.Spot = SceneKit.Pic(e, "FlashlightSpot", beamHolder, 640, 380, 900, 620,
+            SceneKit.Art("night.flashlight.spot", () => OfficeArt.FlashlightSpot(450, 310)), null, LayerSpot);
+        beam.Beam.Hide();
+        beam.Spot.Hide();
+
+        var buzz = e.Create("DoorLightBuzz");
+        buzz.AddSound("DoorLightBuzz", SceneKit.Clip("night.door.buzz", OfficeSounds.BuzzSeconds, OfficeSounds.DoorBuzz, loop: true));
+        buzz.AddComponent<DoorLightBuzz>();
+        _ = left;
+        _ = right;
+    }
+
+    private static PictureRef Face(int w, int h, Colour accent) =>
+        SceneKit.Art($"night.face.{w}x{h}.{accent}", () => OfficeArt.Face(w, h, accent));
+
+    private static SceneObject Caption(Engine e, SceneObject button, string text, int size = 20, float dy = 0)
+    {
+        var p = button.Position;
+        var s = button.Size ?? new Vector2(200, 40);
+        return SceneKit.Text(e, button.Name + "Label", button, p.X, p.Y + dy, s.X, s.Y, text, size, OfficeArt.TextColour);
+    }
+
+    // ---- the tablet ---------------------------------------------------------------------------------
+
+    private static void BuildTablet(Engine e, Cameras cams)
+    {
+        cams.CameraBlip = cams.Obj.AddSound("Cameras.CameraBlip", SceneKit.Clip("night.blip", 0.14f, OfficeSounds.CameraBlip));
+        cams.TabletClosed = cams.Obj.AddSound("Cameras.TabletClosed", SceneKit.Clip("night.tablet.down", 0.5f, OfficeSounds.TabletDown));
+        cams.Audio1 = cams.Obj.AddSound("Cameras.Audio1", SceneKit.Clip("night.lure.laugh", OfficeSounds.LaughSeconds, OfficeSounds.Laugh));
+        cams.Audio2 = cams.Obj.AddSound("Cameras.Audio2", SceneKit.Clip("night.lure.hello", OfficeSounds.HelloSeconds, OfficeSounds.Hello));
+
+        var tablet = SceneKit.Pic(e, "tablet", null, 640, 363, 1248, 610,
+            SceneKit.Art("night.tablet", () => OfficeArt.TabletFrame(1248, 610)), null, LayerTablet);
+        tablet.AddSound("Cameras.tablet", SceneKit.Clip("night.tablet.up", 0.6f, OfficeSounds.TabletUp));
+        tablet.Hide();
+        cams.tablet = tablet;
+
+        // the feeds, one place each
+        cams.cameras = new SceneObject[8];
+        for (int i = 0; i < 8; i++)
+        {
+            int n = i;
+            var feed = SceneKit.Pic(e, $"cameras[{i}]", tablet, FeedCentre.X, FeedCentre.Y, FeedSize.X, FeedSize.Y,
+                SceneKit.Art($"night.feed.{i}", () => FeedArt.Feed(n)), null, LayerFeed);
+            feed.Hide();
+            cams.cameras[i] = feed;
+        }
+
+        cams.OngoingStatic = StaticOverlay(e, "OngoingStatic", tablet, LayerOngoing, 34, 30, 11);
+        cams.Static = StaticOverlay(e, "Static", tablet, LayerFlash, 225, 60, 23);
+
+        var outOfOrder = SceneKit.Pic(e, "OutOfOrder", tablet, FeedCentre.X, FeedCentre.Y, FeedSize.X, FeedSize.Y,
+            SceneKit.Art("night.outoforder", () => OfficeArt.OutOfOrder(410, 230)), null, LayerOverlay);
+        var ooText = SceneKit.Text(e, "OutOfOrderText", outOfOrder, FeedCentre.X, FeedCentre.Y - 12, 600, 60,
+            "OUT OF ORDER", 50, new Color4(1, 0.25f, 0.2f, 1));
+        ooText.AddComponent<Blink>().Period = 1.6f;
+        SceneKit.Text(e, "OutOfOrderNote", outOfOrder, FeedCentre.X, FeedCentre.Y + 40, 600, 30,
+            "KEEP THE MUSIC BOX WOUND", 20, OfficeArt.TextColour);
+        outOfOrder.Hide();
+        cams.OutOfOrder = outOfOrder;
+
+        var ventMap = SceneKit.Pic(e, "VentMap", tablet, 706, 404, 330, 240,
+            SceneKit.Art("night.ventmap", () => OfficeArt.VentMap(330, 240)), null, LayerOverlay);
+        SceneKit.Text(e, "VentMapTitle", ventMap, 706, 300, 300, 20, "VENT SYSTEM", 10, OfficeArt.FeedText);
+        ventMap.Hide();
+        cams.VentMap = ventMap;
+
+        // the screen furniture shown while the tablet is up; inside the tablet so that a forced
+        // shutdown, which leaves it alone, still takes it off the screen
+        var fixCam = SceneKit.Ui(e, "fixCam", tablet, 640, 363, 1248, 610, LayerFurniture);
+        SceneKit.Pic(e, "FeedFrame", fixCam, FeedCentre.X, FeedCentre.Y, FeedSize.X + 16, FeedSize.Y + 16,
+            SceneKit.Art("night.feedframe", () => OfficeArt.FeedFrame((int)FeedSize.X + 16, (int)FeedSize.Y + 16)));
+        var name = SceneKit.Text(e, "CameraName", fixCam, 288, 106, 400, 30, "CAM 0", 20, OfficeArt.FeedText, TextAlign.Left);
+        name.AddComponent<CameraNameLabel>().Names = CameraNames;
+        var rec = SceneKit.Pic(e, "RecDot", fixCam, 822, 106, 16, 16, SceneKit.Art("night.recdot", () => OfficeArt.RecDot(16)));
+        rec.AddComponent<Blink>().Period = 1.2f;
+        SceneKit.Text(e, "RecText", fixCam, 852, 106, 40, 20, "REC", 10, OfficeArt.FeedText);
+        SceneKit.Pic(e, "Map", fixCam, 1067, 262, 310, 364, SceneKit.Art("night.map", () => OfficeArt.Map(310, 364, MapSpots, new(912, 80))));
+        for (int i = 0; i < 8; i++)
+        {
+            var b = SceneKit.Btn(e, $"Cam{i}Button", fixCam, MapSpots[i].X, MapSpots[i].Y, 52, 28,
+                Button.Bind(cams, "ChangeCameras", i), Face(52, 28, Palette.FeedGreen));
+            Caption(e, b, $"CAM{i}", 10);
+        }
+        cams.fixCam = fixCam;
+        fixCam.Hide();
+
+        // the devices
+        cams.PowerGenerator = Device(e, tablet, "PowerGenerator", 478, "GENERATOR [G]", Button.Bind(cams, "OnPowerGenerator"));
+        cams.Heater = Device(e, tablet, "Heater", 533, "HEATER [H]", Button.Bind(cams, "OnHeater"));
+        cams.EverythingOff = Device(e, tablet, "EverythingOff", 588, "OFF [O]", Button.Bind(cams, "OnOff"));
+
+        var lure = SceneKit.Btn(e, "PlayAudio", tablet, 290, 600, 420, 64, Button.Bind(cams, "OnAudioPlay"),
+            Face(420, 64, Palette.FeedGreen), LayerDevices);
+        Caption(e, lure, "PLAY AUDIO [L]");
+        lure.Hide();
+        cams.PlayAudio = lure;
+
+        var box = SceneKit.Btn(e, "ChargeMusicBox", tablet, 290, 600, 420, 64, Button.Bind(cams, "OnMusicBox"),
+            Face(420, 64, Palette.Amber), LayerDevices);
+        Caption(e, box, "WIND MUSIC BOX [M]", 20, -12);
+        var charge = SceneKit.Ui(e, "MusicBoxCharge", box, 290, 618, 360, 12);
+        charge.Slider = new Slider(0, 300, 300) { Fill = new Color4(0.55f, 0.95f, 0.5f, 1), Track = new Color4(0.04f, 0.1f, 0.05f, 0.95f) };
+        box.Hide();
+        cams.ChargeMusicBox = box;
+
+        // the tablet button and its arrows
+        var bar = SceneKit.Btn(e, "TabletButton", null, 640, 692, 520, 46, Button.Bind(cams, "tabletVisibility"),
+            Face(520, 46, Palette.FeedGreen), LayerTabletButton);
+        Caption(e, bar, "TABLET [Space]");
+        cams.TabletButton = bar;
+        cams.Up = Arrows(e, bar, "Up", true);
+        cams.Down = Arrows(e, bar, "Down", false);
+        cams.Down.Hide();
+    }
+
+    private static SceneObject StaticOverlay(Engine e, string name, SceneObject parent, int layer, byte alpha, int fps, int seed)
+    {
+        // all eight frames are made together the first time any one is drawn
+        var frames = new Lazy<PixelImage[]>(() => Noise.StaticFrames(8, 320, 180, seed, alpha));
+        var refs = new PictureRef[8];
+        for (int i = 0; i < 8; i++)
+        {
+            int n = i;
+            refs[i] = SceneKit.Art($"night.static.{name}.{i}", () => frames.Value[n]);
+        }
+        var o = SceneKit.Pic(e, name, parent, FeedCentre.X, FeedCentre.Y, FeedSize.X, FeedSize.Y, refs[0], null, layer);
+        var st = o.AddComponent<Static>();
+        st.frames = refs;
+        st.fps = fps;
+        o.Hide();
+        return o;
+    }
+
+    private static SceneObject Device(Engine e, SceneObject tablet, string name, float y, string text, Button button)
+    {
+        var o = SceneKit.Btn(e, name, tablet, 1067, y, 300, 46, button,
+            Face(300, 46, Palette.SteelLight), LayerDevices);
+        Caption(e, o, text);
+        o.Hide();
+        return o;
+    }
+
+    private static SceneObject Arrows(Engine e, SceneObject bar, string name, bool up)
+    {
+        var key = up ? "night.arrow.up" : "night.arrow.down";
+        var art = SceneKit.Art(key, () => OfficeArt.Chevron(36, 24, up));
+        var o = SceneKit.Pic(e, name, bar, bar.Position.X - 220, bar.Position.Y, 36, 24, art);
+        SceneKit.Pic(e, name + "Right", o, bar.Position.X + 220, bar.Position.Y, 36, 24, art);
+        return o;
+    }
+
+    // ---- the ventilation ----------------------------------------------------------------------------
+
+    private static void BuildVentilation(Engine e, Cameras cams, SceneObject view)
+    {
+        var control = SceneKit.Ui(e, "ResetVentilation", null, FixPosition.X, FixPosition.Y, 300, 56, LayerReset);
+        var fix = e.Create("fix", cams.tablet);
+        fix.Position = FixPosition;
+        cams.fix = fix;
+        cams.ResetVentilation = control;
+
+        var vent = control.AddComponent<ResetVentilation>();
+        vent.Stable = SceneKit.Art("ResetVentilation.Stable", () => OfficeArt.ResetPlate(300, 56, warning: false));
+        vent.Warning = SceneKit.Art("ResetVentilation.Warning", () => OfficeArt.ResetPlate(300, 56, warning: true));
+        var button = SceneKit.Btn(e, "ResetButton", control, FixPosition.X, FixPosition.Y, 300, 56,
+            Button.Bind(vent, "Reset"), vent.Stable, LayerReset);
+        button.Animation = new Animation("blink", 0.5f);
+        Caption(e, button, "RESET VENT [R]");
+        vent.ResetButton = button;
+        control.AddComponent<AttachedChildren>().Capture();
+        control.Position = new Vector3(10000, 10000, 0);
+
+        var dark = SceneKit.Pic(e, "Darkness", null, 640, 360, 1280, 720,
+            SceneKit.Art("night.darkness", () => OfficeArt.Darkness(320, 180)), null, LayerDarkness);
+        dark.Animation = new Animation("faint", 20f);
+        dark.Hide();
+        vent.Darkness = dark;
+
+        var error1 = SceneKit.Pic(e, "error1", view, 640, 150, 520, 76,
+            SceneKit.Art("night.error.office", () => OfficeArt.ErrorPlate(520, 76)), null, LayerWarning);
+        Caption(e, error1, "VENTILATION ERROR", 30).AddComponent<Blink>().Period = 0.8f;
+        error1.Hide();
+        vent.error1 = error1;
+
+        var error2 = SceneKit.Pic(e, "error2", cams.fixCam, FeedCentre.X, 150, 380, 40,
+            SceneKit.Art("night.error.tablet", () => OfficeArt.ErrorPlate(380, 40)), null, LayerWarning);
+        Caption(e, error2, "VENTILATION ERROR", 20).AddComponent<Blink>().Period = 0.8f;
+        error2.Hide();
+        vent.error2 = error2;
+
+        var alarm = e.Create("VentAlarm");
+        alarm.AddSound("VentAlarm", SceneKit.Clip("night.vent.alarm", OfficeSounds.AlarmSeconds, OfficeSounds.VentAlarm));
+        alarm.AddComponent<VentAlarm>().Darkness = dark;
+
+        var hum = e.Create("HeaterHum");
+        hum.AddSound("HeaterHum", SceneKit.Clip("night.heater.hum", OfficeSounds.HumSeconds, OfficeSounds.HeaterHum, loop: true));
+        hum.AddComponent<HeaterHum>();
+    }
+
+    // ---- the clock and the power meter --------------------------------------------------------------
+
+    private static void BuildClock(Engine e)
+    {
+        var o = e.Create("TimeManager");
+        var tm = o.AddComponent<TimeManager>();
+        SceneKit.Pic(e, "ClockPlate", o, 1160, 30, 200, 52, SceneKit.Art("night.hud.clock", () => OfficeArt.HudPlate(200, 52)), null, LayerHud);
+        tm.TimeDisplay = SceneKit.Text(e, "TimeDisplay", o, 1144, 30, 160, 44, "00:00", 40, OfficeArt.TextColour, TextAlign.Center, LayerHud);
+        SceneKit.Text(e, "ClockCaption", o, 1240, 40, 24, 10, "AM", 10, OfficeArt.DimText, TextAlign.Center, LayerHud);
+
+        SceneKit.Pic(e, "PowerPlate", o, 170, 30, 300, 52, SceneKit.Art("night.hud.power", () => OfficeArt.HudPlate(300, 52)), null, LayerHud);
+        SceneKit.Text(e, "PowerCaption", o, 140, 16, 220, 10, "POWER", 10, OfficeArt.DimText, TextAlign.Left, LayerHud);
+        var slider = SceneKit.Ui(e, "PowerDisplay", o, 140, 36, 220, 14, LayerHud);
+        slider.Slider = new Slider(0, 100, 100) { Fill = new Color4(1f, 0.7f, 0.28f, 1), Track = new Color4(0.05f, 0.06f, 0.09f, 0.95f) };
+        tm.PowerDisplay = slider;
+        tm.PowerTextDisplay = SceneKit.Text(e, "PowerTextDisplay", o, 284, 34, 70, 24, "100%", 20, OfficeArt.TextColour, TextAlign.Right, LayerHud);
+
+        tm.Music = new Sound[2];
+        for (int i = 0; i < 2; i++)
+        {
+            int n = i;
+            tm.Music[i] = o.AddSound($"TimeManager.Music[{i}]",
+                SceneKit.Clip($"flow.night.{i}", FlowSounds.NightTrackSeconds, () => FlowSounds.NightTrack(n), loop: true));
+        }
     }
 }

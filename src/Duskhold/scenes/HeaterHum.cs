@@ -1,0 +1,9 @@
+using Duskhold.Office;
+
+namespace Duskhold.Scenes;
+
+/// <summary>The heater's hum, for as long as the heater is on.</summary>
+public class HeaterHum : LoopingSound
+{
+    protected override bool On => Cameras.heaterIsOn;
+}
