@@ -83,6 +83,9 @@ public static class MenuScene
     {
         SceneKit.Pic(e, "Panel", null, 960, 420, 560, 480, SceneKit.Art("menu.panel.560x480", () => MenuArt.PanelFrame(560, 480)), layer: MenuLayer);
         SceneKit.Text(e, "PanelCaption", null, 960, 205, 540, 30, "TONIGHT", 20, Dim, layer: MenuLayer);
+        var hint = SceneKit.Text(e, "PanelHint", null, 960, 420, 500, 80,
+            "Who comes tonight shows here\nonce you press PLAY.", 20, Dim, layer: MenuLayer);
+        e.Create("PanelHintControl").AddComponent<PanelHint>().Hint = hint;
         var portraits = new SceneObject[13];
         var counters = new SceneObject[13];
         for (int i = 0; i < 13; i++)

@@ -19,9 +19,12 @@ public static class WinScene
         win.AM.AddSound(nameof(SixAmChime), SceneKit.Clip("flow.sixAmChime", FlowSounds.SixAmChimeSeconds, FlowSounds.SixAmChime));
 
         var offWhite = new Color4(0.9f, 0.88f, 0.84f, 1);
-        win.PointsText = SceneKit.Text(e, "PointsText", null, 640, 290, 800, 50, "POINTS", 40, new Color4(0.85f, 0.6f, 0.2f, 1), layer: 1);
+        // The caption sits on a dark plate so that the count reads clearly over the bright blinds.
+        win.PointsText = SceneKit.Pic(e, "PointsText", null, 640, 335, 520, 230,
+            SceneKit.Art("win.plate", () => Ui.Panel(520, 230, 7, Palette.Night)), new Color4(1, 1, 1, 0.88f), layer: 1);
+        SceneKit.Text(e, "PointsCaption", win.PointsText, 640, 280, 480, 50, "POINTS", 40, new Color4(0.85f, 0.6f, 0.2f, 1));
         win.PointsText.Hide();
-        win.Points = SceneKit.Text(e, "Points", null, 640, 380, 800, 80, "0", 60, offWhite, layer: 1);
+        win.Points = SceneKit.Text(e, "Points", null, 640, 375, 480, 80, "0", 60, offWhite, layer: 2);
         win.Points.Hide();
 
         win._1000 = Fanfare(win.Obj, "Win._1000", 0);
