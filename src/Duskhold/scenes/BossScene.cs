@@ -2,11 +2,9 @@ using Duskhold.Platform;
 
 namespace Duskhold.Scenes;
 
-/// <summary>Builds this scene's objects, names them, gives them their look and binds controls.</summary>
+/// <summary>The boss fight.</summary>
 public static class BossScene
 {
-    public static void Build(Engine e)
-    {
-        SceneKit.Text(e, "Title", null, 640, 360, 1000, 80, "The boss", 60);
-    }
+    public static void Build(Engine e) =>
+        ClosedScene.Build(e, "???", "Nothing waits here yet.");
 }

@@ -2,11 +2,9 @@ using Duskhold.Platform;
 
 namespace Duskhold.Scenes;
 
-/// <summary>Builds this scene's objects, names them, gives them their look and binds controls.</summary>
+/// <summary>The custom-night setup.</summary>
 public static class CustomScene
 {
-    public static void Build(Engine e)
-    {
-        SceneKit.Text(e, "Title", null, 640, 360, 1000, 80, "Custom night", 60);
-    }
+    public static void Build(Engine e) =>
+        ClosedScene.Build(e, "CUSTOM NIGHT", "The custom night is not open yet.\nWin the five nights while it is being built.");
 }

@@ -150,7 +150,7 @@ public static class MenuScene
         return caution;
     }
 
-    private static void MenuButton(Engine e, string name, SceneObject? parent, float cx, float cy, float w, float h,
+    internal static void MenuButton(Engine e, string name, SceneObject? parent, float cx, float cy, float w, float h,
         Button button, string text, int fontSize, int? layer)
     {
         int iw = (int)w, ih = (int)h;

@@ -1,0 +1,14 @@
+using Duskhold.Flow;
+using Duskhold.Platform;
+
+namespace Duskhold.Scenes;
+
+/// <summary>The way back from a screen that is not open yet: to the menu, which brings its own controller.</summary>
+public class BackToMenu : Component
+{
+    public void Back()
+    {
+        Platform.Scenes.Destroy(LevelManager.mainS);
+        Platform.Scenes.Load(SceneList.Menu);
+    }
+}
