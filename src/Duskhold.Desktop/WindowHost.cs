@@ -57,6 +57,8 @@ public static class WindowHost
                 Seed = options.Seed,
                 Settings = new FileSettingsStore(options.DataDir, Console.Error.WriteLine),
                 Audio = audio,
+                // A script cannot answer the privacy dialog, so only play keeps the player's answer.
+                Ads = new LocalAdSdk(script is null ? Path.Combine(options.DataDir, "ad-consent") : null),
             });
             return script is null ? Play(window, audio, engine, recorder) : Script(window, audio, engine, script);
         }

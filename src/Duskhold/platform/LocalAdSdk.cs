@@ -20,6 +20,28 @@ public sealed class LocalAdSdk : IAdSdk
         [AdKind.Rewarded] = new(),
     };
 
+    private readonly string? _consentFile;
+
+    /// <param name="consentFile">Where the player's answer to the privacy dialog is kept between runs; none keeps it for this run only.</param>
+    public LocalAdSdk(string? consentFile = null)
+    {
+        _consentFile = consentFile;
+        if (consentFile is null) return;
+        try
+        {
+            string answer = File.Exists(consentFile) ? File.ReadAllText(consentFile).Trim() : "";
+            if (answer is "accepted" or "declined")
+            {
+                ConsentAsked = true;
+                ConsentGiven = answer == "accepted";
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // Unreadable: ask again, which is the safe side of a privacy question.
+        }
+    }
+
     public string Tag => "LocalAds";
     public AdSdkConfig? Config { get; private set; }
     public bool Initialized { get; private set; }
@@ -54,6 +76,16 @@ public sealed class LocalAdSdk : IAdSdk
     {
         ConsentGiven = given;
         ConsentDialogShown = false;
+        if (_consentFile is null) return;
+        try
+        {
+            Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(_consentFile))!);
+            File.WriteAllText(_consentFile, given ? "accepted\n" : "declined\n");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // Not kept: the dialog comes back next run, nothing else is lost.
+        }
     }
 
     public void SetInterstitialCallback(IAdCallback callback) => _interstitialCallback = callback;
