@@ -35,8 +35,7 @@ public class TimeManager : Component
         {
             h = 0;
         }
-        // The first call comes at once, before the reserve is refilled: for the first second the
-        // label still reads what the last night left, and that call's drain is overwritten below.
+        // The first call comes in this frame's sequence phase, after the reserve is refilled below.
         clock = Repeat(timer, 1);
         power = 100;
         PowerDisplay.Slider!.Value = power;

@@ -44,14 +44,17 @@ public abstract class Component
         return seq;
     }
 
-    /// <summary>Calls <paramref name="action"/> at once, then every <paramref name="interval"/> seconds of game time until stopped.</summary>
+    /// <summary>
+    /// Calls <paramref name="action"/> at once, then every <paramref name="interval"/> seconds of game
+    /// time until stopped. Like every repeating call it fires in the frame's sequence phase: the
+    /// first call comes in this frame's, after the starts and updates.
+    /// </summary>
     public Sequence Repeat(Action action, float interval)
     {
         var engine = Engine.Current;
-        var seq = new Sequence(this, action, engine.Time + interval, interval);
+        var seq = new Sequence(this, action, engine.InputTime, interval);
         _sequences.Add(seq);
         engine.Schedule(seq);
-        action();
         return seq;
     }
 

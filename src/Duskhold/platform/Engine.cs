@@ -44,6 +44,16 @@ public sealed class Engine
 
     public int ActiveScene { get; private set; } = -1;
 
+    /// <summary>True while a frame runs; between frames the console and the window hand over presses.</summary>
+    public bool InFrame { get; private set; }
+
+    /// <summary>
+    /// The frame that work done now belongs to. A press between frames is the next frame's input,
+    /// so the waits it starts count from that frame (in scripted runs, from that frame's time).
+    /// </summary>
+    internal long InputFrame => InFrame ? Frame : Frame + 1;
+    internal double InputTime => InFrame || FixedFps is not double fps ? Time : (Frame + 1) / fps;
+
     /// <summary>The touches of the current frame; the first is the one that counts.</summary>
     public IReadOnlyList<Touch> Touches { get; private set; } = [];
 
@@ -161,6 +171,19 @@ public sealed class Engine
     public void Step(double? frameTime = null)
     {
         _current = this;
+        InFrame = true;
+        try
+        {
+            RunFrame(frameTime);
+        }
+        finally
+        {
+            InFrame = false;
+        }
+    }
+
+    private void RunFrame(double? frameTime)
+    {
 
         // 1. Time. Scripted time is recomputed from the frame count so that it never drifts.
         Frame++;
@@ -193,9 +216,9 @@ public sealed class Engine
             o.Fader?.Advance(DeltaTime);
         }
 
-        // 5. Sequences and repeating calls.
-        var due = _sequences.ToList();
-        foreach (var s in due) s.Tick(this);
+        // 5. Sequences and repeating calls. Those started here join in: a new repeating call fires
+        // at once, a new sequence's first wait is not over before the next frame.
+        for (int i = 0; i < _sequences.Count; i++) _sequences[i].Tick(this);
         _sequences.RemoveAll(s => !s.IsRunning);
 
         // 6. Scene change.

@@ -55,8 +55,8 @@ public class Sequence
             Wait w => w,
             var other => throw new InvalidOperationException($"a sequence of {Owner.GetType().Name} yielded {other}; yield a Wait"),
         };
-        _waitStart = engine.Time;
-        _waitFrame = engine.Frame;
+        _waitStart = engine.InputTime;
+        _waitFrame = engine.InputFrame;
     }
 
     /// <summary>Called once per frame in the sequence phase.</summary>

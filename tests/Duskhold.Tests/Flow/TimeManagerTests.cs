@@ -61,7 +61,7 @@ public class TimeManagerTests
         Assert.False(VornGoldenTobbinAI.jumpscare || PKAI.jumpscare || VornMabbetAI.jumpscare || VornDunmorAI.jumpscare);
         Assert.Equal(0, Cameras.currentIndex);
         Assert.True(Cameras.heaterIsOn);
-        Assert.Equal(100f, TimeManager.power);
+        Assert.Equal(100f - 0.4f, TimeManager.power); // the first call already charges the heater left on
         Assert.Single(g.Engine.Played, n => n.StartsWith("TimeManager.Music[", StringComparison.Ordinal));
     }
 
@@ -152,17 +152,17 @@ public class TimeManagerTests
     }
 
     [Fact]
-    public void TheFirstSecondsLabelStillReadsWhatTheLastNightLeft()
+    public void TheFirstCallComesAfterTheStartAndDrainsFromTheFullReserve()
     {
         var g = new GameFixture();
         TimeManager.power = 37.5f;
+        Cameras.tabletActive = true; // left raised by the last night
         g.Enter(1);
         var tm = g.Get<TimeManager>();
-        Assert.Equal(100f, TimeManager.power);
-        Assert.Equal("37%", tm.PowerTextDisplay.Label!.Text);
-        Assert.Equal(100f, tm.PowerDisplay.Slider!.Value);
-        g.Wait(1);
-        g.Frames(1); // the second call lands after this frame's update
+        Assert.Equal(100f - 0.2f, TimeManager.power);
+        Assert.Equal(100, tm.powerInt);
+        Assert.Equal("0%", tm.PowerTextDisplay.Label!.Text); // this frame's update ran before the call
+        g.Frames(1);
         Assert.Equal("100%", tm.PowerTextDisplay.Label.Text);
     }
 }

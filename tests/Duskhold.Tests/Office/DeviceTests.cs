@@ -23,9 +23,9 @@ public class DeviceTests
         Assert.Equal(["Cameras.CameraBlip", "Cameras.CameraBlip", Lure(), "Cameras.CameraBlip", "Cameras.CameraBlip", Lure()],
             fx.Engine.DrainPlayed());
 
-        fx.Frames(59);
+        fx.Frames(60); // a press between frames belongs to the next frame
         Assert.True(Cameras.audioIsPlaying);
-        fx.Frames(1); // 2 s after the first press, while the second still runs
+        fx.Frames(1); // 2 s after the first press's frame, while the second still runs
         Assert.False(Cameras.audioIsPlaying);
         fx.Frames(90);
         Assert.False(Cameras.audioIsPlaying);

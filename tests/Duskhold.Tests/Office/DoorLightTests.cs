@@ -32,9 +32,9 @@ public class DoorLightTests
         AssertLit(side, true);
         fx.Frames(60);
         fx.Engine.Tap(side.Button);
-        fx.Frames(29);
+        fx.Frames(30); // a tap between frames belongs to the next frame
         AssertLit(side, true);
-        fx.Frames(1); // 1.5 s after the first tap
+        fx.Frames(1); // 1.5 s after the first tap's frame
         AssertLit(side, false);
         fx.Frames(70); // past the second pulse's own end, which changes nothing
         AssertLit(side, false);

@@ -123,9 +123,9 @@ public class TabletTests
         fx.Frames(6);
         fx.Cams.ChangeCameras(2);
         fx.Cams.tabletVisibility();
-        fx.Frames(8);
+        fx.Frames(9);
         AssertShown(fx, true, "Static");
-        fx.Frames(1); // 15 frames = 0.25 s after the first switch
+        fx.Frames(1); // 0.25 s after the frame of the first switch
         AssertShown(fx, false, "Static");
         fx.Frames(10); // past the second flash's end: nothing shows it again
         AssertShown(fx, false, "Static");
@@ -163,7 +163,7 @@ public class TabletTests
         fx.Engine.Tap(fx.LeftButton);
         Assert.True(DoorLightLeft.leftLight);
         AssertShown(fx, false, "LeftDoor");
-        fx.Frames(90);
+        fx.Frames(91); // the tap's own frame and 1.5 s more
         Assert.False(DoorLightLeft.leftLight);
     }
 

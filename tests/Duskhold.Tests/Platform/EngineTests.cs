@@ -384,4 +384,42 @@ public class EngineTests
         f.Engine.Destroy(o);
         Assert.False(s.IsPlaying);
     }
+
+    [Fact]
+    public void ARepeatingCallsFirstFiringComesAfterTheUpdatesOfItsFrame()
+    {
+        var f = new EngineFixture();
+        var p = NewProbe(f);
+        p.OnStart = self =>
+        {
+            self.Repeat(() => self.Events.Add("repeat"), 1f);
+            self.Events.Add("start done");
+            return null;
+        };
+        f.Frames(1);
+        Assert.Equal(["start", "start done", "update", "repeat"], p.Events);
+    }
+
+    [Theory]
+    [InlineData(1.5f, 91)]
+    [InlineData(0.25f, 16)]
+    [InlineData(0f, 2)]
+    public void APressBetweenFramesIsTheNextFramesInputForItsWaits(float seconds, int framesUntilOver)
+    {
+        var f = new EngineFixture();
+        var p = NewProbe(f);
+        f.Frames(10);
+        bool over = false;
+        p.StartSequence(Run());
+        f.Frames(framesUntilOver - 1);
+        Assert.False(over);
+        f.Frames(1);
+        Assert.True(over);
+
+        IEnumerator Run()
+        {
+            yield return Wait.Seconds(seconds);
+            over = true;
+        }
+    }
 }
