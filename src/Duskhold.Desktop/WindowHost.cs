@@ -53,7 +53,8 @@ public static class WindowHost
             audio = RaylibAudio.Open();
             var engine = GameApp.Start(new EngineOptions
             {
-                FixedFps = script is null ? null : options.Fps,
+                // A recorded night steps by whole frames so that its script replays it frame for frame.
+                FixedFps = script is null && options.Record is null ? null : options.Fps,
                 Seed = options.Seed,
                 Settings = new FileSettingsStore(options.DataDir, Console.Error.WriteLine),
                 Audio = audio,
@@ -137,7 +138,7 @@ public static class WindowHost
                     adClock = 0;
                 }
                 input.Dispatch(engine, frameTime);
-                engine.Step(frameTime);
+                engine.Step(engine.FixedFps is null ? frameTime : null);
                 recorder?.FrameRan();
             }
 
