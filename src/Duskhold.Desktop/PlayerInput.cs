@@ -60,7 +60,7 @@ internal sealed class PlayerInput(GameWindow window, InputRecorder? recorder)
     public void Look(Engine engine)
     {
         Mouse = GameWindow.MouseOnCanvas();
-        Hovered = InCanvas(Mouse) ? window.Renderer.CanvasHit(engine, Mouse) : null;
+        Hovered = InCanvas(Mouse) && window.Renderer.CanvasHit(engine, Mouse) is { } hit && IsControl(hit) ? hit : null;
         if (Pressed is not null && (!Raylib.IsMouseButtonDown(MouseButton.Left) || !Pressed.Shown)) Pressed = null;
     }
 
@@ -98,6 +98,7 @@ internal sealed class PlayerInput(GameWindow window, InputRecorder? recorder)
     {
         if (window.Renderer.CanvasHit(engine, Mouse) is { } hit)
         {
+            if (!IsControl(hit)) return; // a cover takes the click
             Pressed = hit;
             if (hit.Button is { } button)
             {
@@ -179,12 +180,19 @@ internal sealed class PlayerInput(GameWindow window, InputRecorder? recorder)
             if (c.Obj.Shown && c.Obj.TapArea is not null) { Tap(engine, c.Obj); return; }
     }
 
-    private static SceneObject? FindButton(Engine engine, string binding)
+    /// <summary>The button a key stands for: shown, on the screen and not under a cover, as a click would need.</summary>
+    private SceneObject? FindButton(Engine engine, string binding)
     {
         foreach (var o in engine.Objects)
-            if (o.Button is { } b && b.Binding == binding && o.Shown) return o;
+        {
+            if (o.Button is not { } b || b.Binding != binding || !o.Shown || o.Size is null) continue;
+            var centre = new Vector2(o.Position.X, o.Position.Y);
+            if (InCanvas(centre) && window.Renderer.CanvasHit(engine, centre) == o) return o;
+        }
         return null;
     }
+
+    private static bool IsControl(SceneObject o) => o.Button is not null || o.TapArea is not null;
 
     private static bool InCanvas(Vector2 p) => p.X >= 0 && p.Y >= 0 && p.X < Canvas.Width && p.Y < Canvas.Height;
 }

@@ -283,7 +283,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         foreach (var o in engine.Objects)
         {
             if (o.Size is null && o.Fader is null) continue;
-            if (interactiveOnly && (o.Size is null || (o.Button is null && o.TapArea is null))) continue;
+            if (interactiveOnly && (o.Size is null || (o.Button is null && o.TapArea is null && !o.BlocksInput))) continue;
             if (o.Shown) into.Add(o);
         }
         into.Sort(DrawOrder);
@@ -293,7 +293,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
     private readonly List<SceneObject> _hits = [];
 
-    /// <summary>The topmost shown canvas object with a button or tap area under the point.</summary>
+    /// <summary>The topmost shown canvas object with a button or tap area, or a cover, under the point.</summary>
     public SceneObject? CanvasHit(Engine engine, Vector2 point)
     {
         CollectCanvas(engine, _hits, interactiveOnly: true);

@@ -36,6 +36,9 @@ public sealed class SceneObject
     /// <summary>Canvas drawing order: higher draws later (on top). Ties keep creation order.</summary>
     public int Layer { get; set; }
 
+    /// <summary>A cover: while shown, clicks and keys do not reach the controls it lies over.</summary>
+    public bool BlocksInput { get; set; }
+
     public Picture? Picture { get; set; }
     public Label? Label { get; set; }
     public Slider? Slider { get; set; }

@@ -68,6 +68,8 @@ public static class MenuScene
 
         lm.Fade = SceneKit.Ui(e, "Fade", null, 640, 360, 1280, 720, FadeLayer);
         lm.Fade.Fader = new Fader();
+        // The screens laid over the menu take its clicks: a launch, once begun, runs its course.
+        lm.Fade.BlocksInput = lm.Tutor.BlocksInput = lm.Caution.BlocksInput = true;
 
         e.Create("AdManager").AddComponent<AdManager>();
 
