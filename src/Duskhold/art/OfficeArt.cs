@@ -270,6 +270,27 @@ public static class OfficeArt
         return p.Image;
     }
 
+    /// <summary>A red glow along the screen's edges, clear in the middle: the air is failing. Drawn small and stretched.</summary>
+    public static PixelImage AlarmEdge(int w, int h)
+    {
+        var img = new PixelImage(w, h);
+        float reach = Math.Min(w, h) * 0.22f;
+        for (int y = 0; y < h; y++)
+        {
+            for (int x = 0; x < w; x++)
+            {
+                float d = Math.Min(Math.Min(x, w - 1 - x), Math.Min(y, h - 1 - y));
+                float a = Math.Clamp(1 - d / reach, 0, 1);
+                int i = (y * w + x) * 4;
+                img.Rgba[i] = 255;
+                img.Rgba[i + 1] = 40;
+                img.Rgba[i + 2] = 24;
+                img.Rgba[i + 3] = (byte)(a * a * 170);
+            }
+        }
+        return img;
+    }
+
     /// <summary>The dark glass plate behind the clock and the power meter.</summary>
     public static PixelImage HudPlate(int w, int h)
     {

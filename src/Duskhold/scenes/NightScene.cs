@@ -273,11 +273,13 @@ public static class NightScene
         return o;
     }
 
+    // The heater group shows its choice by the colour of each button's own label, so the label sits on
+    // the button object itself and the face is a picture behind it.
     private static SceneObject Device(Engine e, SceneObject tablet, string name, float y, string text, Button button)
     {
-        var o = SceneKit.Btn(e, name, tablet, 1067, y, 300, 46, button,
-            Face(300, 46, Palette.SteelLight), LayerDevices);
-        Caption(e, o, text);
+        var o = SceneKit.Text(e, name, tablet, 1067, y, 300, 46, text, 20, Color4.White, TextAlign.Center, LayerDevices);
+        o.Button = button;
+        SceneKit.Pic(e, name + "Face", o, 1067, y, 300, 46, Face(300, 46, Palette.SteelLight), null, LayerFurniture);
         o.Hide();
         return o;
     }
@@ -318,15 +320,18 @@ public static class NightScene
         dark.Hide();
         vent.Darkness = dark;
 
-        var error1 = SceneKit.Pic(e, "error1", view, 640, 150, 520, 76,
-            SceneKit.Art("night.error.office", () => OfficeArt.ErrorPlate(520, 76)), null, LayerWarning);
+        // Both warnings hang on the screen itself, so that they are seen with the tablet up or down.
+        var error1 = SceneKit.Pic(e, "error1", null, 690, 32, 560, 50,
+            SceneKit.Art("night.error.banner", () => OfficeArt.ErrorPlate(560, 50)), null, LayerWarning);
         Caption(e, error1, "VENTILATION ERROR", 30).AddComponent<Blink>().Period = 0.8f;
         error1.Hide();
         vent.error1 = error1;
 
-        var error2 = SceneKit.Pic(e, "error2", cams.fixCam, FeedCentre.X, 150, 380, 40,
-            SceneKit.Art("night.error.tablet", () => OfficeArt.ErrorPlate(380, 40)), null, LayerWarning);
-        Caption(e, error2, "VENTILATION ERROR", 20).AddComponent<Blink>().Period = 0.8f;
+        var error2 = SceneKit.Pic(e, "error2", null, 640, 360, 1280, 720,
+            SceneKit.Art("night.error.edge", () => OfficeArt.AlarmEdge(320, 180)), null, LayerWarning);
+        error2.AddComponent<Blink>().Period = 0.8f;
+        SceneKit.Text(e, "error2Label", error2, 640, 646, 900, 24, "AIR FAILING - RESET IT FROM THE TABLET [R]", 20,
+            new Color4(1, 0.42f, 0.34f, 1));
         error2.Hide();
         vent.error2 = error2;
 

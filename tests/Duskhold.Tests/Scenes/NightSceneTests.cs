@@ -95,6 +95,24 @@ public class NightSceneTests
     }
 
     [Fact]
+    public void Both_ventilation_warnings_are_seen_with_the_tablet_up_and_down_and_the_heater_labels_start_white()
+    {
+        var e = Night();
+        var cams = One<Cameras>(e);
+        var vent = One<ResetVentilation>(e);
+        Steps(e, 1);
+        Assert.Equal(Color4.White, cams.Heater.Label!.Color);
+        Assert.Equal(Color4.White, cams.PowerGenerator.Label!.Color);
+        Assert.Equal(Color4.Green, cams.EverythingOff.Label!.Color);
+
+        Steps(e, 30 * 60);
+        Assert.True(vent.error1.Shown && vent.error2.Shown);
+        cams.tabletVisibility();
+        Steps(e, 1);
+        Assert.True(vent.error1.Shown && vent.error2.Shown);
+    }
+
+    [Fact]
     public void The_camera_map_has_one_button_for_each_of_the_eight_cameras()
     {
         var e = Night();
