@@ -36,24 +36,24 @@ public static class NightScene
 
     public static void Build(Engine e)
     {
-        var view = BuildOffice(e, out var doorLeft, out var doorRight);
+        var view = BuildOffice(e);
 
         var camObj = e.Create("Cameras");
         var cams = camObj.AddComponent<Cameras>();
         cams.cameraCurrent = view;
         BuildTablet(e, cams);
-        BuildOfficeControls(e, cams, view, doorLeft, doorRight);
-        BuildVentilation(e, cams, view);
+        BuildOfficeControls(e, cams, view);
+        BuildVentilation(e, cams);
         BuildClock(e);
 
-        var pitch = SceneKit.Pic(e, "PitchBlack", null, 640, 360, 1280, 720,
-            SceneKit.Art("night.black", () => Placeholder.Image(8, 8, 0, 0, 0)), Color4.Black, LayerPitchBlack);
+        // A picture with no texture is a plain panel of its tint: here, solid black over everything.
+        var pitch = SceneKit.Pic(e, "PitchBlack", null, 640, 360, 1280, 720, null, Color4.Black, LayerPitchBlack);
         pitch.Hide();
     }
 
     // ---- the room ---------------------------------------------------------------------------------
 
-    private static SceneObject BuildOffice(Engine e, out DoorLightLeft left, out DoorLightRight right)
+    private static SceneObject BuildOffice(Engine e)
     {
         var room = e.Create("Office");
         Figure(e, "OfficeShell", room, "office.shell", OfficeModels.Shell);
@@ -75,11 +75,11 @@ public static class NightScene
         rightLit.Hide();
         var leftButton = DoorButton(e, room, "DoorButtonLeft", -1, out var leftPressed);
         var rightButton = DoorButton(e, room, "DoorButtonRight", 1, out var rightPressed);
-        left = leftButton.AddComponent<DoorLightLeft>();
+        var left = leftButton.AddComponent<DoorLightLeft>();
         left.LeftDoor = leftDoor;
         left.Pressed = leftPressed;
         left.EmittedLight = leftLit;
-        right = rightButton.AddComponent<DoorLightRight>();
+        var right = rightButton.AddComponent<DoorLightRight>();
         right.RightDoor = rightDoor;
         right.Pressed = rightPressed;
         right.EmittedLight = rightLit;
@@ -120,7 +120,7 @@ public static class NightScene
 
     // ---- the office's own controls ------------------------------------------------------------------
 
-    private static void BuildOfficeControls(Engine e, Cameras cams, SceneObject view, DoorLightLeft left, DoorLightRight right)
+    private static void BuildOfficeControls(Engine e, Cameras cams, SceneObject view)
     {
         var flashlight = SceneKit.Btn(e, "Flashlight", null, 150, 690, 250, 44,
             Button.Hold(cams, "OnFlashlight", "OffFlashlight"), Face(250, 44, Palette.Amber), LayerOffice);
@@ -147,8 +147,6 @@ public static class NightScene
         var buzz = e.Create("DoorLightBuzz");
         buzz.AddSound("DoorLightBuzz", SceneKit.Clip("night.door.buzz", OfficeSounds.BuzzSeconds, OfficeSounds.DoorBuzz, loop: true));
         buzz.AddComponent<DoorLightBuzz>();
-        _ = left;
-        _ = right;
     }
 
     private static PictureRef Face(int w, int h, Colour accent) =>
@@ -295,7 +293,7 @@ public static class NightScene
 
     // ---- the ventilation ----------------------------------------------------------------------------
 
-    private static void BuildVentilation(Engine e, Cameras cams, SceneObject view)
+    private static void BuildVentilation(Engine e, Cameras cams)
     {
         var control = SceneKit.Ui(e, "ResetVentilation", null, FixPosition.X, FixPosition.Y, 300, 56, LayerReset);
         var fix = e.Create("fix", cams.tablet);
