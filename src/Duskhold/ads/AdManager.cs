@@ -1,6 +1,5 @@
 using System.Collections;
 using Duskhold.Platform;
-using Sdk = Duskhold.Platform.Ads;
 
 namespace Duskhold.Ads;
 
@@ -22,10 +21,10 @@ public class AdManager : Component
         var config = new AdSdkConfig();
         config.EnablePrivacyDialog();
         config.SetPrivacyPolicyUrl(PrivacyUrl());
-        Sdk.Sdk.Configure(config);
-        Sdk.Sdk.Initialize();
-        Sdk.Sdk.SetInterstitialCallback(interstitialCallback ??= new InterstitialAdDelegate());
-        Sdk.Sdk.SetRewardedVideoCallback(rewardedVideoCallback ??= new RewardVideoDelegate());
+        Adverts.Sdk.Configure(config);
+        Adverts.Sdk.Initialize();
+        Adverts.Sdk.SetInterstitialCallback(interstitialCallback ??= new InterstitialAdDelegate());
+        Adverts.Sdk.SetRewardedVideoCallback(rewardedVideoCallback ??= new RewardVideoDelegate());
         return null;
     }
 
@@ -40,16 +39,16 @@ public class AdManager : Component
 
     public static void ShowInterstitial()
     {
-        if (Sdk.Sdk.IsInterstitialLoaded()) Sdk.Sdk.ShowInterstitial();
+        if (Adverts.Sdk.IsInterstitialLoaded()) Adverts.Sdk.ShowInterstitial();
         else Log("Interstitial ad has not been cached.");
     }
 
     /// <summary>Shows a rewarded video; callers that grant something do so themselves, at once.</summary>
-    public static void ShowRewardedVideo() => Sdk.Sdk.ShowRewardedVideo();
+    public static void ShowRewardedVideo() => Adverts.Sdk.ShowRewardedVideo();
 
-    public static void ShowBanner() => Sdk.Sdk.ShowBanner();
+    public static void ShowBanner() => Adverts.Sdk.ShowBanner();
 
-    private static void Log(string text) => GameLog.Write("[" + Sdk.Sdk.Tag + "] " + text);
+    private static void Log(string text) => GameLog.Write("[" + Adverts.Sdk.Tag + "] " + text);
 
     private sealed class InterstitialAdDelegate : IAdCallback
     {

@@ -170,7 +170,7 @@ public class LevelManager : Component
         yield return Wait.Seconds(3);
         if (chosen == 1)
         {
-            loadCustom = Platform.Scenes.LoadInBackground(2, true);
+            loadCustom = SceneFlow.LoadInBackground(2, true);
             yield break;
         }
 
@@ -183,7 +183,7 @@ public class LevelManager : Component
         fader.SetBool("fade", true);
         yield return Wait.Seconds(3);
         LoadingBar.Show();
-        var load = loadNight = Platform.Scenes.LoadInBackground(1, false);
+        var load = loadNight = SceneFlow.LoadInBackground(1, false);
         yield return Wait.Until(() => load.Progress >= 0.9f);
         LoadingBar.Hide();
         yield return Wait.Frame;
@@ -194,7 +194,7 @@ public class LevelManager : Component
     public void Go()
     {
         AdManager.ShowInterstitial();
-        Platform.Scenes.Survive(main);
+        SceneFlow.Survive(main);
         custom = false;
         if (night is >= 1 and <= 5)
         {
@@ -208,7 +208,7 @@ public class LevelManager : Component
     /// <summary>Banks a headstart for the next night against a rewarded video, stored as soon as the video is asked for.</summary>
     public void Headstart()
     {
-        if (!Platform.Ads.Sdk.IsRewardedVideoLoaded()) return;
+        if (!Adverts.Sdk.IsRewardedVideoLoaded()) return;
         AdManager.ShowRewardedVideo();
         Prefs.SetInt("headstart", 1);
     }
@@ -216,7 +216,7 @@ public class LevelManager : Component
     /// <summary>Opens the custom-night setup.</summary>
     public void CustomNight()
     {
-        Platform.Scenes.Survive(main);
+        SceneFlow.Survive(main);
         start -= 2;
     }
 
@@ -235,7 +235,7 @@ public class LevelManager : Component
             TimeManager.h = 0;
         }
 
-        if (Platform.Scenes.ActiveIndex == 0)
+        if (SceneFlow.ActiveIndex == 0)
         {
             var portraits = Portraits;
             var counters = Counters;

@@ -17,7 +17,7 @@ public class LoadScene : Component
         yield return Wait.Seconds(time - 1);
         if (jumpscare) aS?.Play();
         yield return Wait.Seconds(1);
-        Platform.Scenes.Destroy(LevelManager.mainS);
-        Platform.Scenes.Load(0);
+        SceneFlow.Destroy(LevelManager.mainS);
+        SceneFlow.Load(0);
     }
 }

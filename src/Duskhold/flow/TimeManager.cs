@@ -56,8 +56,8 @@ public class TimeManager : Component
             if (h >= 6)
             {
                 clock?.Stop();
-                if (LevelManager.mainS is { } menu) Platform.Scenes.Survive(menu);
-                Platform.Scenes.Load(3);
+                if (LevelManager.mainS is { } menu) SceneFlow.Survive(menu);
+                SceneFlow.Load(3);
             }
         }
 

@@ -47,8 +47,8 @@ public class Win : Component
             counter += 10;
         }
         yield return Wait.Seconds(10);
-        if (Platform.Ads.Sdk.IsInterstitialLoaded()) Platform.Ads.Sdk.ShowInterstitial();
-        Platform.Scenes.Destroy(LevelManager.mainS);
-        Platform.Scenes.LoadInBackground(0, true);
+        if (Adverts.Sdk.IsInterstitialLoaded()) Adverts.Sdk.ShowInterstitial();
+        SceneFlow.Destroy(LevelManager.mainS);
+        SceneFlow.LoadInBackground(0, true);
     }
 }

@@ -8,7 +8,7 @@ public class BackToMenu : Component
 {
     public void Back()
     {
-        Platform.Scenes.Destroy(LevelManager.mainS);
-        Platform.Scenes.Load(SceneList.Menu);
+        SceneFlow.Destroy(LevelManager.mainS);
+        SceneFlow.Load(SceneList.Menu);
     }
 }

@@ -1,7 +1,7 @@
 namespace Duskhold.Platform;
 
 /// <summary>Scene changes and object look-ups for game code.</summary>
-public static class Scenes
+public static class SceneFlow
 {
     public static int ActiveIndex => Engine.Current.ActiveScene;
 
