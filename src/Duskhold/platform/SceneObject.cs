@@ -115,7 +115,7 @@ public sealed class SceneObject
 
     /// <summary>Turns the object about its own vertical axis (a right multiplication).</summary>
     public void TurnLocalY(float degrees) =>
-        Rotation = Quaternion.Normalize(Rotation * Quaternion.CreateFromAxisAngle(Vector3.UnitY, degrees * MathF.PI / 180f));
+        Rotation = Quaternion.Normalize(Rotation * Rotations.AboutY(degrees));
 
     /// <summary>The object and all it holds, children first in creation order.</summary>
     public IEnumerable<SceneObject> Subtree()

@@ -422,4 +422,16 @@ public class EngineTests
             over = true;
         }
     }
+
+    [Fact]
+    public void EulerAnglesComposeAboutZThenXThenY()
+    {
+        var q = Rotations.Euler(90, 90, 0);
+        // x first lays the forward axis down, then y swings it: (0, 0, 1) → (0, -1, 0) → (0, -1, 0).
+        var forward = System.Numerics.Vector3.Transform(System.Numerics.Vector3.UnitZ, q);
+        Assert.Equal(-1, forward.Y, 5);
+        // z first, then x: (1, 0, 0) → (0, 1, 0) → (0, 0, 1) → then y by 90 → (1, 0, 0).
+        var side = System.Numerics.Vector3.Transform(System.Numerics.Vector3.UnitX, Rotations.Euler(90, 90, 90));
+        Assert.Equal(1, side.X, 5);
+    }
 }
