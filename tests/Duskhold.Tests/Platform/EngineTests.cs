@@ -5,6 +5,16 @@ namespace Duskhold.Tests.Platform;
 
 public class EngineTests
 {
+    /// <summary>A sequence that does <paramref name="tick"/> once a frame for as long as it runs.</summary>
+    private static IEnumerator EveryFrame(Action tick)
+    {
+        while (true)
+        {
+            tick();
+            yield return null;
+        }
+    }
+
     private static Probe NewProbe(EngineFixture f, string name = "probe")
     {
         var o = f.Engine.Create(name);
@@ -129,7 +139,7 @@ public class EngineTests
         var f = new EngineFixture();
         var p = NewProbe(f);
         int ticks = 0;
-        p.OnStart = _ => Count();
+        p.OnStart = _ => EveryFrame(() => ticks++);
         f.Frames(3);
         Assert.Equal(3, ticks);
 
@@ -140,15 +150,6 @@ public class EngineTests
         Assert.Equal(3, ticks);
         Assert.Equal(1, p.Starts);
         Assert.Equal(0, p.RunningSequences);
-
-        IEnumerator Count()
-        {
-            while (true)
-            {
-                ticks++;
-                yield return null;
-            }
-        }
     }
 
     [Fact]
@@ -159,7 +160,7 @@ public class EngineTests
         var child = f.Engine.Create("child", parent);
         var p = child.AddComponent<Probe>();
         int ticks = 0;
-        p.OnStart = _ => Count();
+        p.OnStart = _ => EveryFrame(() => ticks++);
         f.Frames(2);
         parent.Hide();
         int updates = p.Events.Count(e => e == "update");
@@ -167,15 +168,6 @@ public class EngineTests
         Assert.False(child.Shown);
         Assert.Equal(updates, p.Events.Count(e => e == "update"));
         Assert.Equal(2, ticks);
-
-        IEnumerator Count()
-        {
-            while (true)
-            {
-                ticks++;
-                yield return null;
-            }
-        }
     }
 
     [Fact]
@@ -198,8 +190,8 @@ public class EngineTests
         var doomed = NewProbe(f, "doomed");
         var survivor = NewProbe(f, "survivor");
         int doomedTicks = 0, survivorTicks = 0;
-        doomed.OnStart = _ => Count(() => doomedTicks++);
-        survivor.OnStart = _ => Count(() => survivorTicks++);
+        doomed.OnStart = _ => EveryFrame(() => doomedTicks++);
+        survivor.OnStart = _ => EveryFrame(() => survivorTicks++);
         f.Frames(2);
         f.Engine.Survive(survivor.Obj);
         f.Engine.RequestSwitch(1);
@@ -212,15 +204,6 @@ public class EngineTests
         f.Frames(3);
         Assert.Equal(3, doomedTicks);
         Assert.Equal(before + 3, survivorTicks);
-
-        static IEnumerator Count(Action tick)
-        {
-            while (true)
-            {
-                tick();
-                yield return null;
-            }
-        }
     }
 
     [Fact]
@@ -294,22 +277,13 @@ public class EngineTests
         var child = f.Engine.Create("child", root);
         var p = child.AddComponent<Probe>();
         int ticks = 0;
-        p.OnStart = _ => Count();
+        p.OnStart = _ => EveryFrame(() => ticks++);
         f.Frames(2);
         f.Engine.Destroy(root);
         f.Frames(2);
         Assert.Equal(2, ticks);
         Assert.True(child.IsDestroyed);
         Assert.Null(f.Engine.Find("child"));
-
-        IEnumerator Count()
-        {
-            while (true)
-            {
-                ticks++;
-                yield return null;
-            }
-        }
     }
 
     [Fact]
