@@ -52,10 +52,10 @@ public static class MenuScene
         MenuButton(e, "CustomNightButton", null, 330, 475, 320, 56, Button.Bind(lm, "CustomNight"), "CUSTOM NIGHT", 20, MenuLayer);
 
         // The headstart offer.
-        lm.C_Headstart = SceneKit.Pic(e, "C_Headstart", null, 340, 610, 600, 120,
+        lm.C_Headstart = SceneKit.Pic(e, "C_Headstart", null, 340, 596, 600, 120,
             SceneKit.Art("menu.offer.600x120", () => MenuArt.OfferCard(600, 120)), layer: MenuLayer);
-        SceneKit.Text(e, "HeadstartText", lm.C_Headstart, 340, 583, 580, 30, "Start the next night at 2 AM - watch an advert", 20, OffWhite);
-        MenuButton(e, "HeadstartButton", lm.C_Headstart, 340, 636, 240, 44, Button.Bind(lm, "Headstart"), "WATCH ADVERT", 20, null);
+        SceneKit.Text(e, "HeadstartText", lm.C_Headstart, 340, 569, 580, 30, "Start the next night at 2 AM - watch an advert", 20, OffWhite);
+        MenuButton(e, "HeadstartButton", lm.C_Headstart, 340, 622, 240, 44, Button.Bind(lm, "Headstart"), "WATCH ADVERT", 20, null);
 
         BuildPanel(e, lm);
         lm.Tutor = BuildTutor(e, lm);
