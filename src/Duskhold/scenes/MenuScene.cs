@@ -26,7 +26,8 @@ public static class MenuScene
 
     public static void Build(Engine e)
     {
-        SceneKit.Pic(e, "Background", null, 640, 360, 1280, 720, SceneKit.Art("menu.background", MenuArt.Background), layer: 0);
+        SceneKit.Pic(e, "Background", null, 640, 360, 1280, 720, SceneKit.Art("menu.background", MenuArt.Background), layer: 0)
+            .AddComponent<Flicker>();
         SceneKit.Pic(e, "Title", null, 640, 95, 640, 140, SceneKit.Art("menu.title", MenuArt.Title), layer: MenuLayer);
 
         var main = e.Create("main");
