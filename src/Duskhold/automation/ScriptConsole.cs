@@ -233,7 +233,13 @@ public sealed class ScriptConsole(Engine engine, TextWriter output, IFrameHost? 
             values = [ConsoleText.Parse(args[1], method.GetParameters()[0].ParameterType, what)];
         }
         if (!method.IsStatic && owner.Instance is null) throw new ConsoleError(owner.MissingInstance);
-        method.Invoke(method.IsStatic ? null : owner.Instance, values);
+        // A timed sequence called by name runs as the component would start it, from its own object.
+        if (method.Invoke(method.IsStatic ? null : owner.Instance, values) is System.Collections.IEnumerator routine)
+        {
+            if (owner.Instance is not Component runner)
+                throw new ConsoleError($"{owner.Class.Name}.{name} is a timed sequence and needs a {owner.Class.Name} in the scene to run on");
+            runner.StartSequence(routine);
+        }
         return "ok";
 
         static object? TryParse(string text, Type t, string what)

@@ -55,6 +55,14 @@ public sealed class Gadget : Component, IAdCallback
     public override void OnTap() => taps++;
 
     public void Add(int n) => count += n;
+
+    /// <summary>A timed sequence: a console call runs it on this gadget.</summary>
+    public System.Collections.IEnumerator Pulse()
+    {
+        flag = true;
+        yield return Wait.Seconds(0.5f);
+        flag = false;
+    }
     public void Toggle(bool on) => flag = on;
     public static void Reset() => shared = -1;
     public void Boom() => throw new InvalidOperationException("boom");

@@ -67,6 +67,8 @@ public class ScriptConsoleTests
     // operations, taps and drags
     [InlineData("call Gadget.Add 5\nget Gadget.count\ncall Gadget.Toggle true\nget Gadget.flag\ncall Gadget.Reset\nget Gadget.shared", "ok\n8\nok\ntrue\nok\n-1")]
     [InlineData("get Widget.level\ncall Widget.Raise 2\nget Widget.level\ncall Widget.Poke\nget Widget.count\nshown Widget", "0\nok\n2\nerror: no Widget in the scene\nerror: no Widget in the scene\nerror: no Widget in the scene")]
+    // a call counts as the next frame's input: its half-second ends one frame after `wait 0.5`
+    [InlineData("call Gadget.Pulse\nget Gadget.flag\nwait 0.5\nget Gadget.flag\nframes 1\nget Gadget.flag\ncall Widget.Drift", "ok\ntrue\nok\ntrue\nok\nfalse\nerror: Widget.Drift is a timed sequence and needs a Widget in the scene to run on")]
     [InlineData("call Gadget.Add x\ncall Gadget.Add\ncall Gadget.Nope\ncall Gadget.Boom\ncall Gadget", "error: the argument of Gadget.Add needs a whole number, not 'x'\nerror: Gadget.Add takes one argument, not none\nerror: Gadget has no public operation Nope\nerror: InvalidOperationException: boom\nerror: cannot read the operation 'Gadget' (write Class.Operation)")]
     [InlineData("tap Gadget\ntap Gadget\nget Gadget.taps\ntap Gadget.Face\nhide Gadget\ntap Gadget", "ok\nok\n2\nerror: Face has no tap area\nok\nerror: gadget is hidden")]
     [InlineData("frames 1\ndrag 12.5\nget Gadget.dragged\nframes 3\nget Gadget.dragged\nget Gadget.phases", "ok\nok\n0\nok\n12.5\nMoved Ended")]

@@ -10,4 +10,9 @@ public sealed class Widget : Component
 
     public static void Raise(int n) => level += n;
     public void Poke() => count++;
+
+    public static System.Collections.IEnumerator Drift()
+    {
+        yield return null;
+    }
 }
