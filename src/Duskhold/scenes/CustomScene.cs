@@ -6,5 +6,5 @@ namespace Duskhold.Scenes;
 public static class CustomScene
 {
     public static void Build(Engine e) =>
-        ClosedScene.Build(e, "CUSTOM NIGHT", "The custom night is not open yet.\nWin the five nights while it is being built.");
+        ClosedScene.Build(e, "CUSTOM NIGHT", "The custom night is not open yet.\nKeep winning the nights while it is being built.");
 }
