@@ -94,8 +94,13 @@ internal static class MenuPortraits
         p.Circle(25, 33, 9, W).Circle(71, 33, 9, W);
         p.Circle(25, 33, 4.5f, G(170)).Circle(71, 33, 4.5f, G(170));
         p.Ellipse(48, 54, 28, 25, W);
-        // a small hat perched on the crown
-        p.Rect(37, 12, 22, 17, G(205)).Rect(32, 27, 32, 4, G(190)).Rect(37, 23, 22, 3, G(150));
+        // a crown split and sewn shut
+        p.Line(34, 36, 62, 30, 2.5f, G(150));
+        for (int i = 0; i < 5; i++)
+        {
+            float x = 37 + i * 6, y = 35.3f - i * 1.25f;
+            p.Line(x, y - 4, x, y + 4, 2, G(140));
+        }
         p.Ellipse(48, 65, 15, 11, G(232));
         p.Rect(30, 80, 36, 4, G(170));
         h.Circle(36, 48, 3.6f, W).Circle(60, 48, 3.6f, W);
@@ -116,8 +121,8 @@ internal static class MenuPortraits
         p.Polygon([new(54, 36), new(88, 50), new(84, 57), new(54, 56)], W);
         p.Polygon([new(52, 60), new(80, 70), new(72, 82), new(50, 66)], G(200));
         p.Line(52, 60, 60, 66, 2, G(140));
-        // a patch over one eye
-        p.Ellipse(40, 40, 6, 5, G(110)).Line(28, 34, 56, 44, 1.5f, G(110));
+        // a scar raked across the brow
+        p.Line(32, 30, 50, 46, 2f, G(120)).Line(36, 28, 53, 43, 1.5f, G(135));
         h.Polygon([new(57, 12), new(64, 9), new(61, 19)], W);
         h.Polygon([new(56, 56), new(84, 57), new(78, 66), new(54, 60)], W);
         h.Ellipse(52, 39, 3.5f, 3, W);
