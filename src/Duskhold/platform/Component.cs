@@ -13,6 +13,9 @@ public abstract class Component
     /// <summary>The scene object that carries this component.</summary>
     public SceneObject Obj { get; internal set; } = null!;
 
+    /// <summary>The engine that runs this component's scene: its clock, chance, store, sounds and scenes.</summary>
+    protected Engine Engine => Obj.Engine;
+
     internal bool Started { get; set; }
     internal long Order { get; set; }
     public bool IsDestroyed => Obj.IsDestroyed;
