@@ -9,7 +9,7 @@ public static class NubbetSetup
 {
     public static readonly IReadOnlyDictionary<string, string> Captions = new Dictionary<string, string>
     {
-        ["Cookie"] = "[cheerful chime, on the desk]",
+        ["NubAI.Cookie"] = "[cheerful chime, on the desk]",
         ["LampShade"] = "[lamp flickering]",
     };
 
@@ -27,7 +27,7 @@ public static class NubbetSetup
         var cookie = e.Create("Cookie");
         cookie.Figure = new Figure(SceneKit.Model("enemy.nubbet.cookie", NubbetArt.Cookie));
         cookie.Position = NubbetArt.CookieAt;
-        cookie.AddSound("Cookie", SceneKit.Clip("enemy.nubbet.chime", 1.4f, NubbetArt.Chime));
+        cookie.AddSound("NubAI.Cookie", SceneKit.Clip("enemy.nubbet.chime", 1.4f, NubbetArt.Chime));
         cookie.AddComponent<PlayOnShow>();
         cookie.Hide();
         ai.Cookie = cookie;

@@ -9,7 +9,7 @@ public static class WrennaSetup
 {
     public static readonly IReadOnlyDictionary<string, string> Captions = new Dictionary<string, string>
     {
-        ["Distraction"] = "[wings fluttering, in the office]",
+        ["VornWrennaAI.Distraction"] = "[wings fluttering, in the office]",
     };
 
     public static void Build(Engine e)
@@ -23,7 +23,7 @@ public static class WrennaSetup
         // Over the office and the feeds, under the tablet's buttons: it spoils the view, never the controls.
         var veil = SceneKit.Pic(e, "Distraction", null, 640, 360, 1340, 760,
             SceneKit.Art("enemy.wrenna.veil", () => WrennaArt.Veil(335, 190)), null, NightScene.LayerOverlay);
-        veil.AddSound("Distraction", SceneKit.Clip("enemy.wrenna.flutter", 1.6f, WrennaArt.Flutter));
+        veil.AddSound("VornWrennaAI.Distraction", SceneKit.Clip("enemy.wrenna.flutter", 1.6f, WrennaArt.Flutter));
         veil.AddComponent<PlayOnShow>();
         var drift = veil.AddComponent<Drift>();
         drift.Sway = 14;

@@ -10,7 +10,7 @@ public static class ZRSetup
     public static readonly IReadOnlyDictionary<string, string> Captions = new Dictionary<string, string>
     {
         ["ZRAI.run"] = "[running footsteps, coming closer]",
-        ["gas"] = "[gas hissing into the office]",
+        ["ZRAI.gas"] = "[gas hissing into the office]",
     };
 
     public static void Build(Engine e)
@@ -24,7 +24,7 @@ public static class ZRSetup
         // The gas hangs in the room, under the tablet: raising it is the only clear view left.
         var gas = SceneKit.Pic(e, "gas", null, 640, 360, 1340, 760,
             SceneKit.Art("enemy.zr.gas", () => ZRArt.Gas(335, 190, 77)), null, NightScene.LayerOffice - 2);
-        gas.AddSound("gas", SceneKit.Clip("enemy.zr.hiss", 3f, ZRArt.Hiss, loop: true)).Volume = 0.5f;
+        gas.AddSound("ZRAI.gas", SceneKit.Clip("enemy.zr.hiss", 3f, ZRArt.Hiss, loop: true)).Volume = 0.5f;
         gas.AddComponent<PlayOnShow>();
         gas.AddComponent<Drift>();
         ai.gas = gas;
