@@ -107,21 +107,7 @@ public static class NubbetArt
             n.Mix(Wave.Tone(Waveform.Triangle, notes[i] * 2, 0.4f, 0.1f).Decay(0.1f));
             w.Mix(n, i * 0.09f);
         }
-        return w.Reverb(0.5f, 0.3f).Limit().FadeOut(0.1f).ToPcm();
-    }
-
-    /// <summary>A sulky descending giggle as he drops away: the drain begins.</summary>
-    public static PcmData Giggle()
-    {
-        var w = Wave.Silence(1.1f);
-        for (int i = 0; i < 5; i++)
-        {
-            float hz = 820 - i * 90;
-            var syl = Wave.Tone(Waveform.Saw, s => hz * (1 - 0.3f * s / 0.12f), 0.12f, 0.35f).Vibrato(9, 60)
-                .Resonant(FilterMode.BandPass, 1400, 900, 3).Adsr(0.01f, 0.03f, 0.6f, 0.05f);
-            w.Mix(syl, 0.04f + i * 0.17f);
-        }
-        return w.Echo(0.11f, 0.3f, 0.3f).Limit().FadeOut(0.08f).ToPcm();
+        return w.Reverb(0.5f, 0.3f).Trim(1.4f).Limit().FadeOut(0.1f).ToPcm();
     }
 
     /// <summary>The lamp's filament giving out for a moment: a tick and a dying buzz.</summary>

@@ -147,6 +147,6 @@ public static class WrennaArt
             w.Mix(beat, 0.05f + i * 0.13f);
         }
         w.Mix(Wave.Noise(NoiseKind.White, 1.4f, 333, 0.08f).HighPass(4000).Adsr(0.3f, 0.3f, 0.6f, 0.6f), 0.1f);
-        return w.Reverb(0.4f, 0.25f).Limit().FadeOut(0.1f).ToPcm();
+        return w.Reverb(0.4f, 0.25f).Trim(1.6f).Limit().FadeOut(0.1f).ToPcm();
     }
 }

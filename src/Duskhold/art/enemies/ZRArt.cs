@@ -85,14 +85,14 @@ public static class ZRArt
             w.Mix(step, i * 0.135f);
         }
         w.Mix(Wave.Noise(NoiseKind.Pink, 0.9f, 522, 0.22f).Resonant(FilterMode.BandPass, 700, 1600, 4).Tremolo(3.6f, 0.9f), 0.04f);
-        return w.Limit().FadeOut(0.05f).ToPcm();
+        return w.Trim(1f).Limit().FadeOut(0.05f).ToPcm();
     }
 
     /// <summary>The gas pouring in through the vents: a long, low hiss, looped.</summary>
     public static PcmData Hiss()
     {
-        var w = Wave.Noise(NoiseKind.Pink, 3f, 540, 0.35f).HighPass(1200).LowPass(7000).Tremolo(0.4f, 0.3f);
-        w.Mix(Wave.Noise(NoiseKind.Brown, 3f, 541, 0.2f).LowPass(300));
+        var w = Wave.Noise(NoiseKind.Pink, 3.3f, 540, 0.35f).HighPass(1200).LowPass(7000).Tremolo(0.4f, 0.3f);
+        w.Mix(Wave.Noise(NoiseKind.Brown, 3.3f, 541, 0.2f).LowPass(300));
         return w.MakeLoop(0.3f).Limit().ToPcm();
     }
 }
