@@ -2,9 +2,11 @@ using Duskhold.Platform;
 
 namespace Duskhold.Enemies;
 
-/// <summary>An enemy that can end the night; its approach comes with its own work.</summary>
-public class VornRaskAI : Component
+/// <summary>Rask, who comes through camera 7 and is driven back by the heater.</summary>
+public class VornRaskAI : StaticFlashEnemy
 {
     /// <summary>True from the moment this enemy's attack begins until the next night starts.</summary>
     public static bool jumpscare;
+
+    protected override void RaiseJumpscare() => jumpscare = true;
 }

@@ -2,9 +2,11 @@ using Duskhold.Platform;
 
 namespace Duskhold.Enemies;
 
-/// <summary>An enemy that can end the night; its approach comes with its own work.</summary>
-public class VornTobbinAI : Component
+/// <summary>Tobbin, who comes to one of the side doors.</summary>
+public class VornTobbinAI : StaticFlashEnemy
 {
     /// <summary>True from the moment this enemy's attack begins until the next night starts.</summary>
     public static bool jumpscare;
+
+    protected override void RaiseJumpscare() => jumpscare = true;
 }
