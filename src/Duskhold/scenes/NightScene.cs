@@ -55,6 +55,8 @@ public static class NightScene
 
         // The enemies, one setup each, after the stage their attacks share.
         var stage = AttackStage.Build(e, cams, pitch);
+        DunmorSetup.Build(e, stage);
+        DXSetup.Build(e, stage);
     }
 
     // ---- the room ---------------------------------------------------------------------------------

@@ -1,0 +1,44 @@
+using System.Numerics;
+using Duskhold.Art.Enemies;
+using Duskhold.Enemies;
+using Duskhold.Platform;
+
+namespace Duskhold.Scenes;
+
+/// <summary>
+/// DX: his figure by the front door, the one figure of him on the feeds that the player taps, his
+/// scare picture and his screech. His component stays outside the tablet, which hides and so
+/// would halt it.
+/// </summary>
+public static class DXSetup
+{
+    public static readonly Vector3 FeedSpot = new(640, 330, 0);
+
+    public static readonly IReadOnlyDictionary<string, string> Captions = new Dictionary<string, string>
+    {
+        ["DXAI.WhenInCam"] = "[signal crunch, on the camera]",
+        ["DXAI.JumpscareSound"] = "[distorted digital screech]",
+    };
+
+    public static void Build(Engine e, AttackStage stage)
+    {
+        var figure = e.Create("DX");
+        figure.Figure = new Figure(SceneKit.Model("enemy.dx", DXArt.Figure));
+        figure.Position = DXAI.Away;
+        var ai = figure.AddComponent<DXAI>();
+        ai.Flashlight = e.Find("Flashlight");
+
+        var tablet = e.Find("tablet")!;
+        var feed = SceneKit.Btn(e, "WhenInCam", tablet, FeedSpot.X, FeedSpot.Y, 150, 340, Button.Bind(ai, "Tap"),
+            SceneKit.Art("enemy.dx.feed", () => DXArt.Feed(150, 340)), NightScene.LayerFeed);
+        feed.AddSound("DXAI.WhenInCam", SceneKit.Clip("enemy.dx.glitch", 0.15f, DXArt.Glitch));
+        var glitch = feed.AddComponent<DXFeedGlitch>();
+        glitch.DX = ai;
+        glitch.Home = FeedSpot;
+        feed.Hide();
+        ai.WhenInCam = feed;
+
+        var scare = stage.ScarePicture("DXJumpscare", SceneKit.Art("enemy.dx.scare", () => DXArt.ScareFace(960, 540)));
+        stage.Arm(ai, scare, SceneKit.Clip("enemy.dx.screech", 1.6f, DXArt.Screech));
+    }
+}
