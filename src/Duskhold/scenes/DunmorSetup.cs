@@ -20,7 +20,8 @@ public static class DunmorSetup
         figure.Position = VornDunmorAI.Away;
         figure.Animation = new Animation(Loom.Clip, 1.2f);
         figure.AddSound("VornDunmorAI", SceneKit.Clip("enemy.dunmor.ignite", 1.2f, DunmorArt.Ignite));
-        figure.AddComponent<Loom>();
+        figure.Scale = DunmorArt.Carried;
+        figure.AddComponent<Loom>().Rest = DunmorArt.Carried;
         var ai = figure.AddComponent<VornDunmorAI>();
         var scare = stage.ScarePicture("DunmorJumpscare", SceneKit.Art("enemy.dunmor.scare", () => DunmorArt.ScareFace(960, 540)));
         stage.Arm(ai, scare, SceneKit.Clip("enemy.dunmor.roar", 2f, DunmorArt.Roar));

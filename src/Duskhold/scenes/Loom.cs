@@ -11,6 +11,9 @@ public class Loom : Component
     public const string Clip = "loom";
     public float From = 0.55f;
 
+    /// <summary>The figure's scale at rest.</summary>
+    public float Rest = 1f;
+
     private bool _wasPlaying;
 
     public override void Update()
@@ -21,6 +24,6 @@ public class Loom : Component
         float t = a.Progress;
         // a little past full size, then settling
         float ease = 1 - (1 - t) * (1 - t);
-        Obj.Scale = a.Playing || t < 1 ? From + (1 - From) * ease + 0.06f * MathF.Sin(t * MathF.PI) : 1;
+        Obj.Scale = Rest * (a.Playing ? From + (1 - From) * ease + 0.06f * MathF.Sin(t * MathF.PI) : 1);
     }
 }

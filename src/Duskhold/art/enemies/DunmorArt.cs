@@ -6,7 +6,7 @@ namespace Duskhold.Art.Enemies;
 /// <summary>
 /// Dunmor: a hulking stove of a thing, soot-black iron plates over a body that glows through its
 /// cracks, a furnace grate for a chest and two coals for eyes. He leans over the lamp end of the
-/// desk, his hands on it.
+/// desk, his hands on it. Built about his origin at 1 / <see cref="Carried"/> of his size in the room.
 /// </summary>
 public static class DunmorArt
 {
@@ -14,6 +14,9 @@ public static class DunmorArt
     private static readonly Colour Ember = Colour.Hex(0xff7a1a), EmberHot = Colour.Hex(0xffd070), EmberDeep = Colour.Hex(0xc03a08);
 
     public static readonly Vector3 InOffice = new(100, 50, -265);
+
+    /// <summary>He is built large and carried at this scale, so that he can swell into it as he comes.</summary>
+    public const float Carried = 0.6f;
 
     public static MeshData Figure()
     {
@@ -45,19 +48,20 @@ public static class DunmorArt
         foreach (int s in new[] { -1, 1 })
         {
             b.Sphere(new(s * 44, 34, 20), 16, IronLight, 12, 8);
-            b.Capsule(new(s * 48, 30, 14), new(s * 52, -14, -10), 11, Iron);
-            b.Capsule(new(s * 52, -14, -10), new(s * 34, -56, -26), 9, Iron);
-            b.Box(new(s * 34, -58, -30), new(18, 8, 20), Soot);
+            b.Capsule(new(s * 48, 30, 14), new(s * 54, -30, -10), 11, Iron);
+            b.Capsule(new(s * 54, -30, -10), new(s * 36, -92, -30), 9, Iron);
+            b.Box(new(s * 36, -96, -34), new(18, 8, 20), Soot);
             for (int f = 0; f < 4; f++)
-                b.Cone(new(s * (27 + f * 5), -60, -38), 2.2f, 9, IronLight, 6);
-            b.Rod(new(s * 52, -14, -18), new(s * 44, -30, -22), 0.8f, Ember, 4, emissive: true);
+                b.Cone(new(s * (29 + f * 5), -98, -42), 2.2f, 9, IronLight, 6);
+            b.Rod(new(s * 54, -30, -18), new(s * 46, -50, -26), 0.8f, Ember, 4, emissive: true);
         }
+
         // thick legs down behind the desk to the floor
         foreach (int s in new[] { -1, 1 })
         {
-            b.Capsule(new(s * 22, -40, 30), new(s * 28, -96, 26), 13, Iron);
-            b.Capsule(new(s * 28, -96, 26), new(s * 28, -124, 20), 11, Soot);
-            b.Box(new(s * 28, -127, 12), new(22, 8, 30), Soot);
+            b.Capsule(new(s * 22, -40, 30), new(s * 28, -130, 26), 13, Iron);
+            b.Capsule(new(s * 28, -130, 26), new(s * 28, -206, 20), 11, Soot);
+            b.Box(new(s * 28, -212, 12), new(22, 10, 30), Soot);
         }
         // the head sunk between the shoulders: an iron dome, coal eyes, a slot of a mouth
         var head = new Vector3(0, 58, 14);
