@@ -121,7 +121,7 @@ internal sealed class PlayerInput(GameWindow window, InputRecorder? recorder)
             {
                 _touching = true;
                 _lastX = Mouse.X;
-                engine.SetTouches(new Touch(TouchPhase.Began, 0));
+                engine.SetTouch(new Touch(TouchPhase.Began, 0));
                 return;
             }
             float dx = Mouse.X - _lastX;
@@ -138,7 +138,7 @@ internal sealed class PlayerInput(GameWindow window, InputRecorder? recorder)
         if (_touching)
         {
             _touching = _arrowTouch = false;
-            engine.SetTouches(new Touch(TouchPhase.Ended, 0));
+            engine.SetTouch(new Touch(TouchPhase.Ended, 0));
         }
     }
 
@@ -146,10 +146,10 @@ internal sealed class PlayerInput(GameWindow window, InputRecorder? recorder)
     {
         if (dx == 0)
         {
-            engine.SetTouches(new Touch(TouchPhase.Stationary, 0));
+            engine.SetTouch(new Touch(TouchPhase.Stationary, 0));
             return;
         }
-        engine.SetTouches(new Touch(TouchPhase.Moved, dx));
+        engine.SetTouch(new Touch(TouchPhase.Moved, dx));
         recorder?.Drag(dx);
     }
 
@@ -183,8 +183,10 @@ internal sealed class PlayerInput(GameWindow window, InputRecorder? recorder)
     /// <summary>The button a key stands for: shown, on the screen and not under a cover, as a click would need.</summary>
     private SceneObject? FindButton(Engine engine, string binding)
     {
-        foreach (var o in engine.Objects)
+        var objects = engine.Objects;
+        for (int i = 0; i < objects.Count; i++)
         {
+            var o = objects[i];
             if (o.Button is not { } b || b.Binding != binding || !o.Shown || o.Size is null) continue;
             var centre = new Vector2(o.Position.X, o.Position.Y);
             if (InCanvas(centre) && window.Renderer.CanvasHit(engine, centre) == o) return o;

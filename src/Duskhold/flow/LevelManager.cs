@@ -132,22 +132,22 @@ public class LevelManager : Component
     {
         StartSequence(Preparation());
         mainS = main;
-        night = Prefs.HasKey("night") ? Prefs.GetInt("night") : 1;
-        if (Prefs.GetInt("beat1") == 1) Beat1.Show();
-        if (Prefs.GetInt("highscore") >= 9000) Beat2.Show();
-        if (Prefs.GetInt("beat3") == 1) Beat3.Show();
+        night = Engine.Settings.HasKey("night") ? Engine.Settings.GetInt("night") : 1;
+        if (Engine.Settings.GetInt("beat1") == 1) Beat1.Show();
+        if (Engine.Settings.GetInt("highscore") >= 9000) Beat2.Show();
+        if (Engine.Settings.GetInt("beat3") == 1) Beat3.Show();
         for (int no = 1; no <= 13; no++) SetLevel(no, 0);
         halftransparent = new Color4(255, 0, 0, 0);
         NightCount.Label!.Text = "Night " + night;
         NightCount2.Label!.Text = "Night " + night;
         yield return Wait.Seconds(1);
-        AdManager.ShowBanner();
+        AdManager.ShowBanner(Engine);
     }
 
     private IEnumerator Preparation()
     {
         var fader = Fade.Fader!;
-        if (Prefs.HasKey("night"))
+        if (Engine.Settings.HasKey("night"))
         {
             yield return Wait.Seconds(1);
         }
@@ -170,7 +170,7 @@ public class LevelManager : Component
         yield return Wait.Seconds(3);
         if (chosen == 1)
         {
-            loadCustom = SceneFlow.LoadInBackground(2, true);
+            loadCustom = Engine.LoadInBackground(2, true);
             yield break;
         }
 
@@ -183,7 +183,7 @@ public class LevelManager : Component
         fader.SetBool("fade", true);
         yield return Wait.Seconds(3);
         LoadingBar.Show();
-        var load = loadNight = SceneFlow.LoadInBackground(1, false);
+        var load = loadNight = Engine.LoadInBackground(1, false);
         yield return Wait.Until(() => load.Progress >= 0.9f);
         LoadingBar.Hide();
         yield return Wait.Frame;
@@ -193,8 +193,8 @@ public class LevelManager : Component
     /// <summary>The play button and the tutorial's button: sets the night's enemies and moves the launch on.</summary>
     public void Go()
     {
-        AdManager.ShowInterstitial();
-        SceneFlow.Survive(main);
+        AdManager.ShowInterstitial(Engine);
+        Engine.Survive(main);
         custom = false;
         if (night is >= 1 and <= 5)
         {
@@ -208,15 +208,15 @@ public class LevelManager : Component
     /// <summary>Banks a headstart for the next night against a rewarded video, stored as soon as the video is asked for.</summary>
     public void Headstart()
     {
-        if (!Adverts.Sdk.IsRewardedVideoLoaded()) return;
-        AdManager.ShowRewardedVideo();
-        Prefs.SetInt("headstart", 1);
+        if (!Engine.Ads.IsRewardedVideoLoaded()) return;
+        AdManager.ShowRewardedVideo(Engine);
+        Engine.Settings.SetInt("headstart", 1);
     }
 
     /// <summary>Opens the custom-night setup.</summary>
     public void CustomNight()
     {
-        SceneFlow.Survive(main);
+        Engine.Survive(main);
         start -= 2;
     }
 
@@ -228,14 +228,14 @@ public class LevelManager : Component
             if (!custom)
             {
                 if (night <= 4) night++;
-                else if (night == 5) Prefs.SetInt("beat1", 1);
-                Prefs.SetInt("night", night);
+                else if (night == 5) Engine.Settings.SetInt("beat1", 1);
+                Engine.Settings.SetInt("night", night);
             }
-            if (!Prefs.HasKey("highscore") || Prefs.GetInt("highscore") < pointValue) Prefs.SetInt("highscore", pointValue);
+            if (!Engine.Settings.HasKey("highscore") || Engine.Settings.GetInt("highscore") < pointValue) Engine.Settings.SetInt("highscore", pointValue);
             TimeManager.h = 0;
         }
 
-        if (SceneFlow.ActiveIndex == 0)
+        if (Engine.ActiveScene == 0)
         {
             var portraits = Portraits;
             var counters = Counters;
@@ -253,6 +253,6 @@ public class LevelManager : Component
 
         if (!LoadingBar.IsDestroyed && loadNight is not null) LoadingBar.Slider!.Value = loadNight.Progress;
 
-        if (!C_Headstart.IsDestroyed) C_Headstart.SetActive(Prefs.GetInt("headstart") != 1);
+        if (!C_Headstart.IsDestroyed) C_Headstart.SetActive(Engine.Settings.GetInt("headstart") != 1);
     }
 }

@@ -24,12 +24,12 @@ public class TimeManager : Component
 
     public override IEnumerator? Start()
     {
-        headstart = Prefs.HasKey("headstart") ? Prefs.GetInt("headstart") : 0;
+        headstart = Engine.Settings.HasKey("headstart") ? Engine.Settings.GetInt("headstart") : 0;
         m = 0;
         if (headstart == 1)
         {
             h = 2;
-            Prefs.SetInt("headstart", 0);
+            Engine.Settings.SetInt("headstart", 0);
         }
         else
         {
@@ -41,7 +41,7 @@ public class TimeManager : Component
         PowerDisplay.Slider!.Value = power;
         AttackFlags.ClearAllButDX();
         Cameras.currentIndex = 0;
-        if (Music.Length > 0) Music[Rand.Range(0, Music.Length)].Play();
+        if (Music.Length > 0) Music[Engine.Random.Range(0, Music.Length)].Play();
         return null;
     }
 
@@ -56,8 +56,8 @@ public class TimeManager : Component
             if (h >= 6)
             {
                 clock?.Stop();
-                if (LevelManager.mainS is { } menu) SceneFlow.Survive(menu);
-                SceneFlow.Load(3);
+                if (LevelManager.mainS is { } menu) Engine.Survive(menu);
+                Engine.RequestSwitch(3);
             }
         }
 

@@ -8,7 +8,7 @@ public class BackToMenu : Component
 {
     public void Back()
     {
-        SceneFlow.Destroy(LevelManager.mainS);
-        SceneFlow.Load(SceneList.Menu);
+        Engine.Destroy(LevelManager.mainS);
+        Engine.RequestSwitch(SceneList.Menu);
     }
 }

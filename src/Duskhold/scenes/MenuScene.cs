@@ -180,14 +180,14 @@ public static class MenuScene
         {
             Music.Play();
             lastStart = Menu.start;
-            headstartWasBanked = Prefs.GetInt("headstart") == 1;
+            headstartWasBanked = Engine.Settings.GetInt("headstart") == 1;
             return null;
         }
 
         public override void Update()
         {
             if (Menu.IsDestroyed) return;
-            bool banked = Prefs.GetInt("headstart") == 1;
+            bool banked = Engine.Settings.GetInt("headstart") == 1;
             if (Menu.start < lastStart || (banked && !headstartWasBanked)) Click.Play();
             lastStart = Menu.start;
             headstartWasBanked = banked;

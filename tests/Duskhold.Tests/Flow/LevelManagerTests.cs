@@ -259,8 +259,9 @@ public class LevelManagerTests
         g.Enter(1);
         Assert.Equal("0", g.Pref("headstart"));
         Assert.Equal(2, Duskhold.Flow.TimeManager.h);
-        Duskhold.Scenes.GameApp.Start(new EngineOptions { FixedFps = 60, Settings = g.Store }).Step();
-        Assert.True(Engine.Current.Find("C_Headstart")!.Shown);
+        var next = Duskhold.Scenes.GameApp.Start(new EngineOptions { FixedFps = 60, Settings = g.Store });
+        next.Step();
+        Assert.True(next.Find("C_Headstart")!.Shown);
     }
 
     [Fact]
