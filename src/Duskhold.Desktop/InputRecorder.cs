@@ -1,4 +1,5 @@
 using System.Globalization;
+using Duskhold.Automation;
 using Duskhold.Platform;
 
 namespace Duskhold.Desktop;
@@ -33,7 +34,24 @@ internal sealed class InputRecorder : IDisposable
         Write(line);
     }
 
-    public void Press(Button button) => Input($"call {button.Binding}");
+    /// <summary>
+    /// A press of the button on <paramref name="obj"/>: one call for a single operation, one press
+    /// of the object for several, so that the replay calls them all in their order.
+    /// </summary>
+    public void Press(Engine engine, SceneObject obj, Button button)
+    {
+        if (button.Bindings.Count == 1)
+        {
+            Input($"call {button.Binding}");
+            return;
+        }
+        if (ObjectAddress.Of(engine, obj) is { } address)
+        {
+            Input($"press {address}");
+            return;
+        }
+        foreach (var binding in button.Bindings) Input($"call {binding}");
+    }
 
     public void Release(Button button)
     {

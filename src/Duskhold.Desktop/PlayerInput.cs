@@ -78,13 +78,14 @@ internal sealed class PlayerInput(GameWindow window, InputRecorder? recorder)
         if (Raylib.IsMouseButtonPressed(MouseButton.Left) && InCanvas(Mouse)) Click(engine);
 
         foreach (var (key, binding) in Presses)
-            if (Keys.Pressed(key) && FindButton(engine, binding) is { } b) Press(b.Button!);
+            if (Keys.Pressed(key) && FindButton(engine, binding) is { } b) Press(engine, b, b.Button!);
         for (int i = 0; i < Holds.Length; i++)
         {
             if (!Keys.Pressed(Holds[i].Key) || _keyHolds[i] is not null) continue;
-            if (FindButton(engine, Holds[i].Binding) is { Button: { IsHold: true, Held: false } hold })
+            var found = FindButton(engine, Holds[i].Binding);
+            if (found is { Button: { IsHold: true, Held: false } hold })
             {
-                Press(hold);
+                Press(engine, found!, hold);
                 _keyHolds[i] = hold;
             }
         }
@@ -103,7 +104,7 @@ internal sealed class PlayerInput(GameWindow window, InputRecorder? recorder)
             if (hit.Button is { } button)
             {
                 if (button.IsHold && button.Held) return;
-                Press(button);
+                Press(engine, hit, button);
                 if (button.IsHold) _mouseHold = button;
             }
             else Tap(engine, hit);
@@ -153,9 +154,9 @@ internal sealed class PlayerInput(GameWindow window, InputRecorder? recorder)
         recorder?.Drag(dx);
     }
 
-    private void Press(Button button)
+    private void Press(Engine engine, SceneObject obj, Button button)
     {
-        recorder?.Press(button);
+        recorder?.Press(engine, obj, button);
         button.Press();
     }
 

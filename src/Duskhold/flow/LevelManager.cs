@@ -112,6 +112,18 @@ public class LevelManager : Component
         }
     }
 
+    /// <summary>
+    /// The one way back to the menu after a night, lost or won, and from every screen: the
+    /// surviving menu object goes first, so that the new menu brings the only controller. A won
+    /// night's screen loads the menu in the background; every other return switches at the end of the frame.
+    /// </summary>
+    public static void BackToMenu(Engine engine, bool inBackground = false)
+    {
+        engine.Destroy(mainS);
+        if (inBackground) engine.LoadInBackground(0, true);
+        else engine.RequestSwitch(0);
+    }
+
     /// <summary>Portrait tint of an enemy in play: the custom-only four stand out in their own colours.</summary>
     public static Color4 PortraitColour(int no) => no switch
     {

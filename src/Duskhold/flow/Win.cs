@@ -48,7 +48,6 @@ public class Win : Component
         }
         yield return Wait.Seconds(10);
         if (Engine.Ads.IsInterstitialLoaded()) Engine.Ads.ShowInterstitial();
-        Engine.Destroy(LevelManager.mainS);
-        Engine.LoadInBackground(0, true);
+        LevelManager.BackToMenu(Engine, inBackground: true);
     }
 }

@@ -8,7 +8,6 @@ public class BackToMenu : Component
 {
     public void Back()
     {
-        Engine.Destroy(LevelManager.mainS);
-        Engine.RequestSwitch(SceneList.Menu);
+        LevelManager.BackToMenu(Engine);
     }
 }
