@@ -34,23 +34,10 @@ internal sealed class InputRecorder : IDisposable
         Write(line);
     }
 
-    /// <summary>
-    /// A press of the button on <paramref name="obj"/>: one call for a single operation, one press
-    /// of the object for several, so that the replay calls them all in their order.
-    /// </summary>
+    /// <summary>A press of the button on <paramref name="obj"/>, as the console would replay it.</summary>
     public void Press(Engine engine, SceneObject obj, Button button)
     {
-        if (button.Bindings.Count == 1)
-        {
-            Input($"call {button.Binding}");
-            return;
-        }
-        if (ObjectAddress.Of(engine, obj) is { } address)
-        {
-            Input($"press {address}");
-            return;
-        }
-        foreach (var binding in button.Bindings) Input($"call {binding}");
+        foreach (var line in ObjectAddress.PressLines(engine, obj, button)) Input(line);
     }
 
     public void Release(Button button)

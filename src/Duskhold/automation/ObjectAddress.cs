@@ -31,6 +31,20 @@ public static class ObjectAddress
         return null;
     }
 
+    /// <summary>
+    /// The script lines a press of <paramref name="obj"/>'s button becomes: one call for a single
+    /// operation; one press of the object for several, so that the replay calls them all in order.
+    /// </summary>
+    public static IReadOnlyList<string> PressLines(Engine engine, SceneObject obj, Button button)
+    {
+        if (button.Bindings.Count == 1) return ["call " + button.Binding];
+        if (Of(engine, obj) is { } address) return ["press " + address];
+        // Nothing names the object: its operations, one call each, still replay the press.
+        var lines = new List<string>();
+        foreach (var binding in button.Bindings) lines.Add("call " + binding);
+        return lines;
+    }
+
     private static int Carriers(Engine engine, Type type)
     {
         int n = 0;
