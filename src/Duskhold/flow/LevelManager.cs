@@ -106,6 +106,7 @@ public class LevelManager : Component
     private SceneObject[] _portraits = [];
     private SceneObject[] _counters = [];
     private readonly int[] _shownLevels = new int[Roster.Count];
+    private static readonly CachedText LevelTexts = new(21, static n => n.ToString(System.Globalization.CultureInfo.InvariantCulture));
 
     /// <summary>The menu panel's portrait of enemy <paramref name="no"/>, in the field named after it.</summary>
     public static System.Reflection.FieldInfo PortraitField(int no) => Field(Roster.Enemy(no).Name);
@@ -248,7 +249,7 @@ public class LevelManager : Component
                 // The text is made again only when the level changed: a menu frame makes no garbage.
                 if (_shownLevels[no - 1] != level)
                 {
-                    counter.Label!.Text = level.ToString(System.Globalization.CultureInfo.InvariantCulture);
+                    counter.Label!.Text = LevelTexts[level];
                     _shownLevels[no - 1] = level;
                 }
                 counter.Label!.Color = level > 0 ? Color4.White : halftransparent;

@@ -22,6 +22,11 @@ public class TimeManager : Component
 
     private Sequence? clock;
 
+    // Every text the clock and the meter can show, made once for the run.
+    private static readonly CachedText ClockTexts = new(10 * 60, static i =>
+        "0" + (i / 60).ToString(CultureInfo.InvariantCulture) + ":" + (i % 60 <= 9 ? "0" : "") + (i % 60).ToString(CultureInfo.InvariantCulture));
+    private static readonly CachedText PercentTexts = new(101, static n => n.ToString(CultureInfo.InvariantCulture) + "%");
+
     public override IEnumerator? Start()
     {
         headstart = Engine.Settings.HasKey("headstart") ? Engine.Settings.GetInt("headstart") : 0;
@@ -61,7 +66,7 @@ public class TimeManager : Component
             }
         }
 
-        TimeDisplay.Label!.Text = "0" + h.ToString(CultureInfo.InvariantCulture) + ":"
+        TimeDisplay.Label!.Text = h is >= 0 and <= 9 ? ClockTexts[h * 60 + m] : "0" + h.ToString(CultureInfo.InvariantCulture) + ":"
             + (m <= 9 ? "0" : "") + m.ToString(CultureInfo.InvariantCulture);
 
         powerInt = (int)power;
@@ -84,6 +89,6 @@ public class TimeManager : Component
     public override void Update()
     {
         PowerDisplay.Slider!.Value = power;
-        PowerTextDisplay.Label!.Text = powerInt.ToString(CultureInfo.InvariantCulture) + "%";
+        PowerTextDisplay.Label!.Text = PercentTexts[powerInt];
     }
 }

@@ -61,8 +61,8 @@ public sealed class Engine
     /// <summary>The touches of the current frame; the first is the one that counts.</summary>
     public IReadOnlyList<Touch> Touches { get; private set; } = [];
 
-    public IReadOnlyList<SceneObject> Objects => _objects;
-    public IReadOnlyList<Component> Components => _components;
+    public ListView<SceneObject> Objects => new(_objects);
+    public ListView<Component> Components => new(_components);
     public IReadOnlyList<SceneLoad> PendingLoads => _loads;
 
     /// <summary>The sounds started, by name, in order, since the console last read them (the newest few thousand).</summary>
