@@ -198,7 +198,7 @@ public class Cameras : Component
     public IEnumerator OnAudio()
     {
         audioIsPlaying = true;
-        int draw = Rand.Range(0, 2);
+        int draw = Engine.Random.Range(0, 2);
         CameraBlip.Play();
         if (draw == 1) Audio1.Play();
         else Audio2.Play();

@@ -8,7 +8,6 @@ public class BackToMenu : Component
 {
     public void Back()
     {
-        SceneFlow.Destroy(LevelManager.mainS);
-        SceneFlow.Load(SceneList.Menu);
+        LevelManager.BackToMenu(Engine);
     }
 }

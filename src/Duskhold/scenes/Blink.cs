@@ -10,7 +10,7 @@ public class Blink : Component
 
     public override void Update()
     {
-        double t = GameTime.timeExact / Period;
+        double t = Engine.Time / Period;
         float a = t - Math.Floor(t) < 0.5 ? 1f : Low;
         if (Obj.Picture is { } p) p.Tint = p.Tint with { a = a };
         else if (Obj.Label is { } l) l.Color = l.Color with { a = a };

@@ -91,16 +91,13 @@ public class LevelManagerTests
         Assert.False(lm.Tutor.Shown);
         for (int no = 1; no <= 13; no++)
         {
-            var counter = g.Engine.Find($"counter{no}")!;
-            var portrait = g.Engine.Find(PortraitName(no))!;
+            var counter = g.Engine.Find(Roster.Enemy(no).Counter)!;
+            var portrait = g.Engine.Find(Roster.Enemy(no).Name)!;
             Assert.Equal(levels[no - 1].ToString(System.Globalization.CultureInfo.InvariantCulture), counter.Label!.Text);
             Assert.Equal(levels[no - 1] > 0 ? Color4.White : Invisible, counter.Label.Color);
             Assert.Equal(levels[no - 1] > 0 ? Color4.Red : Invisible, portrait.Picture!.Tint);
         }
     }
-
-    private static string PortraitName(int no) =>
-        new[] { "Tobbin", "Lurra", "Garrow", "Rask", "GoldenTobbin", "Pipkin", "Mabbet", "Wrenna", "Dunmor", "DX", "Nubbet", "ZR", "WN" }[no - 1];
 
     [Fact]
     public void TheCustomOnlyEnemiesHaveTheirOwnPortraitColours()
@@ -259,8 +256,9 @@ public class LevelManagerTests
         g.Enter(1);
         Assert.Equal("0", g.Pref("headstart"));
         Assert.Equal(2, Duskhold.Flow.TimeManager.h);
-        Duskhold.Scenes.GameApp.Start(new EngineOptions { FixedFps = 60, Settings = g.Store }).Step();
-        Assert.True(Engine.Current.Find("C_Headstart")!.Shown);
+        var next = Duskhold.Scenes.GameApp.Start(new EngineOptions { FixedFps = 60, Settings = g.Store });
+        next.Step();
+        Assert.True(next.Find("C_Headstart")!.Shown);
     }
 
     [Fact]
