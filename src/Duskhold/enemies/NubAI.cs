@@ -30,6 +30,9 @@ public class NubAI : Component
     private float Height => Obj.Position.Y;
     private bool AtTop => Height >= Top - Slack;
 
+    // Waits are immutable; the drain steps reuse one.
+    private static readonly Wait Half = Wait.Seconds(0.5f);
+
     public override IEnumerator? Start()
     {
         nubbetAI = LevelManager.nubbetAI;
@@ -74,10 +77,10 @@ public class NubAI : Component
         for (int i = 0; i < nubbetAI; i++)
         {
             Lamp.Hide();
-            yield return Wait.Seconds(0.5f);
+            yield return Half;
             TimeManager.power -= DrainStep;
             Lamp.Show();
-            yield return Wait.Seconds(0.5f);
+            yield return Half;
         }
     }
 
@@ -86,9 +89,9 @@ public class NubAI : Component
         for (int i = 0; i < 5; i++)
         {
             BONUS.Show();
-            yield return Wait.Seconds(0.5f);
+            yield return Half;
             BONUS.Hide();
-            yield return Wait.Seconds(0.5f);
+            yield return Half;
         }
     }
 }

@@ -33,6 +33,9 @@ public class VornDunmorAI : AttackingEnemy
     /// <summary>The night's heat budget at his level, whole seconds; none at level 0.</summary>
     public static int Threshold(int level) => level > 0 ? HeatBudget / level : int.MaxValue;
 
+    // Waits are immutable; the heat ticks reuse one rather than make one a second.
+    private static readonly Wait Tick = Wait.Seconds(1);
+
     public override IEnumerator? Start()
     {
         stepsAway = 0;
@@ -56,7 +59,7 @@ public class VornDunmorAI : AttackingEnemy
         // The second is counted even if the heater went off during it; the switch-off is seen after.
         while (Cameras.heaterIsOn)
         {
-            yield return Wait.Seconds(1);
+            yield return Tick;
             heat += WNAI.empower ? 2 : 1;
         }
         corF = 0;

@@ -25,6 +25,9 @@ public class VornWrennaAI : Component
 
     private Func<bool>? _flashlightShown;
 
+    // Waits are immutable; the ticks reuse one rather than make one a second.
+    private static readonly Wait Tick = Wait.Seconds(1);
+
     public override IEnumerator? Start()
     {
         Distraction.Hide();
@@ -42,7 +45,7 @@ public class VornWrennaAI : Component
         // The generator is sampled only on the tick, so flicking it between ticks costs nothing.
         while (awake < WakeAt)
         {
-            yield return Wait.Seconds(1);
+            yield return Tick;
             if (Cameras.powerGeneratorIsOn) awake += LevelManager.wrennaAI;
         }
         yield return Wait.Until(_flashlightShown ??= () => Flashlight.Shown);

@@ -23,6 +23,9 @@ public class ZRAI : Component
     public Sound? run;
     public Sound? hit;
 
+    // Waits are immutable; the chances reuse one.
+    private static readonly Wait Chance = Wait.Seconds(1);
+
     public override IEnumerator? Start()
     {
         run = Obj.Sound;
@@ -54,7 +57,7 @@ public class ZRAI : Component
                 hit?.Play();
                 break;
             }
-            yield return Wait.Seconds(1);
+            yield return Chance;
             i++;
             if (i >= Chances) break;
         }
