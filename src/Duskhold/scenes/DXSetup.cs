@@ -29,12 +29,12 @@ public static class DXSetup
         ai.Flashlight = e.Find("Flashlight");
 
         var tablet = e.Find("tablet")!;
-        var feed = SceneKit.Btn(e, "WhenInCam", tablet, FeedSpot.X, FeedSpot.Y, 150, 340, Button.Bind(ai, "Tap"),
-            SceneKit.Art("enemy.dx.feed", () => DXArt.Feed(150, 340)), NightScene.LayerFeed);
+        var feed = SceneKit.Pic(e, "WhenInCam", tablet, FeedSpot.X, FeedSpot.Y, 150, 340,
+            SceneKit.Art("enemy.dx.feed", () => DXArt.Feed(150, 340)), null, NightScene.LayerFeed);
         feed.AddSound("DXAI.WhenInCam", SceneKit.Clip("enemy.dx.glitch", 0.15f, DXArt.Glitch));
         var glitch = feed.AddComponent<DXFeedGlitch>();
-        glitch.DX = ai;
         glitch.Home = FeedSpot;
+        feed.Button = Button.Bind(ai, "Tap").Then(glitch, "Jolt");
         feed.Hide();
         ai.WhenInCam = feed;
 

@@ -1,6 +1,6 @@
 using Duskhold.Platform;
 
-namespace Duskhold.Scenes;
+namespace Duskhold.Enemies;
 
 /// <summary>
 /// A figure's arrival: while its "loom" animation plays it swells up from a crouch to its full
