@@ -22,9 +22,7 @@ public static class DXSetup
 
     public static void Build(Engine e, AttackStage stage)
     {
-        var figure = e.Create("DX");
-        figure.Figure = new Figure(SceneKit.Model("enemy.dx", DXArt.Figure));
-        figure.Position = DXAI.Away;
+        var figure = SceneKit.FigureAt(e, "DX", "enemy.dx", DXArt.Figure, DXAI.Away);
         var ai = figure.AddComponent<DXAI>();
         ai.Flashlight = e.Find("Flashlight");
 

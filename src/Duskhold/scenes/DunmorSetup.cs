@@ -15,9 +15,7 @@ public static class DunmorSetup
 
     public static void Build(Engine e, AttackStage stage)
     {
-        var figure = e.Create("VornDunmor");
-        figure.Figure = new Figure(SceneKit.Model("enemy.dunmor", DunmorArt.Figure));
-        figure.Position = VornDunmorAI.Away;
+        var figure = SceneKit.FigureAt(e, "VornDunmor", "enemy.dunmor", DunmorArt.Figure, VornDunmorAI.Away);
         figure.Animation = new Animation(Loom.Clip, 1.2f);
         figure.AddSound("VornDunmorAI", SceneKit.Clip("enemy.dunmor.ignite", 1.2f, DunmorArt.Ignite));
         figure.Scale = DunmorArt.Carried;

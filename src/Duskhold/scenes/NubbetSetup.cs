@@ -15,18 +15,14 @@ public static class NubbetSetup
 
     public static void Build(Engine e)
     {
-        var figure = e.Create("Nubbet");
-        figure.Figure = new Figure(SceneKit.Model("enemy.nubbet", NubbetArt.Figure));
+        var figure = SceneKit.FigureAt(e, "Nubbet", "enemy.nubbet", NubbetArt.Figure, NubAI.Start0);
         // His own -z points up: he rises and sinks along it.
         figure.Rotation = System.Numerics.Quaternion.CreateFromAxisAngle(System.Numerics.Vector3.UnitX, MathF.PI / 2);
-        figure.Position = NubAI.Start0;
         var ai = figure.AddComponent<NubAI>();
         ai.Flashlight = e.Find("Flashlight")!;
         ai.Lamp = e.Find("Lamp") ?? LampStandIn(e);
 
-        var cookie = e.Create("Cookie");
-        cookie.Figure = new Figure(SceneKit.Model("enemy.nubbet.cookie", NubbetArt.Cookie));
-        cookie.Position = NubbetArt.CookieAt;
+        var cookie = SceneKit.FigureAt(e, "Cookie", "enemy.nubbet.cookie", NubbetArt.Cookie, NubbetArt.CookieAt);
         cookie.AddSound("NubAI.Cookie", SceneKit.Clip("enemy.nubbet.chime", 1.4f, NubbetArt.Chime));
         cookie.AddComponent<PlayOnShow>();
         cookie.Hide();

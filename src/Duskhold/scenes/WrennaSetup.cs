@@ -14,9 +14,7 @@ public static class WrennaSetup
 
     public static void Build(Engine e)
     {
-        var figure = e.Create("VornWrenna");
-        figure.Figure = new Figure(SceneKit.Model("enemy.wrenna", WrennaArt.Figure));
-        figure.Position = VornWrennaAI.Away;
+        var figure = SceneKit.FigureAt(e, "VornWrenna", "enemy.wrenna", WrennaArt.Figure, VornWrennaAI.Away);
         var ai = figure.AddComponent<VornWrennaAI>();
         ai.Flashlight = e.Find("Flashlight")!;
 

@@ -15,9 +15,7 @@ public static class ZRSetup
 
     public static void Build(Engine e)
     {
-        var figure = e.Create("ZR");
-        figure.Figure = new Figure(SceneKit.Model("enemy.zr", ZRArt.Figure));
-        figure.Position = ZRAI.Away;
+        var figure = SceneKit.FigureAt(e, "ZR", "enemy.zr", ZRArt.Figure, ZRAI.Away);
         figure.AddSound("ZRAI.run", SceneKit.Clip("enemy.zr.run", 1f, ZRArt.Run));
         var ai = figure.AddComponent<ZRAI>();
 

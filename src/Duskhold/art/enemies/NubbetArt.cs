@@ -53,10 +53,14 @@ public static class NubbetArt
         }
         // a tuft of felt on top
         b.Cone(head + new Vector3(0, 15, 0), 4, 7, FeltDark, 8);
-        // fingers hooked over the desk edge, just below his chin
+        // fingers hooked over the desk's far edge (30 below his top, 12 in front), either side of his chin
         foreach (int s in new[] { -1, 1 })
             for (int f = 0; f < 3; f++)
-                b.Capsule(new(s * (20 + f * 3.2f), -29, -16), new(s * (20 + f * 3.2f), -29, -22), 1.6f, Felt, 6);
+            {
+                float x = s * (12 + f * 3.4f);
+                b.Capsule(new(x, -28, -4), new(x, -28.5f, -12.5f), 1.7f, Felt, 6);
+                b.Capsule(new(x, -28.5f, -12.5f), new(x, -33, -13.5f), 1.5f, Felt, 6);
+            }
         b.Pop();
         return b.Build();
     }

@@ -11,13 +11,14 @@ namespace Duskhold.Art.Enemies;
 public static class WrennaArt
 {
     private static readonly Colour Gown = Colour.Hex(0x6c6478), GownDark = Colour.Hex(0x3e3848);
-    private static readonly Colour Fur = Colour.Hex(0xb8ad98), Wing = Colour.Hex(0x8a7a66), WingDark = Colour.Hex(0x4e4236);
+    private static readonly Colour Fur = Colour.Hex(0xb8ad98), Wing = Colour.Hex(0xc4ae8a), WingDark = Colour.Hex(0x4e4236);
     private static readonly Colour Skin = Colour.Hex(0x9c93a8), EyeGlow = Colour.Hex(0xf4f0b0);
 
     /// <summary>The figure about its origin, which stands 130 above the floor.</summary>
     public static MeshData Figure()
     {
-        var b = OfficeModels.Lit(VornWrennaPosition);
+        // the pale glow of her eyes falls on her own wings
+        var b = OfficeModels.Lit(VornWrennaPosition).PointLight(new(0, 44, -40), Colour.Hex(0xf0e8b8), 160, 1.1f);
         const float foot = -130;
         // the gown: a long bell from the waist to the floor, with a ragged hem
         b.Frustum(new(0, foot, 0), new(0, -30, 0), 34, 14, Gown, 16);
@@ -38,16 +39,21 @@ public static class WrennaArt
             for (int f = 0; f < 3; f++)
                 b.Rod(new(s * 22, -58, -12), new(s * (20 + f * 3), -74, -14 - f * 2), 0.8f, Skin, 4);
         }
-        // the wings, folded half open behind her, with an eye spot on each
+        // the wings, folded half open behind her: dusty fans with darker veins and an eye spot on each
         foreach (int s in new[] { -1, 1 })
         {
             var root = new Vector3(s * 6, 14, 8);
-            b.Triangle(root, new(s * 78, 74, 26), new(s * 62, -10, 22), Wing);
-            b.Triangle(root, new(s * 62, -10, 22), new(s * 40, -70, 18), WingDark);
-            b.Triangle(root, new(s * 62, -10, 22), new(s * 78, 74, 26), Wing);
-            b.Triangle(root, new(s * 40, -70, 18), new(s * 62, -10, 22), WingDark);
-            b.Ellipsoid(new(s * 52, 26, 21), new(9, 11, 1.2f), Colour.Hex(0x2a2024), 10, 4);
-            b.Ellipsoid(new(s * 52, 26, 20), new(4, 5, 1.2f), Colour.Hex(0xd8c890), 8, 4, emissive: true);
+            Vector3[] rim = [new(s * 30, 80, 24), new(s * 70, 78, 26), new(s * 82, 40, 26), new(s * 66, -4, 22), new(s * 52, -40, 20), new(s * 36, -74, 16)];
+            for (int i = 0; i + 1 < rim.Length; i++)
+            {
+                var c = i % 2 == 0 ? Wing : Colour.Lerp(Wing, WingDark, 0.35f);
+                b.Triangle(root, rim[i], rim[i + 1], c);
+                b.Triangle(root, rim[i + 1], rim[i], c);
+                b.Rod(root, rim[i], 0.5f, WingDark, 3);
+            }
+            b.Ellipsoid(new(s * 54, 34, 23), new(10, 12, 1.2f), Colour.Hex(0x2a2024), 10, 4);
+            b.Ellipsoid(new(s * 54, 34, 22), new(4.5f, 5.5f, 1.2f), Colour.Hex(0xd8c890), 8, 4, emissive: true);
+            b.Ellipsoid(new(s * 42, -36, 19), new(6, 7, 1.2f), Colour.Hex(0x3a2e28), 8, 4);
         }
         // the head: small, furred, two pale lamps for eyes and feathered feelers
         b.Ellipsoid(new(0, 40, -2), new(12, 15, 12), Fur, 14, 8);
