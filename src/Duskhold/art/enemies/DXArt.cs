@@ -16,7 +16,7 @@ public static class DXArt
 
     public static MeshData Figure()
     {
-        var b = OfficeModels.Lit(InOffice).PointLight(new(0, 50, -30), Colour.Hex(0x40c0ff), 90, 0.9f);
+        var b = RoomLight.At(InOffice).PointLight(new(0, 50, -30), Colour.Hex(0x40c0ff), 90, 0.9f);
         const float foot = -130;
         // long legs, a narrow body, arms hanging past the knees
         foreach (int s in new[] { -1, 1 })

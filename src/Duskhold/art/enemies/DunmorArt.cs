@@ -21,7 +21,7 @@ public static class DunmorArt
     public static MeshData Figure()
     {
         // his own fire lights him from the front as much as the lamp does
-        var b = OfficeModels.Lit(InOffice).PointLight(new(0, 0, -30), Colour.Hex(0xff7a30), 110, 1.4f);
+        var b = RoomLight.At(InOffice).PointLight(new(0, 0, -30), Colour.Hex(0xff7a30), 110, 1.4f);
         // the barrel of the body, plated, behind the lamp
         b.Ellipsoid(new(0, 4, 26), new(44, 52, 30), Iron, 16, 10);
         for (int i = 0; i < 5; i++)

@@ -22,9 +22,9 @@ public static class NubbetArt
         b.Push().RotateX(-90);
         b.Ambient(Colour.Hex(0x3a4866), 0.6f)
             .KeyLight(new Vector3(0.25f, -1f, 0.45f), Colour.Hex(0x34406a), 0.45f)
-            .PointLight(OfficeModels.LampBulb - Top, Colour.Hex(0xffb457), 330, 1.7f)
-            .PointLight(OfficeModels.MonitorGlow - Top, Colour.Hex(0x63e0c4), 190, 0.8f)
-            .PointLight(OfficeModels.Eye - Top, Colour.Hex(0x6a7aa0), 200, 0.35f);
+            .PointLight(RoomLight.Lamp - Top, Colour.Hex(0xffb457), 330, 1.7f)
+            .PointLight(RoomLight.Monitor - Top, Colour.Hex(0x63e0c4), 190, 0.8f)
+            .PointLight(RoomLight.Eye - Top, Colour.Hex(0x6a7aa0), 200, 0.35f);
 
         // the head is nearly all of him; the body hangs below, behind the desk
         var head = new Vector3(0, -16, 0);
@@ -70,7 +70,7 @@ public static class NubbetArt
     /// <summary>The cookie he leaves on the edge of the desk: chocolate chips and a crumb or two.</summary>
     public static MeshData Cookie()
     {
-        var b = OfficeModels.Lit(CookieAt);
+        var b = RoomLight.At(CookieAt);
         b.Cylinder(new(0, 0, 0), 12, 0.6f, Colour.Hex(0xe8e4dc), 20);
         b.Cylinder(new(0, 0.6f, 0), 8.5f, 2.2f, Colour.Hex(0xc08a48), 18);
         b.Ellipsoid(new(0, 2.8f, 0), new(8.3f, 0.7f, 8.3f), Colour.Hex(0xd49c58), 18, 4);

@@ -18,7 +18,7 @@ public static class WrennaArt
     public static MeshData Figure()
     {
         // the pale glow of her eyes falls on her own wings
-        var b = OfficeModels.Lit(VornWrennaPosition).PointLight(new(0, 44, -40), Colour.Hex(0xf0e8b8), 160, 1.1f);
+        var b = RoomLight.At(VornWrennaPosition).PointLight(new(0, 44, -40), Colour.Hex(0xf0e8b8), 160, 1.1f);
         const float foot = -130;
         // the gown: a long bell from the waist to the floor, with a ragged hem
         b.Frustum(new(0, foot, 0), new(0, -30, 0), 34, 14, Gown, 16);

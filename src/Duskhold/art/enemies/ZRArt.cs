@@ -17,7 +17,7 @@ public static class ZRArt
     /// <summary>The figure about its origin, 80 above the floor, caught mid-lunge towards the player.</summary>
     public static MeshData Figure()
     {
-        var b = OfficeModels.Lit(InOffice);
+        var b = RoomLight.At(InOffice);
         const float floor = -80;
         // legs: one planted, one pushing off behind
         b.Capsule(new(-8, -18, 0), new(-12, -50, -10), 5, Suit);
