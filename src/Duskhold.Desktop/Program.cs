@@ -1,5 +1,8 @@
 using System.CommandLine;
+using System.Globalization;
 using Duskhold.Automation;
+using Duskhold.Automation.Bot;
+using Duskhold.Automation.Sim;
 using Duskhold.Desktop;
 using Duskhold.Platform;
 
@@ -11,7 +14,19 @@ var dataDir = new Option<string?>("--data-dir") { Description = "Where the saved
 var record = new Option<string?>("--record") { Description = "Window only: write what the player does as a script to FILE." };
 var bench = new Option<bool>("--bench") { Description = "Print the bytes a frame allocates, for the menu and a steady night, and exit." };
 
-var root = new RootCommand("Duskhold: keep watch from 12 AM to 6 AM.") { headless, script, seed, fps, dataDir, record, bench };
+var simulate = new Option<int?>("--simulate") { Description = "Play N nights headless with the fair bot and print the odds." };
+var night = new Option<int?>("--night") { Description = "With --simulate: the line-up of night 1 to 5." };
+var levels = new Option<string?>("--levels") { Description = "With --simulate: thirteen levels L1,...,L13 in the roster's order." };
+var jobs = new Option<int?>("--jobs") { Description = "With --simulate: worker processes (default: the number of cores)." };
+var shard = new Option<string?>("--shard") { Description = "With --simulate: play only slice i of n of the run, written i/n." };
+var reaction = new Option<double>("--reaction") { Description = "With --simulate: the bot's reaction time in seconds (at least 0.25).", DefaultValueFactory = _ => 0.25 };
+var balance = new Option<string?>("--balance") { Description = "Simulate the five nights and the all-13 line-ups and write the balance table to FILE." };
+var simWorker = new Option<string?>("--sim-worker") { Hidden = true };
+
+var root = new RootCommand("Duskhold: keep watch from 12 AM to 6 AM.")
+{
+    headless, script, seed, fps, dataDir, record, bench, simulate, night, levels, jobs, shard, reaction, balance, simWorker,
+};
 
 var parsed = root.Parse(args);
 if (parsed.Errors.Count > 0)
@@ -32,6 +47,65 @@ string? Problem()
 }
 
 if (parsed.GetValue(bench)) return Benchmark.Run(Console.Out);
+
+if (parsed.GetValue(simulate) is not null || parsed.GetValue(balance) is not null || parsed.GetValue(night) is not null
+    || parsed.GetValue(levels) is not null || parsed.GetValue(shard) is not null || parsed.GetValue(jobs) is not null)
+{
+    if (SimulateProblem() is { } wrong)
+    {
+        Console.Error.WriteLine($"duskhold: {wrong}");
+        return 2;
+    }
+    var request = Request();
+    if (parsed.GetValue(balance) is { } table) return BalanceHost.Run(request, table, Console.Out, Console.Error);
+    if (parsed.GetValue(simWorker) is { } part)
+    {
+        var bits = part.Split(':');
+        return SimulatorHost.Work(request, int.Parse(bits[0], CultureInfo.InvariantCulture), int.Parse(bits[1], CultureInfo.InvariantCulture), Console.Out);
+    }
+    return SimulatorHost.Run(request, Console.Out, Console.Error);
+}
+
+string? SimulateProblem()
+{
+    bool forTable = parsed.GetValue(balance) is not null;
+    if (parsed.GetValue(simulate) is not int n) return forTable ? null : "--night, --levels, --jobs and --shard go with --simulate N";
+    if (n < 1) return "--simulate needs a number of nights of at least 1";
+    if (!forTable && (parsed.GetValue(night) is null) == (parsed.GetValue(levels) is null)) return "--simulate needs one line-up: --night 1..5 or --levels L1,...,L13";
+    if (parsed.GetValue(night) is int k && k is < 1 or > 5) return "--night must be 1 to 5";
+    if (parsed.GetValue(levels) is { } text)
+    {
+        try
+        {
+            LineUp.Parse(text);
+        }
+        catch (ArgumentException e)
+        {
+            return "--levels: " + e.Message;
+        }
+    }
+    if (parsed.GetValue(jobs) is int j && j < 1) return "--jobs must be at least 1";
+    if (parsed.GetValue(shard) is { } sh && ParseShard(sh) is null) return "--shard must be i/n with 1 <= i <= n";
+    double r = parsed.GetValue(reaction);
+    if (!double.IsFinite(r) || r < FairPlayer.MinReaction || r > 10) return "--reaction must be 0.25 to 10 seconds";
+    return null;
+}
+
+SimulateRequest Request()
+{
+    var lineUp = parsed.GetValue(night) is int k ? LineUp.Night(k) : parsed.GetValue(levels) is { } text ? LineUp.Parse(text) : LineUp.All(0);
+    var (i, of) = parsed.GetValue(shard) is { } sh ? ParseShard(sh)!.Value : (1, 1);
+    return new SimulateRequest(lineUp, parsed.GetValue(simulate) ?? 500, parsed.GetValue(seed) ?? 1,
+        parsed.GetValue(jobs) ?? Environment.ProcessorCount, i, of, parsed.GetValue(reaction));
+}
+
+static (int, int)? ParseShard(string text)
+{
+    var bits = text.Split('/');
+    if (bits.Length != 2 || !int.TryParse(bits[0], NumberStyles.None, CultureInfo.InvariantCulture, out int i)
+        || !int.TryParse(bits[1], NumberStyles.None, CultureInfo.InvariantCulture, out int n) || n < 1 || i < 1 || i > n) return null;
+    return (i, n);
+}
 
 if (Problem() is { } problem)
 {

@@ -81,6 +81,11 @@ public class LevelManager : Component
         [   7,  7,  5, 10, 20,  5,  5,  1,  1,  0,  0,  0,  0, 2850 ],
     ];
 
+    /// <summary>The preset level of enemy <paramref name="no"/> (1 to 13, panel order) on night 1 to 5.</summary>
+    public static int PresetLevel(int night, int no) =>
+        night is >= 1 and <= 5 ? Presets[night - 1][Roster.Enemy(no).No - 1]
+            : throw new ArgumentOutOfRangeException(nameof(night), night, "the preset nights are 1 to 5");
+
     /// <summary>The level of enemy <paramref name="no"/> (1 to 13, panel order).</summary>
     public static int Level(int no) => Roster.Enemy(no).Level;
 

@@ -1,0 +1,70 @@
+namespace Duskhold.Automation.Bot;
+
+/// <summary>
+/// A fair player: it looks a few times a second, takes in each look only once it is as old as its
+/// reaction time, and uses one control at a time, with a short gap between uses as a hand needs.
+/// It knows the night only through its <see cref="IPerception"/> and acts only through its
+/// <see cref="IControls"/>.
+/// </summary>
+public sealed class FairPlayer
+{
+    /// <summary>The quickest a person answers what they see.</summary>
+    public const double MinReaction = 0.25;
+
+    private readonly IPerception _eyes;
+    private readonly IControls _hands;
+    private readonly Queue<Percept> _seen = new();
+    private double _nextLook = double.NegativeInfinity;
+    private double _nextDeed = double.NegativeInfinity;
+    private bool _tookAny;
+
+    public Policy Policy { get; }
+
+    /// <summary>Seconds between seeing something and answering it; at least <see cref="MinReaction"/>.</summary>
+    public double Reaction { get; }
+
+    /// <summary>Seconds between looks.</summary>
+    public double LookEvery { get; }
+
+    /// <summary>Seconds between two uses of the controls.</summary>
+    public double Gap { get; }
+
+    /// <summary>Every use of the controls so far, with its time, for tests and replays.</summary>
+    public List<(double At, Deed Deed)> Log { get; } = [];
+
+    public FairPlayer(Policy policy, IPerception eyes, IControls hands, double reaction = MinReaction, double lookEvery = 0.05, double gap = 0.15)
+    {
+        if (!(reaction >= MinReaction)) throw new ArgumentOutOfRangeException(nameof(reaction), reaction, $"a reaction time is at least {MinReaction} s");
+        if (!(lookEvery > 0)) throw new ArgumentOutOfRangeException(nameof(lookEvery), lookEvery, "the bot must look now and then");
+        if (!(gap >= 0)) throw new ArgumentOutOfRangeException(nameof(gap), gap, "the gap between uses cannot be negative");
+        Policy = policy;
+        _eyes = eyes;
+        _hands = hands;
+        Reaction = reaction;
+        LookEvery = lookEvery;
+        Gap = gap;
+    }
+
+    /// <summary>Called once a frame with the seconds since the night began.</summary>
+    public void Tick(double now)
+    {
+        if (now >= _nextLook)
+        {
+            _seen.Enqueue(_eyes.Look());
+            _nextLook = now + LookEvery - 1e-9;
+        }
+        // A look is taken in only once it is old enough: the bot answers the past, never the present.
+        while (_seen.Count > 0 && _seen.Peek().At <= now - Reaction + 1e-9)
+        {
+            Policy.Take(_seen.Dequeue());
+            _tookAny = true;
+        }
+        Policy.Advance(now);
+        if (!_tookAny || now < _nextDeed) return;
+        if (Policy.Decide() is not Deed deed) return;
+        _hands.Do(deed);
+        Policy.Did(deed);
+        Log.Add((now, deed));
+        _nextDeed = now + Gap - 1e-9;
+    }
+}

@@ -1,0 +1,57 @@
+namespace Duskhold.Automation.Bot.Rules;
+
+/// <summary>
+/// DX shows on camera 1, 2 or 3 every 300 / L s (whole seconds) plus the 10 s he stays: when he
+/// is due, go through those cameras until he is found, then click him four times.
+/// </summary>
+public sealed class DXRule : Rule
+{
+    public const int Urgency = 85, Search = 60, LateSearch = 89;
+
+    public override string Enemy => "DX";
+
+    private readonly double[] _checked = new double[4];
+    private double _due = double.NaN;
+    private double? _foundAt;
+    private int _clicks;
+
+    public double Due => double.IsNaN(_due) ? 300 / Level : _due;
+
+    public override void Observe(Percept p, Mind mind)
+    {
+        if (!p.TabletUp || p.Camera is < 1 or > 3) return;
+        if (p.Sees("dx", "feed"))
+        {
+            _foundAt ??= p.At;
+            return;
+        }
+        _checked[p.Camera] = p.At;
+        // Found and clicked away: he shows again a full round after he came out.
+        if (_foundAt is double found && _clicks >= 4)
+        {
+            _due = found + 10 + 300 / Level;
+            _foundAt = null;
+            _clicks = 0;
+        }
+    }
+
+    public override void Done(Deed deed, Mind mind)
+    {
+        if (deed.Act == Act.Click) _clicks++;
+    }
+
+    public override void Want(Mind mind, Wishes wishes)
+    {
+        var last = mind.Last;
+        if (last.TabletUp && last.Find("dx", "feed") is Sighting dx && _clicks < 4)
+        {
+            wishes.Add(new Wish(Urgency + 4, new Deed(Act.Click, X: dx.X, Y: dx.Y), OnTablet: true, Camera: last.Camera));
+            return;
+        }
+        if (_foundAt is not null || mind.Now < Due - 0.5) return;
+        int next = 1;
+        for (int c = 2; c <= 3; c++)
+            if (_checked[c] < _checked[next]) next = c;
+        wishes.Add(Wish.TabletUp(mind.Now - Due > 4 ? LateSearch : Search, next));
+    }
+}

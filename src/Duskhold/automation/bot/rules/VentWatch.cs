@@ -1,0 +1,31 @@
+namespace Duskhold.Automation.Bot.Rules;
+
+/// <summary>
+/// What a player remembers of one enemy crawling up the vents on camera 7: the furthest pose
+/// seen and when camera 7 was last looked at. Rask and Pipkin each keep one.
+/// </summary>
+public sealed class VentWatch(string figure, string hitSound)
+{
+    /// <summary>The pose last seen on camera 7 (1 is the farthest), or 0 if he was not seen.</summary>
+    public int Pose { get; private set; }
+
+    public double LookedAt { get; private set; }
+
+    /// <summary>When the heater last drove him back.</summary>
+    public double HitAt { get; private set; } = double.NegativeInfinity;
+
+    public void Observe(Percept p)
+    {
+        if (p.Hears(hitSound))
+        {
+            Pose = 1;
+            HitAt = p.At;
+        }
+        if (!p.TabletUp || p.Camera != 7) return;
+        LookedAt = p.At;
+        Pose = 0;
+        foreach (var s in p.Seen)
+            if (s.Figure == figure && s.Pose.StartsWith("step", StringComparison.Ordinal)
+                && int.TryParse(s.Pose.AsSpan(4), out int n)) Pose = n;
+    }
+}

@@ -1,0 +1,33 @@
+namespace Duskhold.Automation.Bot.Rules;
+
+/// <summary>
+/// ZR runs at the office every 540 / L s and is beaten back by a heater that is on as he comes:
+/// run it from a moment before he is due, or as soon as his running is heard, until he is hit.
+/// </summary>
+public sealed class ZRRule : Rule
+{
+    public const int Urgency = 80;
+
+    public override string Enemy => "ZR";
+
+    private double _from;
+    private double _ranAt = double.NegativeInfinity;
+    private bool _in;
+
+    public double Due => _from + 540.0 / Level;
+
+    public override void Observe(Percept p, Mind mind)
+    {
+        if (p.Hears("ZRAI.run")) _ranAt = p.At;
+        // His hit shares its squeal with Pipkin's: while he is running it is his.
+        if (p.Hears("PKAI.HeaterHit") && p.At - _ranAt < 3.5) _from = p.At;
+        if (p.Sees("zr")) _in = true;
+    }
+
+    public override void Want(Mind mind, Wishes wishes)
+    {
+        if (_in) return;
+        bool coming = mind.Now >= Due - 1.5 && mind.Now < Due + 4;
+        if (coming || mind.Now - _ranAt < 2.5) wishes.CallHeater(Urgency);
+    }
+}
