@@ -93,6 +93,10 @@ public class CustomManager : Component
     /// <summary>The label inside <see cref="award1"/>: the goal it asks for until it is earned.</summary>
     public SceneObject? Award1Label => award1.Children.FirstOrDefault(c => c.Label is not null);
 
+    /// <summary>The label an object holds: its own, or the first one inside it.</summary>
+    public static Label LabelIn(SceneObject o) =>
+        o.Label ?? o.Subtree().First(c => c.Label is not null).Label!;
+
     /// <summary>The setup's own level of enemy <paramref name="no"/> (1 to 13, panel order).</summary>
     public static int Level(int no) => Own(no);
 
@@ -109,7 +113,7 @@ public class CustomManager : Component
         ApplyAwards();
         if (Engine.Settings.HasKey("beat3"))
         {
-            Locked.Label!.Text = "PLAY AGAIN";
+            LabelIn(Locked).Text = "PLAY AGAIN";
             BossButton.Show();
         }
         return null;
@@ -131,7 +135,7 @@ public class CustomManager : Component
             award1.Hide();
             award2.Show();
             InnocentButton.Show();
-            Locked.Label!.Text = "TAP ON HIM";
+            LabelIn(Locked).Text = "TAP ON HIM";
         }
         else
         {

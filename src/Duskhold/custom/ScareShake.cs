@@ -14,6 +14,7 @@ public class ScareShake : Component
     public float Strength = 18;
 
     private Vector3 _centre;
+    private uint _state = 0x9e3779b9;
 
     public override IEnumerator? Start()
     {
@@ -24,8 +25,15 @@ public class ScareShake : Component
 
     public override void Update()
     {
-        float dx = Engine.Random.Range(-Strength, Strength);
-        float dy = Engine.Random.Range(-Strength, Strength);
-        Obj.Position = _centre + new Vector3(dx, dy, 0);
+        Obj.Position = _centre + new Vector3(Jolt(), Jolt(), 0);
+    }
+
+    // Its own little generator, so that the look takes nothing from the game's random numbers.
+    private float Jolt()
+    {
+        _state ^= _state << 13;
+        _state ^= _state >> 17;
+        _state ^= _state << 5;
+        return ((_state >> 8) * (1f / (1 << 24)) * 2 - 1) * Strength;
     }
 }

@@ -149,20 +149,19 @@ public static class CustomArt
 
     /// <summary>
     /// The boss's porcelain mask, centred on (cx, cy) and <paramref name="r"/> wide at the cheeks:
-    /// hollow eyes with glitching pupils, a stitched grin, a crack down one side.
+    /// in a deep hood: hollow eyes with glitching pupils, a stitched grin, a crack down one side.
     /// </summary>
     public static void BossMask(Paint p, float cx, float cy, float r, int seed)
     {
         var porcelain = Colour.Hex(0xece6dc);
+        // the hood round the mask, its peak falling to one side
+        var hood = Violet.Darken(0.45f);
+        p.Polygon([new(cx - r * 0.5f, cy - r * 1.3f), new(cx + r * 0.3f, cy - r * 1.5f), new(cx + r * 1.3f, cy - r * 1.9f), new(cx + r * 0.9f, cy - r * 0.9f)], hood);
+        p.Circle(cx + r * 1.3f, cy - r * 1.9f, r * 0.1f, Colour.Hex(0xffc23d));
+        p.Ellipse(cx, cy - r * 0.1f, r * 1.35f, r * 1.55f, hood);
+        p.Ellipse(cx, cy - r * 0.05f, r * 1.15f, r * 1.35f, Colour.Hex(0x0a0410));
         p.Ellipse(cx, cy, r, r * 1.18f, porcelain);
         p.RadialGradient(cx - r * 0.3f, cy - r * 0.4f, r * 1.3f, r * 1.4f, [Colour.White.WithAlpha(0), Colour.Black.WithAlpha(0), Colour.Black.WithAlpha(120)]);
-        // the jester's points over the brow
-        for (int i = -2; i <= 2; i++)
-        {
-            float x = cx + i * r * 0.42f;
-            p.Polygon([new(x - r * 0.2f, cy - r * 0.9f), new(x + r * 0.2f, cy - r * 0.9f), new(x + i * r * 0.12f, cy - r * (1.55f - Math.Abs(i) * 0.12f))],
-                i % 2 == 0 ? Violet : Colour.Hex(0x1a0a26));
-        }
         p.Ellipse(cx - r * 0.4f, cy - r * 0.12f, r * 0.24f, r * 0.3f, Colour.Hex(0x080408));
         p.Ellipse(cx + r * 0.4f, cy - r * 0.12f, r * 0.24f, r * 0.3f, Colour.Hex(0x080408));
         p.Circle(cx - r * 0.4f, cy - r * 0.08f, r * 0.07f, Glitch).Circle(cx + r * 0.4f, cy - r * 0.08f, r * 0.07f, Glitch);
