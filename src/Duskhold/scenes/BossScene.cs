@@ -58,6 +58,7 @@ public static class BossScene
         boss.Position = new Vector3(0, 10000, 0);
         boss.AddSound("BossAI", SceneKit.Clip("boss.hit", CustomSounds.HitSeconds, CustomSounds.BossHit));
         var ai = boss.AddComponent<BossAI>();
+        boss.AddComponent<ShadeInTheDark>().Light = light;
         (ai.LeftDoor, ai.RightDoor, ai.FrontDoor, ai.Light) = (leftDoor, rightDoor, frontDoor, light);
 
         ai.GlitchParticles = Figure(e, "GlitchParticles", null, "boss.particles", BossArt.Particles);
@@ -85,15 +86,16 @@ public static class BossScene
 
     private static void BuildHud(Engine e, BossAI ai)
     {
-        var hud = SceneKit.Pic(e, "BossHud", null, 640, 40, 700, 60, SceneKit.Art("boss.hud", () => BossArt.HudPlate(700, 60)), layer: HudLayer);
-        SceneKit.Text(e, "BossName", hud, 330, 40, 60, 20, "HIM", 20, GlitchPink);
-        ai.HP = SceneKit.Ui(e, "HP", null, 620, 40, 440, 20, HudLayer);
+        // the bar carries its plate, name and count, so that they go when it goes
+        ai.HP = SceneKit.Ui(e, "HP", null, 620, 40, 440, 20, HudLayer + 1);
         ai.HP.Slider = new Slider(0, BossAI.StartHp, BossAI.StartHp)
         {
             Fill = new Color4(0.85f, 0.12f, 0.6f, 1),
             Track = new Color4(0.08f, 0.03f, 0.08f, 0.95f),
         };
-        ai.HPText = SceneKit.Text(e, "HPText", null, 880, 40, 60, 40, "50", 30, OffWhite, layer: HudLayer);
+        SceneKit.Pic(e, "BossHud", ai.HP, 640, 40, 700, 60, SceneKit.Art("boss.hud", () => BossArt.HudPlate(700, 60)), layer: HudLayer);
+        SceneKit.Text(e, "BossName", ai.HP, 330, 40, 60, 20, "HIM", 20, GlitchPink);
+        ai.HPText = SceneKit.Text(e, "HPText", ai.HP, 880, 40, 60, 40, "50", 30, OffWhite);
 
         var clock = SceneKit.Pic(e, "FightClockPlate", null, 1160, 40, 180, 60, SceneKit.Art("boss.clock", () => BossArt.HudPlate(180, 60)), layer: HudLayer);
         SceneKit.Text(e, "FightClockCaption", clock, 1160, 22, 160, 10, "TIME LEFT", 10, Dim);
@@ -206,6 +208,15 @@ public static class BossScene
             Obj.Label!.Color = Dim.WithAlpha(a);
             if (a <= 0) Obj.Hide();
         }
+    }
+
+    /// <summary>With the room's light out he is a shape in the dark, and only his eyes still burn.</summary>
+    internal sealed class ShadeInTheDark : Component
+    {
+        private static readonly Color4 Dark = new(0.16f, 0.12f, 0.2f, 1);
+        public SceneObject Light = null!;
+
+        public override void Update() => Obj.Figure!.Tint = Light.ActiveSelf ? Color4.White : Dark;
     }
 
     /// <summary>The room comes up out of black, then the fader steps aside.</summary>

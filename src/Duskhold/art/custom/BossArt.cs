@@ -11,7 +11,7 @@ namespace Duskhold.Art.Custom;
 public static class BossArt
 {
     /// <summary>Where the player sits: far back, seeing the left, front and right doorways together.</summary>
-    public static readonly Vector3 Eye = new(0, 45, -540);
+    public static readonly Vector3 Eye = new(0, 45, -600);
     public const float FieldOfView = 60;
     public const float RoomBack = -720;
 
@@ -120,6 +120,8 @@ public static class BossArt
             .PointLight(new Vector3(0, 40, -80), Glitch, 160, 0.6f);
         var dark = Colour.Hex(0x1a0a26);
         var porcelain = Colour.Hex(0xece6dc);
+        // built tall, then shrunk about his feet so that he fits the doorways
+        b.Push().Translate(0, -130, 0).Scale(0.8f).Translate(0, 130, 0);
         // legs in diamond hose, long pointed shoes
         foreach (int s in new[] { -1, 1 })
         {
@@ -141,9 +143,9 @@ public static class BossArt
         // arms far too long, hanging past the knees; the right hand in the gauntlet
         foreach (int s in new[] { -1, 1 })
         {
-            b.Capsule(new(s * 26, 6, 0), new(s * 36, -40, -4), 6, s < 0 ? Violet : dark, 10);
-            b.Capsule(new(s * 36, -40, -4), new(s * 38, -88, -10), 5, s < 0 ? dark : Violet, 10);
-            var hand = new Vector3(s * 38, -96, -12);
+            b.Capsule(new(s * 25, 6, 0), new(s * 31, -40, -4), 6, s < 0 ? Violet : dark, 10);
+            b.Capsule(new(s * 31, -40, -4), new(s * 32, -88, -10), 5, s < 0 ? dark : Violet, 10);
+            var hand = new Vector3(s * 32, -96, -12);
             var c = s > 0 ? Gold : porcelain;
             b.Ellipsoid(hand, new(7, 9, 5), c, 10, 6);
             for (int f = 0; f < 4; f++)
@@ -171,6 +173,7 @@ public static class BossArt
         }
         // a glow about him that the dark doorways cannot hide
         b.Sphere(new(0, 46, -6), 34, Glitch.WithAlpha((byte)18), 12, 8, emissive: true);
+        b.Pop();
         return b.Build();
     }
 
@@ -222,7 +225,7 @@ public static class BossArt
         const int W = 640, H = 360;
         var p = new Paint(W, H, Colour.Hex(0x200008, 150));
         p.RadialGradient(W / 2f, H / 2f, W * 0.6f, H * 0.6f, [Colour.Hex(0x000000, 0), Colour.Hex(0x300010, 120), Colour.Hex(0x000000, 230)]);
-        CustomArt.GlitchBands(p, 9105, 30);
+        CustomArt.GlitchBands(p, 9105, 12);
         p.ScanLines(2, 0.2f);
         return p.Image;
     }
@@ -232,11 +235,11 @@ public static class BossArt
     {
         const int W = 1280, H = 720;
         var p = new Paint(W, H, Colour.Hex(0x06030a));
-        p.Glow(640, 200, 420, Violet, 0.9f);
-        CustomArt.BossMask(p, 640, 200, 110, 9106);
+        p.Glow(640, 225, 400, Violet, 0.9f);
+        CustomArt.BossMask(p, 640, 225, 92, 9106);
         // the crack has opened: the right of the mask has fallen away
-        p.Polygon([new(690, 80), new(760, 120), new(770, 260), new(700, 330), new(672, 240), new(700, 170)], Colour.Hex(0x06030a, 235));
-        p.Glow(720, 210, 70, Glitch, 0.5f);
+        p.Polygon([new(682, 125), new(740, 158), new(748, 275), new(690, 335), new(666, 260), new(690, 200)], Colour.Hex(0x06030a, 235));
+        p.Glow(706, 232, 60, Glitch, 0.5f);
         p.RoundRect(140, 380, 1000, 290, 14, Colour.Hex(0x000000, 170));
         p.RoundRectOutline(140, 380, 1000, 290, 14, 1.5f, Violet.Lighten(0.2f).WithAlpha((byte)160));
         p.Vignette(0.7f, 0.45f);

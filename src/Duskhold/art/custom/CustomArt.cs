@@ -160,8 +160,10 @@ public static class CustomArt
         p.Circle(cx + r * 1.3f, cy - r * 1.9f, r * 0.1f, Colour.Hex(0xffc23d));
         p.Ellipse(cx, cy - r * 0.1f, r * 1.35f, r * 1.55f, hood);
         p.Ellipse(cx, cy - r * 0.05f, r * 1.15f, r * 1.35f, Colour.Hex(0x0a0410));
-        p.Ellipse(cx, cy, r, r * 1.18f, porcelain);
-        p.RadialGradient(cx - r * 0.3f, cy - r * 0.4f, r * 1.3f, r * 1.4f, [Colour.White.WithAlpha(0), Colour.Black.WithAlpha(0), Colour.Black.WithAlpha(120)]);
+        // porcelain in three layers: shade, body, the light catching the brow
+        p.Ellipse(cx, cy, r, r * 1.18f, porcelain.Darken(0.35f));
+        p.Ellipse(cx - r * 0.06f, cy - r * 0.06f, r * 0.92f, r * 1.1f, porcelain.Darken(0.12f));
+        p.Ellipse(cx - r * 0.14f, cy - r * 0.16f, r * 0.72f, r * 0.86f, porcelain);
         p.Ellipse(cx - r * 0.4f, cy - r * 0.12f, r * 0.24f, r * 0.3f, Colour.Hex(0x080408));
         p.Ellipse(cx + r * 0.4f, cy - r * 0.12f, r * 0.24f, r * 0.3f, Colour.Hex(0x080408));
         p.Circle(cx - r * 0.4f, cy - r * 0.08f, r * 0.07f, Glitch).Circle(cx + r * 0.4f, cy - r * 0.08f, r * 0.07f, Glitch);
@@ -209,15 +211,15 @@ public static class CustomArt
         p.Polygon([new(cx - 470, cy - 120), new(cx - 640, cy - 380), new(cx - 380, cy - 260)], skin.Darken(0.5f));
         p.Polygon([new(cx + 470, cy - 120), new(cx + 650, cy - 400), new(cx + 380, cy - 260)], skin.Darken(0.5f));
         p.Ellipse(cx, cy + 10, 480, 410, skin);
-        p.NoiseTexture(Colour.Black.WithAlpha(0), Colour.Hex(0x2a1a10, 160), 40f, 4, 6001, 1f, 1.8f);
-        p.RadialGradient(cx, cy + 40, 520, 460, [Colour.Hex(0xffffff, 20), Colour.Black.WithAlpha(0), Colour.Black.WithAlpha(200)]);
+        p.Ellipse(cx - 40, cy - 30, 400, 330, skin.Lighten(0.12f));
+        p.NoiseTexture(Colour.Black.WithAlpha(0), Colour.Hex(0x2a1a10, 150), 40f, 4, 6001, 1f, 1.8f);
         // brows pressed down over huge eyes with pin-prick pupils
         foreach (int s in new[] { -1, 1 })
         {
             float ex = cx + s * 200, ey = cy - 90;
             p.Ellipse(ex, ey, 130, 100, Colour.Hex(0x1a0c08));
             p.Ellipse(ex, ey, 112, 86, Colour.Hex(0xf0ead0));
-            p.RadialGradient(ex, ey, 112, 86, [Colour.Black.WithAlpha(0), Colour.Hex(0x8a1010, 90), Colour.Hex(0x3a0404, 200)]);
+            p.EllipseOutline(ex, ey, 100, 76, 18, Colour.Hex(0xa01818, 110));
             for (int v = 0; v < 7; v++)
             {
                 float a = v * 0.9f + s;
@@ -258,7 +260,10 @@ public static class CustomArt
             p.Rect(x, 470 - h, rng.Range(40, 100), h + 250, Colour.Hex(0x120a10));
         }
         p.Rect(0, 470, W, 250, Colour.Hex(0x0a0608));
-        // the window frame and its bars
+        // the office wall round the window, the frame and its bars
+        var wall = Colour.Hex(0x0c0a10);
+        p.Rect(0, 0, W, 170, wall).Rect(0, 590, W, H - 590, wall).Rect(0, 170, 120, 420, wall).Rect(1160, 170, W - 1160, 420, wall);
+        p.NoiseTexture(Colour.Black.WithAlpha(0), Colour.Hex(0x2a2030, 90), 30f, 3, 7003, 1f, 1.4f);
         p.RectOutline(120, 170, 1040, 420, 18, Colour.Hex(0x1a1c24));
         p.Rect(630, 170, 20, 420, Colour.Hex(0x1a1c24));
         p.Rect(120, 370, 1040, 14, Colour.Hex(0x1a1c24));
