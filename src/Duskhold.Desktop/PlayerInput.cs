@@ -26,6 +26,8 @@ internal sealed class PlayerInput(GameWindow window, InputRecorder? recorder)
         (KeyboardKey.R, "ResetVentilation.Reset"),
         (KeyboardKey.Enter, "LevelManager.Go"),
         (KeyboardKey.KpEnter, "LevelManager.Go"),
+        (KeyboardKey.Enter, "CustomManager.Go"),
+        (KeyboardKey.KpEnter, "CustomManager.Go"),
         (KeyboardKey.A, "BossLights.Light 1"),
         (KeyboardKey.D, "BossLights.Light 2"),
         (KeyboardKey.W, "BossLights.Light 3"),

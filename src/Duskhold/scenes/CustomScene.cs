@@ -30,7 +30,7 @@ public static class CustomScene
     {
         ["CustomManager.music"] = "[a music box, far off]",
         ["Karrig"] = "[a shriek, right in front of you]",
-        ["CustomSounds.Click"] = "[click]",
+        ["PanelClick"] = "[click]",
     };
 
     public static void Build(Engine e)
@@ -46,6 +46,10 @@ public static class CustomScene
         var cmObj = e.Create("CustomManager");
         var cm = cmObj.AddComponent<CustomManager>();
         cm.music = music;
+
+        var click = e.Create("PanelClick");
+        click.AddSound("PanelClick", SceneKit.Clip("flow.click", FlowSounds.ButtonClickSeconds, FlowSounds.ButtonClick));
+        click.AddComponent<PanelClick>().Setup = cm;
 
         SceneKit.Text(e, "Title", null, 420, 62, 760, 60, "CUSTOM NIGHT", 50, OffWhite, layer: SetupLayer);
         SceneKit.Text(e, "Subtitle", null, 420, 104, 760, 24, "Choose who comes tonight, and how hard they hunt.", 20, Dim, layer: SetupLayer);
@@ -186,6 +190,27 @@ public static class CustomScene
         {
             Obj.Sound?.Play();
             return null;
+        }
+    }
+
+    /// <summary>
+    /// The click of the setup's controls. They call the controller directly, so a click is heard
+    /// when the panel, the mode or the launch has moved since the last frame.
+    /// </summary>
+    internal sealed class PanelClick : Component
+    {
+        public CustomManager Setup = null!;
+        private int _levels = -1;
+        private bool _increase;
+        private int _start;
+
+        public override void Update()
+        {
+            int levels = 0;
+            for (int no = 1; no <= 13; no++) levels = levels * 31 + CustomManager.Level(no);
+            bool moved = _levels >= 0 && (levels != _levels || Setup.increase != _increase || Setup.start != _start);
+            if (moved) Obj.Sound?.Play();
+            (_levels, _increase, _start) = (levels, Setup.increase, Setup.start);
         }
     }
 
