@@ -116,17 +116,21 @@ public static class BossScene
         (lights.LeftDoor, lights.RightDoor, lights.FrontDoor) = (leftDoor, rightDoor, frontDoor);
         (lights.LeftLit, lights.RightLit, lights.FrontLit) = (leftLit, rightLit, frontLit);
 
-        (string Name, float X, int Door, string Text)[] buttons =
+        (string Name, float X, int Door, SceneObject Dark, string Text)[] buttons =
         [
-            ("LeftLightButton", 300, 1, "LEFT LIGHT [A]"),
-            ("FrontLightButton", 640, 3, "FRONT LIGHT [W]"),
-            ("RightLightButton", 980, 2, "RIGHT LIGHT [D]"),
+            ("LeftLightButton", 300, 1, leftDoor, "LEFT LIGHT [A]"),
+            ("FrontLightButton", 640, 3, frontDoor, "FRONT LIGHT [W]"),
+            ("RightLightButton", 980, 2, rightDoor, "RIGHT LIGHT [D]"),
         ];
-        foreach (var (name, x, door, text) in buttons)
+        var glow = SceneKit.Art("boss.button.glow", () => Ui.GlowSprite(64, Palette.Amber));
+        foreach (var (name, x, door, dark, text) in buttons)
         {
             var b = SceneKit.Btn(e, name, null, x, 688, 280, 48, Button.Bind(lights, "Light", door),
                 SceneKit.Art($"night.face.280x48.{Palette.Amber}", () => OfficeArt.Face(280, 48, Palette.Amber)), HudLayer);
+            var lit = SceneKit.Pic(e, name + "Glow", b, x, 688, 300, 70, glow, new Color4(1, 1, 1, 0.7f));
             SceneKit.Text(e, name + "Label", b, x, 688, 280, 48, text, 20, OfficeArt.TextColour);
+            var lamp = b.AddComponent<LitWhileHidden>();
+            (lamp.Door, lamp.Glow) = (dark, lit);
         }
     }
 
@@ -208,6 +212,15 @@ public static class BossScene
             Obj.Label!.Color = Dim.WithAlpha(a);
             if (a <= 0) Obj.Hide();
         }
+    }
+
+    /// <summary>A light button glows while its doorway is lit.</summary>
+    internal sealed class LitWhileHidden : Component
+    {
+        public SceneObject Door = null!;
+        public SceneObject Glow = null!;
+
+        public override void Update() => Glow.SetActive(!Door.ActiveSelf);
     }
 
     /// <summary>With the room's light out he is a shape in the dark, and only his eyes still burn.</summary>
