@@ -50,6 +50,28 @@ public class BossAITests
         }
     }
 
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    public void ATapLightsItsDoorwayForOneAndAHalfSecondsAndASecondTapDoesNotStretchIt(int door)
+    {
+        var f = new Fight();
+        var dark = f.Doors[door - 1];
+        var lit = door switch { 1 => f.Lights.LeftLit, 2 => f.Lights.RightLit, _ => f.Lights.FrontLit };
+        f.Lights.Light(door);
+        Assert.False(dark.ActiveSelf);
+        Assert.True(lit.ActiveSelf);
+        Assert.Equal(2, f.Doors.Count(d => d.ActiveSelf));
+        f.G.Frames(60);
+        f.Lights.Light(door);
+        f.G.Frames(30);
+        Assert.False(dark.ActiveSelf);
+        f.G.Frames(1);
+        Assert.True(dark.ActiveSelf);
+        Assert.False(lit.ActiveSelf);
+    }
+
     [Fact]
     public void EachJumpGoesToAnotherDoorAndOnlyHisOwnDoorsLightHitsHim()
     {

@@ -188,10 +188,12 @@ public class CustomManagerTests
         Assert.Null(g.Pref("beat1"));
     }
 
-    [Fact]
-    public void TheLevelCodeShowsTheFaceAndOpensTheBossRoomTwoSecondsLaterWhateverIsChangedMeanwhile()
+    [Theory]
+    [InlineData(0)]
+    [InlineData(10000)]
+    public void TheLevelCodeShowsTheFaceAndOpensTheBossRoomTwoSecondsLaterWhateverIsChangedMeanwhile(int highscore)
     {
-        var g = new GameFixture(("highscore", 0));
+        var g = new GameFixture(("highscore", highscore));
         g.Wait(2);
         g.Menu.CustomNight();
         g.FramesUntil(() => g.Engine.ActiveScene == SceneList.CustomNight, 600);
