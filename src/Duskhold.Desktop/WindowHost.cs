@@ -33,7 +33,7 @@ public static class WindowHost
             else if (options.Script is { } file) script = new StreamReader(file);
             if (options.Record is { } record) recorder = InputRecorder.Open(record, options.Seed);
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
             Console.Error.WriteLine(script is null && options.Script is not null
                 ? $"duskhold: cannot read the script {options.Script}: {e.Message}"
@@ -43,6 +43,7 @@ public static class WindowHost
         }
 
         GameWindow? window = null;
+        ISettingsStore? settings = null;
         RaylibAudio? audio = null;
         _interrupted = false;
         using var sigint = PosixSignalRegistration.Create(PosixSignal.SIGINT, Interrupt);
@@ -50,16 +51,17 @@ public static class WindowHost
         try
         {
             window = GameWindow.Open();
+            settings = HeadlessRunner.OpenSettings(options.DataDir, Console.Error.WriteLine);
             audio = RaylibAudio.Open();
             var engine = GameApp.Start(new EngineOptions
             {
                 // A recorded night steps by whole frames so that its script replays it frame for frame.
                 FixedFps = script is null && options.Record is null ? null : options.Fps,
                 Seed = options.Seed,
-                Settings = new FileSettingsStore(options.DataDir, Console.Error.WriteLine),
+                Settings = settings,
                 Audio = audio,
                 // A script cannot answer the privacy dialog, so only play keeps the player's answer.
-                Ads = new LocalAdSdk(script is null ? Path.Combine(options.DataDir, "ad-consent") : null),
+                Ads = new LocalAdSdk(script is null && options.DataDir is { } dir ? Path.Combine(dir, "ad-consent") : null),
             });
             return script is null ? Play(window, audio, engine, recorder) : Script(window, audio, engine, script);
         }
@@ -75,6 +77,7 @@ public static class WindowHost
             if (script != Console.In) script?.Dispose();
             audio?.Dispose();
             window?.Dispose();
+            (settings as IDisposable)?.Dispose();
         }
     }
 
