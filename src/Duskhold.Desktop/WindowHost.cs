@@ -92,7 +92,7 @@ public static class WindowHost
         var ads = new AdOverlay(engine.Ads, scripted: true);
         var host = new WindowFrameHost(window, engine, audio, ads);
         var console = new ScriptConsole(engine, Console.Out, host);
-        return console.Run(new ScriptReader(script, () => host.CloseRequested));
+        return console.Run(script);
     }
 
     private static int Play(GameWindow window, RaylibAudio audio, Engine engine, InputRecorder? recorder)

@@ -87,7 +87,7 @@ public class LevelManager : Component
         1 => tobbinAI, 2 => lurraAI, 3 => garrowAI, 4 => raskAI, 5 => goldentobbinAI,
         6 => pipkinAI, 7 => mabbetAI, 8 => wrennaAI, 9 => dunmorAI, 10 => dxAI,
         11 => nubbetAI, 12 => zrAI, 13 => wnAI,
-        _ => throw new ArgumentOutOfRangeException(nameof(no)),
+        _ => throw new ArgumentOutOfRangeException(nameof(no), no, "enemies are numbered 1 to 13"),
     };
 
     /// <summary>Sets the level of enemy <paramref name="no"/> (1 to 13, panel order).</summary>
@@ -108,7 +108,7 @@ public class LevelManager : Component
             case 11: nubbetAI = level; break;
             case 12: zrAI = level; break;
             case 13: wnAI = level; break;
-            default: throw new ArgumentOutOfRangeException(nameof(no));
+            default: throw new ArgumentOutOfRangeException(nameof(no), no, "enemies are numbered 1 to 13");
         }
     }
 
