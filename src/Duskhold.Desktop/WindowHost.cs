@@ -50,7 +50,12 @@ public static class WindowHost
         using var sigterm = PosixSignalRegistration.Create(PosixSignal.SIGTERM, Interrupt);
         try
         {
-            window = GameWindow.Open();
+            window = GameWindow.Open(out string problem);
+            if (window is null)
+            {
+                Console.Error.WriteLine($"no display: {problem}; use --headless or run under xvfb-run");
+                return 1;
+            }
             settings = HeadlessRunner.OpenSettings(options.DataDir, Console.Error.WriteLine);
             audio = RaylibAudio.Open();
             var engine = GameApp.Start(new EngineOptions

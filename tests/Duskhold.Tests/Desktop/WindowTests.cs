@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Runtime.InteropServices;
 using Xunit.Abstractions;
 
 namespace Duskhold.Tests.Desktop;
@@ -48,6 +49,71 @@ public sealed class WindowTests(ITestOutputHelper log) : IDisposable
         Assert.StartsWith("no display:", lines[0]);
         Assert.Equal("", run.StdOut);
     }
+
+    [Fact]
+    public async Task A_display_without_GLX_is_refused_in_one_line_instead_of_crashing()
+    {
+        if (FindXvfb() is not { } xvfb)
+        {
+            log.WriteLine("skipped: Xvfb is not installed");
+            return;
+        }
+        string script = Path.Combine(_dir, "quit.txt");
+        File.WriteAllLines(script, ["quit"]);
+        // Xvfb picks a free display itself and names it on the descriptor given.
+        var server = new ProcessStartInfo(xvfb) { RedirectStandardOutput = true, RedirectStandardError = true };
+        foreach (var a in new[] { "-displayfd", "1", "-extension", "GLX", "-screen", "0", "640x480x24", "-nolisten", "tcp" }) server.ArgumentList.Add(a);
+        using var x = Process.Start(server)!;
+        try
+        {
+            string? number = await x.StandardOutput.ReadLineAsync().WaitAsync(TimeSpan.FromSeconds(20));
+            var run = RunProgram(["--script", script, "--data-dir", Path.Combine(_dir, "data")], display: ":" + number!.Trim());
+
+            Assert.Equal(1, run.ExitCode);
+            string line = Assert.Single(run.StdErr.Split('\n', StringSplitOptions.RemoveEmptyEntries));
+            Assert.StartsWith("no display:", line);
+            Assert.Contains("GLX", line);
+        }
+        finally
+        {
+            x.Kill();
+            x.WaitForExit();
+        }
+    }
+
+    [DllImport("libc", EntryPoint = "kill")]
+    private static extern int SendSignal(int pid, int signal);
+
+    [Fact]
+    public async Task SIGTERM_during_a_scripted_wait_stops_within_a_frame_and_fails_the_run()
+    {
+        if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
+        {
+            log.WriteLine("skipped: DISPLAY is not set (run the tests under xvfb-run)");
+            return;
+        }
+        string script = Path.Combine(_dir, "long.txt");
+        File.WriteAllLines(script, ["frames 1", "wait 600", "quit"]);
+        var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true };
+        foreach (var a in new[] { ProgramPath(), "--script", script, "--data-dir", Path.Combine(_dir, "data"), "--seed", "1" }) start.ArgumentList.Add(a);
+        using var p = Process.Start(start)!;
+        var stderr = p.StandardError.ReadToEndAsync();
+        Assert.Equal("ok", p.StandardOutput.ReadLine());
+
+        SendSignal(p.Id, 15);
+        var sent = DateTime.UtcNow;
+        if (!p.WaitForExit(TimeSpan.FromSeconds(20)))
+        {
+            p.Kill(entireProcessTree: true);
+            Assert.Fail("the run went on after SIGTERM");
+        }
+        Assert.True(p.ExitCode == 1, $"exit {p.ExitCode}\n{await stderr}");
+        Assert.StartsWith("error: stopped after", p.StandardOutput.ReadToEnd().Trim());
+        log.WriteLine($"stopped {(DateTime.UtcNow - sent).TotalMilliseconds:0} ms after the signal");
+    }
+
+    private static string? FindXvfb() =>
+        (Environment.GetEnvironmentVariable("PATH") ?? "").Split(':').Select(d => Path.Combine(d, "Xvfb")).FirstOrDefault(File.Exists);
 
     private sealed record Result(int ExitCode, string StdOut, string StdErr);
 
