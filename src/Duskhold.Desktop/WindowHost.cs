@@ -103,6 +103,7 @@ public static class WindowHost
     private static int Play(GameWindow window, RaylibAudio audio, Engine engine, InputRecorder? recorder)
     {
         Raylib.SetTargetFPS(60);
+        RawButtons.Open();
         var ads = new AdOverlay(engine.Ads, scripted: false);
         var input = new PlayerInput(window, recorder);
         var warmer = new ArtWarmer(window.Renderer, audio);
@@ -114,16 +115,23 @@ public static class WindowHost
         while (!Raylib.WindowShouldClose() && !_interrupted)
         {
             Keys.Poll();
+            Clicks.Poll();
             // Making a scene's art is loading, not play: the frame after it counts as an ordinary one.
             float frameTime = warmed ? 1 / 60f : Raylib.GetFrameTime();
             if (Keys.Pressed(KeyboardKey.F11)) GameWindow.ToggleFullScreen();
-            if (Keys.Pressed(KeyboardKey.Escape)) paused = !paused;
+            bool blocked = ads.Blocking;
+            // Over a dialog or card Esc answers it; the pause comes back once it is gone.
+            bool escape = Keys.Pressed(KeyboardKey.Escape);
+            if (escape && (paused || !blocked))
+            {
+                paused = !paused;
+                escape = false;
+            }
             bool focused = Raylib.IsWindowFocused();
             if ((wasFocused && !focused) || Raylib.IsWindowMinimized()) paused = true;
             wasFocused = focused;
             if (paused && Keys.Pressed(KeyboardKey.Q)) break;
 
-            bool blocked = ads.Blocking;
             if (paused || blocked)
             {
                 if (!soundHeld) { audio.PauseAll(); soundHeld = true; }
@@ -133,7 +141,11 @@ public static class WindowHost
                     // Game time stands still behind the card, but its countdown runs in real time.
                     if (ads.CardShown) adClock += Math.Min(frameTime, Engine.MaxFrameTime);
                     sdk?.Tick(engine.Time + adClock);
-                    if (Raylib.IsMouseButtonPressed(MouseButton.Left) && ads.Click(input.Mouse) is { } done)
+                    string? done = input.Clicked && ads.Click(input.Mouse) is { } clicked ? clicked
+                        : Keys.Pressed(KeyboardKey.Enter) || Keys.Pressed(KeyboardKey.KpEnter) ? ads.Key(enter: true)
+                        : escape ? ads.Key(enter: false)
+                        : null;
+                    if (done is not null)
                         foreach (var line in done.Split('\n')) recorder?.Input(line);
                 }
             }
@@ -157,6 +169,7 @@ public static class WindowHost
                 if (paused) DrawPause();
             });
         }
+        RawButtons.Close();
         return 0;
     }
 

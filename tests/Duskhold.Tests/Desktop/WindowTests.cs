@@ -112,6 +112,67 @@ public sealed class WindowTests(ITestOutputHelper log) : IDisposable
         log.WriteLine($"stopped {(DateTime.UtcNow - sent).TotalMilliseconds:0} ms after the signal");
     }
 
+    [Fact]
+    public async Task A_click_shorter_than_a_frame_answers_the_privacy_dialog_and_Enter_closes_the_advert_card()
+    {
+        if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
+        {
+            log.WriteLine("skipped: DISPLAY is not set (run the tests under xvfb-run)");
+            return;
+        }
+        string data = Path.Combine(_dir, "data"), record = Path.Combine(_dir, "played.txt"), consent = Path.Combine(data, "ad-consent");
+        var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true };
+        foreach (var a in new[] { ProgramPath(), "--record", record, "--data-dir", data, "--seed", "1" }) start.ArgumentList.Add(a);
+        using var p = Process.Start(start)!;
+        var stderr = p.StandardError.ReadToEndAsync();
+        using var player = new FakeInput();
+        try
+        {
+            nuint window = 0;
+            Until(() => (window = player.FindWindow("Duskhold")) != 0, "the window never appeared");
+
+            // The dialog comes up with the menu. Once Accept lights up under the pointer, the game
+            // has seen the pointer there: one click, down and up between two frames, must answer it.
+            const int lit = 0xFABA50, amber = 0xE8A030;
+            player.MovePointer(window, 510, 490);
+            Until(() => player.Pixel(window, 410, 470) == lit, "the privacy dialog never showed a lit Accept button");
+            player.QuickClick();
+            Until(() => File.Exists(consent), "a click shorter than a frame was not caught", seconds: 10);
+            Assert.Equal("accepted", File.ReadAllText(consent).Trim());
+
+            // Enter plays the night from the menu, which shows an advert; once its countdown is
+            // over, one Enter closes it.
+            player.MovePointer(window, 640, 700);
+            Until(() =>
+            {
+                if (player.Pixel(window, 1050, 50) == amber) return true;
+                player.TapEnter();
+                Thread.Sleep(300);
+                return false;
+            }, "the advert card never offered to close");
+            player.TapEnter();
+            Until(() => File.ReadAllText(record).Contains("ad event interstitial closed", StringComparison.Ordinal), "Enter did not close the advert card", seconds: 10);
+            Assert.Contains("# privacy consent accepted", File.ReadAllText(record));
+        }
+        finally
+        {
+            if (!p.HasExited) SendSignal(p.Id, 15);
+            if (!p.WaitForExit(TimeSpan.FromSeconds(20))) p.Kill(entireProcessTree: true);
+            log.WriteLine(await stderr);
+        }
+    }
+
+    /// <summary>Tries until the condition holds: the window runs at its own pace.</summary>
+    private static void Until(Func<bool> condition, string failure, int seconds = 60)
+    {
+        var until = DateTime.UtcNow.AddSeconds(seconds);
+        while (!condition())
+        {
+            if (DateTime.UtcNow > until) Assert.Fail(failure);
+            Thread.Sleep(50);
+        }
+    }
+
     private static string? FindXvfb() =>
         (Environment.GetEnvironmentVariable("PATH") ?? "").Split(':').Select(d => Path.Combine(d, "Xvfb")).FirstOrDefault(File.Exists);
 
