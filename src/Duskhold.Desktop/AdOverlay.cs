@@ -106,7 +106,11 @@ internal sealed class AdOverlay
             int n = Math.Clamp((int)MathF.Ceiling(left), 0, _countdown.Length - 1);
             Raylib.DrawText(_countdown[n], (int)CloseButton.X + 30, (int)CloseButton.Y + 20, 20, Canvas.TextDim);
         }
-        else DrawButton(CloseButton, "Close", mouse, primary: true);
+        else
+        {
+            DrawButton(CloseButton, "Close", mouse, primary: true);
+            Canvas.TextCentred("or Enter / Esc", CloseButton.X + CloseButton.Width / 2, CloseButton.Y + CloseButton.Height + 8, 10, Canvas.TextDim);
+        }
     }
 
     private void DrawConsent(Vector2 mouse)
@@ -130,6 +134,7 @@ internal sealed class AdOverlay
         Raylib.DrawText(url, x, y + 180, _urlSize, Canvas.Text);
         DrawButton(Accept, "Accept", mouse, primary: true);
         DrawButton(Decline, "Decline", mouse, primary: false);
+        Canvas.TextCentred("Enter accepts, Esc declines", Dialog.X + Dialog.Width / 2, Accept.Y + Accept.Height + 8, 10, Canvas.TextDim);
     }
 
     private static void DrawButton(Rectangle r, string text, Vector2 mouse, bool primary)
