@@ -68,7 +68,7 @@ public static class WindowHost
                 // A script cannot answer the privacy dialog, so only play keeps the player's answer.
                 Ads = new LocalAdSdk(script is null && options.DataDir is { } dir ? Path.Combine(dir, "ad-consent") : null),
             });
-            return script is null ? Play(window, audio, engine, recorder) : Script(window, audio, engine, script);
+            return script is null ? Play(window, audio, engine, recorder, SaveNotice(settings)) : Script(window, audio, engine, script);
         }
         catch (Exception e)
         {
@@ -100,7 +100,15 @@ public static class WindowHost
         return console.Run(script);
     }
 
-    private static int Play(GameWindow window, RaylibAudio audio, Engine engine, InputRecorder? recorder)
+    /// <summary>What the menu tells a player whose progress will not be kept; null when it will.</summary>
+    private static string? SaveNotice(ISettingsStore settings) => settings switch
+    {
+        FileSettingsStore { HeldByAnotherRun: true } => "Another Duskhold is using this save folder: nights won here are not saved.",
+        MemorySettingsStore => "There is no folder to save in: nights won here are kept until the game closes.",
+        _ => null,
+    };
+
+    private static int Play(GameWindow window, RaylibAudio audio, Engine engine, InputRecorder? recorder, string? notice)
     {
         Raylib.SetTargetFPS(60);
         RawButtons.Open();
@@ -165,12 +173,20 @@ public static class WindowHost
             warmed = warmer.Update(engine);
             window.Draw(engine, blocked || paused ? null : input.Hovered, input.Pressed, () =>
             {
+                if (notice is not null && engine.ActiveScene == 0) DrawNotice(notice);
                 ads.Draw(engine, input.Mouse);
                 if (paused) DrawPause();
             });
         }
         RawButtons.Close();
         return 0;
+    }
+
+    private static void DrawNotice(string text)
+    {
+        Raylib.DrawRectangle(0, 0, Canvas.Width, 30, new Color(40, 8, 8, 230));
+        Raylib.DrawRectangle(0, 30, Canvas.Width, 2, new Color(200, 40, 30, 255));
+        Canvas.TextCentred(text, Canvas.Width / 2f, 5, 20, Canvas.Text);
     }
 
     private static void DrawPause()
