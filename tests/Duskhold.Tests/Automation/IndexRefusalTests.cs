@@ -11,10 +11,10 @@ public sealed class IndexRefusalTests
     public void OutOfRangeCamerasAndEnemiesAreRefusedAndTheTabletStillWorks()
     {
         var game = new GameFixture();
-        game.Enter(1);
         var output = new StringWriter();
         var console = new ScriptConsole(game.Engine, output);
         string script = string.Join('\n',
+            "frames 1", "set LevelManager.night 6", "set LevelManager.night 0", "get LevelManager.night", "load 1",
             "call Cameras.tabletVisibility", "frames 2", "played", "call Cameras.ChangeCameras 3", "frames 1", "played",
             "call Cameras.ChangeCameras 8", "call Cameras.ChangeCameras -1", "set Cameras.currentIndex 9", "set Cameras.currentIndex -1",
             "get Cameras.currentIndex", "played", "call LevelManager.Level 14", "call LevelManager.Level 0", "call LevelManager.Level 1",
@@ -23,11 +23,12 @@ public sealed class IndexRefusalTests
         int status = console.Run(new StringReader(script));
 
         Assert.Equal([
+            "ok", "error: index out of range: LevelManager.night holds 1 to 5, not 6", "error: index out of range: LevelManager.night holds 1 to 5, not 0", "1", "ok",
             "ok", "ok", "ok", "ok", "Cameras.CameraBlip",
             "error: index out of range: 8", "error: index out of range: -1",
             "error: index out of range: Cameras.currentIndex holds 0 to 7, not 9", "error: index out of range: Cameras.currentIndex holds 0 to 7, not -1",
             "3", "none", "error: index out of range: 14", "error: index out of range: 0", "ok",
-            "shown", "ok", "ok", "false", "ok", "7"], output.ToString().TrimEnd().Split(Environment.NewLine).Where((_, i) => i != 2));
+            "shown", "ok", "ok", "false", "ok", "7"], output.ToString().TrimEnd().Split(Environment.NewLine).Where((_, i) => i != 7));
         Assert.Equal(1, status);
         Assert.Equal(7, Cameras.currentIndex);
     }
