@@ -53,6 +53,7 @@ public static class NightScene
         // The enemies, one setup each, after the stage their attacks share.
         var stage = AttackStage.Build(e, cams, pitch);
         MabbetSetup.Build(e, stage);
+        GarrowSetup.Build(e, stage);
     }
 
     // ---- the room ---------------------------------------------------------------------------------
