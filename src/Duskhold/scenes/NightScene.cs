@@ -54,6 +54,8 @@ public static class NightScene
         var stage = AttackStage.Build(e, cams, pitch);
         MabbetSetup.Build(e, stage);
         GarrowSetup.Build(e, stage);
+        RaskSetup.Build(e, stage);
+        PipkinSetup.Build(e, stage);
     }
 
     // ---- the room ---------------------------------------------------------------------------------
