@@ -20,7 +20,7 @@ public static class MabbetSetup
         o.Position = VornMabbetAI.Away;
         var ai = o.AddComponent<VornMabbetAI>();
         ai.Flashlight = e.Find("Flashlight")!;
-        var scare = stage.ScarePicture("MabbetJumpscare", SceneKit.Art("enemy.mabbet.scare", () => MabbetArt.Scare(640, 360)));
+        var scare = stage.ScarePicture("Jumpscare", SceneKit.Art("enemy.mabbet.scare", () => MabbetArt.Scare(640, 360)));
         stage.Arm(ai, scare, SceneKit.Clip("enemy.mabbet.scream", MabbetArt.ScreamSeconds, MabbetArt.Scream));
     }
 }
