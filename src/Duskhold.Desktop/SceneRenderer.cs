@@ -193,7 +193,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
             if (o.Label is { } label) DrawLabel(label, r);
             if (o.Fader is { Level: > 0 } fader)
                 Raylib.DrawRectangle(0, 0, Canvas.Width, Canvas.Height, Canvas.Fade(Color.Black, fader.Level));
-            if (o.Animation is { Clip: "faint", Progress: > 0 } faint)
+            if (o.Animation is { DarkensScreen: true, Progress: > 0 } faint)
             {
                 // Fainting: the screen closes in, breathing slowly as it goes.
                 float pulse = 0.85f + 0.15f * MathF.Sin((float)engine.Time * MathF.Tau / 2.5f);
@@ -273,8 +273,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
         return layout;
     }
 
-    private static readonly Comparer<SceneObject> DrawOrder =
-        Comparer<SceneObject>.Create(static (a, b) => a.Layer != b.Layer ? a.Layer.CompareTo(b.Layer) : a.Order.CompareTo(b.Order));
+    // A comparison, not a comparer: sorting by a comparer makes a new delegate every call.
+    private static readonly Comparison<SceneObject> DrawOrder =
+        static (a, b) => a.Layer != b.Layer ? a.Layer.CompareTo(b.Layer) : a.Order.CompareTo(b.Order);
 
     /// <summary>Shown canvas objects (and full-screen faders) in drawing order: by layer, then creation.</summary>
     private static void CollectCanvas(Engine engine, List<SceneObject> into, bool interactiveOnly)

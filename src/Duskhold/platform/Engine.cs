@@ -65,6 +65,9 @@ public sealed class Engine
     public ListView<Component> Components => new(_components);
     public IReadOnlyList<SceneLoad> PendingLoads => _loads;
 
+    /// <summary>Sequences the frame still walks; those that ended leave at the end of the frame's sequence phase.</summary>
+    internal int ScheduledSequences => _sequences.Count;
+
     /// <summary>The sounds started, by name, in order, since the console last read them (the newest few thousand).</summary>
     public IReadOnlyList<string> Played => _played;
     public IReadOnlyList<string> Log => _log;

@@ -318,4 +318,41 @@ public class LevelManagerTests
         g.Frames(1);
         Assert.Equal(["night=3"], store.Writes);
     }
+
+    [Theory]
+    [InlineData(false, 1)] // a lost night, a closed screen, the timed return: at the end of the frame
+    [InlineData(true, 37)] // the won screen: a background load of 0.6 s, complete in the frame after
+    public void BackToMenuDestroysTheSurvivingMenuFirstSoThatOneMenuRuns(bool inBackground, int frames)
+    {
+        var g = new GameFixture(("night", 2));
+        g.Wait(2);
+        g.Menu.Go();
+        var old = g.Menu.main;
+        g.Enter(1);
+        Assert.True(old.Survives);
+
+        LevelManager.BackToMenu(g.Engine, inBackground);
+        Assert.True(old.IsDestroyed);
+        Assert.Equal(frames, g.FramesUntil(() => g.Engine.ActiveScene == 0));
+        g.Frames(1);
+        Assert.Single(g.Engine.FindComponents<LevelManager>());
+        Assert.Same(g.Engine.Find("main"), LevelManager.mainS);
+    }
+
+    [Fact]
+    public void EachRosterEnemyKeepsItsLevelInItsOwnNamedField()
+    {
+        Assert.Equal(Enumerable.Range(1, 13), Roster.All.Select(r => r.No));
+        foreach (var enemy in Roster.All)
+        {
+            foreach (var other in Roster.All) other.Level = 0;
+            LevelManager.SetLevel(enemy.No, 20 - enemy.No);
+            var field = typeof(LevelManager).GetField(enemy.Name.ToLowerInvariant() + "AI")!;
+            Assert.Equal(20 - enemy.No, (int)field.GetValue(null)!);
+            Assert.Equal(20 - enemy.No, LevelManager.Level(enemy.No));
+            Assert.Equal(1, Roster.All.Count(r => r.Level != 0));
+        }
+        Assert.Throws<ArgumentOutOfRangeException>(() => LevelManager.Level(0));
+        Assert.Throws<ArgumentOutOfRangeException>(() => LevelManager.SetLevel(14, 1));
+    }
 }

@@ -1,6 +1,6 @@
 using Duskhold.Platform;
 
-namespace Duskhold.Scenes;
+namespace Duskhold.Office;
 
 /// <summary>Pulses the alpha of its object's picture (or label) on the game clock: warning lights, the REC dot.</summary>
 public class Blink : Component

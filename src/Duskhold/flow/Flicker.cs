@@ -1,6 +1,6 @@
 using Duskhold.Platform;
 
-namespace Duskhold.Scenes;
+namespace Duskhold.Flow;
 
 /// <summary>
 /// The menu's slow flicker: its picture breathes a little and now and then dips, like a tired
