@@ -46,7 +46,8 @@ public class PressTests
         Assert.Equal(["ok", "true"], answers[^2..]);
         Assert.Equal(["after the lure"], listener.Heard);
         Assert.Equal(["Cameras.CameraBlip", "Cameras.CameraBlip"], e.DrainPlayed().Take(2));
-        Assert.Equal(["Cameras.OnAudioPlay", "LureListener.AudioPlayed"], e.Find("PlayAudio")!.Button!.Bindings);
+        // the night binds Garrow second; the listener joins after him
+        Assert.Equal(["Cameras.OnAudioPlay", "VornGarrowAI.AudioPlayed", "LureListener.AudioPlayed"], e.Find("PlayAudio")!.Button!.Bindings);
     }
 
     [Fact]
