@@ -52,6 +52,7 @@ public static class NightScene
 
         // The enemies, one setup each, after the stage their attacks share.
         var stage = AttackStage.Build(e, cams, pitch);
+        TobbinSetup.Build(e, stage);
     }
 
     // ---- the room ---------------------------------------------------------------------------------
