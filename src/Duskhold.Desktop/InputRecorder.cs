@@ -1,4 +1,5 @@
 using System.Globalization;
+using Duskhold.Automation;
 using Duskhold.Platform;
 
 namespace Duskhold.Desktop;
@@ -33,7 +34,11 @@ internal sealed class InputRecorder : IDisposable
         Write(line);
     }
 
-    public void Press(Button button) => Input($"call {button.Binding}");
+    /// <summary>A press of the button on <paramref name="obj"/>, as the console would replay it.</summary>
+    public void Press(Engine engine, SceneObject obj, Button button)
+    {
+        foreach (var line in ObjectAddress.PressLines(engine, obj, button)) Input(line);
+    }
 
     public void Release(Button button)
     {

@@ -78,13 +78,14 @@ internal sealed class PlayerInput(GameWindow window, InputRecorder? recorder)
         if (Raylib.IsMouseButtonPressed(MouseButton.Left) && InCanvas(Mouse)) Click(engine);
 
         foreach (var (key, binding) in Presses)
-            if (Keys.Pressed(key) && FindButton(engine, binding) is { } b) Press(b.Button!);
+            if (Keys.Pressed(key) && FindButton(engine, binding) is { } b) Press(engine, b, b.Button!);
         for (int i = 0; i < Holds.Length; i++)
         {
             if (!Keys.Pressed(Holds[i].Key) || _keyHolds[i] is not null) continue;
-            if (FindButton(engine, Holds[i].Binding) is { Button: { IsHold: true, Held: false } hold })
+            var found = FindButton(engine, Holds[i].Binding);
+            if (found is { Button: { IsHold: true, Held: false } hold })
             {
-                Press(hold);
+                Press(engine, found!, hold);
                 _keyHolds[i] = hold;
             }
         }
@@ -103,7 +104,7 @@ internal sealed class PlayerInput(GameWindow window, InputRecorder? recorder)
             if (hit.Button is { } button)
             {
                 if (button.IsHold && button.Held) return;
-                Press(button);
+                Press(engine, hit, button);
                 if (button.IsHold) _mouseHold = button;
             }
             else Tap(engine, hit);
@@ -121,7 +122,7 @@ internal sealed class PlayerInput(GameWindow window, InputRecorder? recorder)
             {
                 _touching = true;
                 _lastX = Mouse.X;
-                engine.SetTouches(new Touch(TouchPhase.Began, 0));
+                engine.SetTouch(new Touch(TouchPhase.Began, 0));
                 return;
             }
             float dx = Mouse.X - _lastX;
@@ -138,7 +139,7 @@ internal sealed class PlayerInput(GameWindow window, InputRecorder? recorder)
         if (_touching)
         {
             _touching = _arrowTouch = false;
-            engine.SetTouches(new Touch(TouchPhase.Ended, 0));
+            engine.SetTouch(new Touch(TouchPhase.Ended, 0));
         }
     }
 
@@ -146,16 +147,16 @@ internal sealed class PlayerInput(GameWindow window, InputRecorder? recorder)
     {
         if (dx == 0)
         {
-            engine.SetTouches(new Touch(TouchPhase.Stationary, 0));
+            engine.SetTouch(new Touch(TouchPhase.Stationary, 0));
             return;
         }
-        engine.SetTouches(new Touch(TouchPhase.Moved, dx));
+        engine.SetTouch(new Touch(TouchPhase.Moved, dx));
         recorder?.Drag(dx);
     }
 
-    private void Press(Button button)
+    private void Press(Engine engine, SceneObject obj, Button button)
     {
-        recorder?.Press(button);
+        recorder?.Press(engine, obj, button);
         button.Press();
     }
 
@@ -183,8 +184,10 @@ internal sealed class PlayerInput(GameWindow window, InputRecorder? recorder)
     /// <summary>The button a key stands for: shown, on the screen and not under a cover, as a click would need.</summary>
     private SceneObject? FindButton(Engine engine, string binding)
     {
-        foreach (var o in engine.Objects)
+        var objects = engine.Objects;
+        for (int i = 0; i < objects.Count; i++)
         {
+            var o = objects[i];
             if (o.Button is not { } b || b.Binding != binding || !o.Shown || o.Size is null) continue;
             var centre = new Vector2(o.Position.X, o.Position.Y);
             if (InCanvas(centre) && window.Renderer.CanvasHit(engine, centre) == o) return o;

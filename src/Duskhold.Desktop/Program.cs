@@ -9,8 +9,9 @@ var seed = new Option<int?>("--seed") { Description = "Seed every random draw of
 var fps = new Option<double>("--fps") { Description = "Fixed frame rate of scripted runs.", DefaultValueFactory = _ => 60 };
 var dataDir = new Option<string?>("--data-dir") { Description = "Where the saved progress lives." };
 var record = new Option<string?>("--record") { Description = "Window only: write what the player does as a script to FILE." };
+var bench = new Option<bool>("--bench") { Description = "Print the bytes a frame allocates, for the menu and a steady night, and exit." };
 
-var root = new RootCommand("Duskhold: keep watch from 12 AM to 6 AM.") { headless, script, seed, fps, dataDir, record };
+var root = new RootCommand("Duskhold: keep watch from 12 AM to 6 AM.") { headless, script, seed, fps, dataDir, record, bench };
 
 var parsed = root.Parse(args);
 if (parsed.Errors.Count > 0)
@@ -29,6 +30,8 @@ string? Problem()
     if (parsed.GetValue(record) is not null && parsed.GetValue(script) is not null) return "--record records play by hand; it cannot be used with --script";
     return null;
 }
+
+if (parsed.GetValue(bench)) return Benchmark.Run(Console.Out);
 
 if (Problem() is { } problem)
 {

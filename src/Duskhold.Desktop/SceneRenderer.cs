@@ -204,7 +204,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
             if (o.Label is { } label) DrawLabel(label, r);
             if (o.Fader is { Level: > 0 } fader)
                 Raylib.DrawRectangle(0, 0, Canvas.Width, Canvas.Height, Canvas.Fade(Color.Black, fader.Level));
-            if (o.Animation is { Clip: "faint", Progress: > 0 } faint)
+            if (o.Animation is { DarkensScreen: true, Progress: > 0 } faint)
             {
                 // Fainting: the screen closes in, breathing slowly as it goes.
                 float pulse = 0.85f + 0.15f * MathF.Sin((float)engine.Time * MathF.Tau / 2.5f);

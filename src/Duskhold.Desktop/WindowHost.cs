@@ -51,6 +51,8 @@ public static class WindowHost
         {
             window = GameWindow.Open();
             audio = RaylibAudio.Open();
+            // A script cannot answer the privacy dialog, so only play keeps the player's answer.
+            var sdk = new LocalAdSdk(script is null ? Path.Combine(options.DataDir, "ad-consent") : null);
             var engine = GameApp.Start(new EngineOptions
             {
                 // A recorded night steps by whole frames so that its script replays it frame for frame.
@@ -58,10 +60,14 @@ public static class WindowHost
                 Seed = options.Seed,
                 Settings = new FileSettingsStore(options.DataDir, Console.Error.WriteLine),
                 Audio = audio,
-                // A script cannot answer the privacy dialog, so only play keeps the player's answer.
-                Ads = new LocalAdSdk(script is null ? Path.Combine(options.DataDir, "ad-consent") : null),
+                Ads = sdk,
+                // A player filing a bug finds the advert lines where a desktop game keeps them.
+                LogSink = script is null ? Console.Error.WriteLine : null,
             });
-            return script is null ? Play(window, audio, engine, recorder) : Script(window, audio, engine, script);
+            // The adverts keep game time, and while a card blocks play its countdown runs on in real time.
+            var adTime = new AdTime();
+            sdk.Clock = () => engine.Time + adTime.Extra;
+            return script is null ? Play(window, audio, engine, recorder, adTime) : Script(window, audio, engine, script);
         }
         catch (Exception e)
         {
@@ -92,16 +98,26 @@ public static class WindowHost
         return console.Run(new ScriptReader(script, () => host.CloseRequested));
     }
 
-    private static int Play(GameWindow window, RaylibAudio audio, Engine engine, InputRecorder? recorder)
+    /// <summary>Real time that passed behind an advert card while game time stood still.</summary>
+    private sealed class AdTime
+    {
+        public double Extra;
+    }
+
+    private static int Play(GameWindow window, RaylibAudio audio, Engine engine, InputRecorder? recorder, AdTime adTime)
     {
         Raylib.SetTargetFPS(60);
         var ads = new AdOverlay(engine.Ads, scripted: false);
         var input = new PlayerInput(window, recorder);
         var warmer = new ArtWarmer(window.Renderer, audio);
-        var sdk = engine.Ads as LocalAdSdk;
         bool paused = false, wasFocused = Raylib.IsWindowFocused(), soundHeld = false;
-        double adClock = 0;
         bool warmed = warmer.Update(engine);
+        // Made once: a delegate built inside the loop would be new garbage every frame.
+        Action overlay = () =>
+        {
+            ads.Draw(engine, input.Mouse);
+            if (paused) DrawPause();
+        };
 
         while (!Raylib.WindowShouldClose() && !_interrupted)
         {
@@ -123,8 +139,7 @@ public static class WindowHost
                 if (!paused && blocked)
                 {
                     // Game time stands still behind the card, but its countdown runs in real time.
-                    if (ads.CardShown) adClock += Math.Min(frameTime, Engine.MaxFrameTime);
-                    sdk?.Tick(engine.Time + adClock);
+                    if (ads.CardShown) adTime.Extra += Math.Min(frameTime, Engine.MaxFrameTime);
                     if (Raylib.IsMouseButtonPressed(MouseButton.Left) && ads.Click(input.Mouse) is { } done)
                         foreach (var line in done.Split('\n')) recorder?.Input(line);
                 }
@@ -132,22 +147,14 @@ public static class WindowHost
             else
             {
                 if (soundHeld) { audio.ResumeAll(); soundHeld = false; }
-                if (adClock > 0)
-                {
-                    sdk?.Tick(engine.Time);
-                    adClock = 0;
-                }
+                adTime.Extra = 0;
                 input.Dispatch(engine, frameTime);
                 engine.Step(engine.FixedFps is null ? frameTime : null);
                 recorder?.FrameRan();
             }
 
             warmed = warmer.Update(engine);
-            window.Draw(engine, blocked || paused ? null : input.Hovered, input.Pressed, () =>
-            {
-                ads.Draw(engine, input.Mouse);
-                if (paused) DrawPause();
-            });
+            window.Draw(engine, blocked || paused ? null : input.Hovered, input.Pressed, overlay);
         }
         return 0;
     }

@@ -13,18 +13,21 @@ public class AdManager : Component
     public const string PrivacyUrlVariable = "DUSKHOLD_PRIVACY_URL";
 
     // Made once per run and handed over again on every set-up.
-    private static IAdCallback? interstitialCallback;
-    private static IAdCallback? rewardedVideoCallback;
+    private static InterstitialAdDelegate? interstitialCallback;
+    private static RewardVideoDelegate? rewardedVideoCallback;
 
     public override IEnumerator? Start()
     {
         var config = new AdSdkConfig();
         config.EnablePrivacyDialog();
         config.SetPrivacyPolicyUrl(PrivacyUrl());
-        Adverts.Sdk.Configure(config);
-        Adverts.Sdk.Initialize();
-        Adverts.Sdk.SetInterstitialCallback(interstitialCallback ??= new InterstitialAdDelegate());
-        Adverts.Sdk.SetRewardedVideoCallback(rewardedVideoCallback ??= new RewardVideoDelegate());
+        Engine.Ads.Configure(config);
+        Engine.Ads.Initialize();
+        // A callback writes to the log of the run that made it.
+        if (interstitialCallback?.Engine != Engine) interstitialCallback = new InterstitialAdDelegate(Engine);
+        if (rewardedVideoCallback?.Engine != Engine) rewardedVideoCallback = new RewardVideoDelegate(Engine);
+        Engine.Ads.SetInterstitialCallback(interstitialCallback);
+        Engine.Ads.SetRewardedVideoCallback(rewardedVideoCallback);
         return null;
     }
 
@@ -37,21 +40,25 @@ public class AdManager : Component
             : DefaultPrivacyUrl;
     }
 
-    public static void ShowInterstitial()
+    public static void ShowInterstitial(Engine engine)
     {
-        if (Adverts.Sdk.IsInterstitialLoaded()) Adverts.Sdk.ShowInterstitial();
-        else Log("Interstitial ad has not been cached.");
+        if (engine.Ads.IsInterstitialLoaded()) engine.Ads.ShowInterstitial();
+        else Log(engine, "Interstitial ad has not been cached.");
     }
 
     /// <summary>Shows a rewarded video; callers that grant something do so themselves, at once.</summary>
-    public static void ShowRewardedVideo() => Adverts.Sdk.ShowRewardedVideo();
+    public static void ShowRewardedVideo(Engine engine) => engine.Ads.ShowRewardedVideo();
 
-    public static void ShowBanner() => Adverts.Sdk.ShowBanner();
+    public static void ShowBanner(Engine engine) => engine.Ads.ShowBanner();
 
-    private static void Log(string text) => GameLog.Write("[" + Adverts.Sdk.Tag + "] " + text);
+    private static void Log(Engine engine, string text) => engine.WriteLog("[" + engine.Ads.Tag + "] " + text);
 
-    private sealed class InterstitialAdDelegate : IAdCallback
+    private sealed class InterstitialAdDelegate(Engine engine) : IAdCallback
     {
+        public Engine Engine { get; } = engine;
+
+        private void Log(string text) => AdManager.Log(Engine, text);
+
         public void OnEvent(string eventName, string errorDescription)
         {
             Log("InterstitialAdDelegate:" + eventName + "\n" + errorDescription);
@@ -64,8 +71,12 @@ public class AdManager : Component
         }
     }
 
-    private sealed class RewardVideoDelegate : IAdCallback
+    private sealed class RewardVideoDelegate(Engine engine) : IAdCallback
     {
+        public Engine Engine { get; } = engine;
+
+        private void Log(string text) => AdManager.Log(Engine, text);
+
         public void OnEvent(string eventName, string errorDescription)
         {
             Log("RewardVideoDelegate:" + eventName + "\n" + errorDescription);

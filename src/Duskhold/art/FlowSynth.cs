@@ -68,35 +68,8 @@ internal static class FlowSynth
 
     // ---- quick sources ------------------------------------------------------------------------
 
-    /// <summary>White, pink or brown noise like the toolkit's, made with the generator inline.</summary>
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    public static Wave Noise(NoiseKind kind, float seconds, int seed)
-    {
-        var s = new float[Wave.ToSamples(seconds)];
-        ulong x = new Prng(seed).NextULong() | 1UL;
-        float b0 = 0, b1 = 0, b2 = 0, b3 = 0, b4 = 0, b5 = 0, b6 = 0, brown = 0;
-        for (int i = 0; i < s.Length; i++)
-        {
-            x ^= x >> 12; x ^= x << 25; x ^= x >> 27;
-            float w = ((x * 0x2545F4914F6CDD1DUL) >> 40) * (2f / (1 << 24)) - 1f;
-            switch (kind)
-            {
-                case NoiseKind.White: s[i] = w; break;
-                case NoiseKind.Pink:
-                    b0 = 0.99886f * b0 + w * 0.0555179f; b1 = 0.99332f * b1 + w * 0.0750759f;
-                    b2 = 0.96900f * b2 + w * 0.1538520f; b3 = 0.86650f * b3 + w * 0.3104856f;
-                    b4 = 0.55000f * b4 + w * 0.5329522f; b5 = -0.7616f * b5 - w * 0.0168980f;
-                    s[i] = (b0 + b1 + b2 + b3 + b4 + b5 + b6 + w * 0.5362f) * 0.11f;
-                    b6 = w * 0.115926f;
-                    break;
-                default:
-                    brown = (brown + 0.02f * w) / 1.02f;
-                    s[i] = brown * 3.5f;
-                    break;
-            }
-        }
-        return new Wave(s);
-    }
+    /// <summary>White, pink or brown noise: the toolkit's own.</summary>
+    public static Wave Noise(NoiseKind kind, float seconds, int seed) => Wave.Noise(kind, seconds, seed);
 
     /// <summary>
     /// Adds a sine from sample <paramref name="start"/> for <paramref name="count"/> samples, falling

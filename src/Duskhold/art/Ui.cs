@@ -197,20 +197,6 @@ public static class Ui
         return img;
     }
 
-    /// <summary>Transparent overlay of dark rows, for camera feeds and old screens.</summary>
-    public static PixelImage ScanLineOverlay(int w, int h, int period = 3, byte alpha = 60, Colour? tint = null)
-    {
-        var c = (tint ?? Colour.Black).WithAlpha(alpha);
-        var p = new Paint(w, h);
-        for (int y = 0; y < h; y += Math.Max(1, period)) p.Rect(0, y, w, 1, c);
-        return p.Image;
-    }
-
-    /// <summary>A soft round light on transparent ground: lamps, bulbs, eyes in the dark.</summary>
-    public static PixelImage GlowSprite(int size, Colour colour, float intensity = 1f) =>
-        new Paint(size, size).Glow(size / 2f, size / 2f, size / 2f, colour, intensity)
-            .Glow(size / 2f, size / 2f, size / 6f, colour.Lighten(0.7f), intensity * 0.8f).Image;
-
     // ---- shared touches ------------------------------------------------------------------------
 
     private static void Metal(Paint p, float x, float y, float w, float h, Colour c, int seed)

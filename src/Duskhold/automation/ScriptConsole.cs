@@ -127,6 +127,17 @@ public sealed class ScriptConsole(Engine engine, TextWriter output, IFrameHost? 
             case "tap":
                 Need(word, args, 1, "Class.member");
                 return Tap(Resolve(args[0]).Object(allowDestroyed: true));
+            case "press":
+                Need(word, args, 1, "Class.member");
+                ButtonPress.Press(Resolve(args[0]).Object(allowDestroyed: true));
+                return "ok";
+            case "own":
+                Need(word, args, 1, "Class.member");
+                var own = Resolve(args[0]).Object(allowDestroyed: true);
+                return ConsoleText.Value(!own.IsDestroyed && own.ActiveSelf);
+            case "memory":
+                Need(word, args, 0);
+                return Memory();
             case "drag":
                 Need(word, args, 1, "DX");
                 Engine.QueueDrag((float)ConsoleText.Number(args[0], "the drag"));
@@ -161,6 +172,15 @@ public sealed class ScriptConsole(Engine engine, TextWriter output, IFrameHost? 
             default:
                 throw new ConsoleError($"unknown command '{word}'");
         }
+    }
+
+    /// <summary>Bytes allocated since the start, then bytes still live after a full collection.</summary>
+    private static string Memory()
+    {
+        long allocated = GC.GetTotalAllocatedBytes(precise: true);
+        long live = GC.GetTotalMemory(forceFullCollection: true);
+        return allocated.ToString(System.Globalization.CultureInfo.InvariantCulture) + " "
+            + live.ToString(System.Globalization.CultureInfo.InvariantCulture);
     }
 
     private static void Need(string word, string[] args, int count, string usage = "")

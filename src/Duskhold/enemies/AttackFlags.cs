@@ -3,29 +3,38 @@ namespace Duskhold.Enemies;
 /// <summary>The attack flags of the nine enemies that can end a night, in the tablet's order.</summary>
 public static class AttackFlags
 {
+    // DX comes last: the night clock leaves his flag to the tablet.
+    private static readonly (Func<bool> Raised, Action Clear)[] Flags =
+    [
+        (static () => VornTobbinAI.jumpscare, static () => VornTobbinAI.jumpscare = false),
+        (static () => VornLurraAI.jumpscare, static () => VornLurraAI.jumpscare = false),
+        (static () => VornGarrowAI.jumpscare, static () => VornGarrowAI.jumpscare = false),
+        (static () => VornRaskAI.jumpscare, static () => VornRaskAI.jumpscare = false),
+        (static () => VornGoldenTobbinAI.jumpscare, static () => VornGoldenTobbinAI.jumpscare = false),
+        (static () => PKAI.jumpscare, static () => PKAI.jumpscare = false),
+        (static () => VornMabbetAI.jumpscare, static () => VornMabbetAI.jumpscare = false),
+        (static () => VornDunmorAI.jumpscare, static () => VornDunmorAI.jumpscare = false),
+        (static () => DXAI.jumpscare, static () => DXAI.jumpscare = false),
+    ];
+
     /// <summary>What the night clock clears at night start: every flag but DX's, which the tablet clears.</summary>
     public static void ClearAllButDX()
     {
-        VornTobbinAI.jumpscare = false;
-        VornLurraAI.jumpscare = false;
-        VornGarrowAI.jumpscare = false;
-        VornRaskAI.jumpscare = false;
-        VornGoldenTobbinAI.jumpscare = false;
-        PKAI.jumpscare = false;
-        VornMabbetAI.jumpscare = false;
-        VornDunmorAI.jumpscare = false;
+        for (int i = 0; i < Flags.Length - 1; i++) Flags[i].Clear();
     }
 
     /// <summary>What the tablet clears at night start: all nine.</summary>
     public static void ClearAll()
     {
-        ClearAllButDX();
-        DXAI.jumpscare = false;
+        foreach (var f in Flags) f.Clear();
     }
 
     /// <summary>How many of the nine are raised; the tablet answers each one with a shutdown of its own.</summary>
-    public static int CountRaised() =>
-        (VornTobbinAI.jumpscare ? 1 : 0) + (VornLurraAI.jumpscare ? 1 : 0) + (VornGarrowAI.jumpscare ? 1 : 0)
-        + (VornRaskAI.jumpscare ? 1 : 0) + (VornGoldenTobbinAI.jumpscare ? 1 : 0) + (PKAI.jumpscare ? 1 : 0)
-        + (VornMabbetAI.jumpscare ? 1 : 0) + (VornDunmorAI.jumpscare ? 1 : 0) + (DXAI.jumpscare ? 1 : 0);
+    public static int CountRaised()
+    {
+        int n = 0;
+        foreach (var f in Flags)
+            if (f.Raised()) n++;
+        return n;
+    }
 }

@@ -82,72 +82,74 @@ public class LevelManager : Component
     ];
 
     /// <summary>The level of enemy <paramref name="no"/> (1 to 13, panel order).</summary>
-    public static int Level(int no) => no switch
-    {
-        1 => tobbinAI, 2 => lurraAI, 3 => garrowAI, 4 => raskAI, 5 => goldentobbinAI,
-        6 => pipkinAI, 7 => mabbetAI, 8 => wrennaAI, 9 => dunmorAI, 10 => dxAI,
-        11 => nubbetAI, 12 => zrAI, 13 => wnAI,
-        _ => throw new ArgumentOutOfRangeException(nameof(no)),
-    };
+    public static int Level(int no) => Roster.Enemy(no).Level;
 
     /// <summary>Sets the level of enemy <paramref name="no"/> (1 to 13, panel order).</summary>
-    public static void SetLevel(int no, int level)
+    public static void SetLevel(int no, int level) => Roster.Enemy(no).Level = level;
+
+    /// <summary>
+    /// The one way back to the menu after a night, lost or won, and from every screen: the
+    /// surviving menu object goes first, so that the new menu brings the only controller. A won
+    /// night's screen loads the menu in the background; every other return switches at the end of the frame.
+    /// </summary>
+    public static void BackToMenu(Engine engine, bool inBackground = false)
     {
-        switch (no)
-        {
-            case 1: tobbinAI = level; break;
-            case 2: lurraAI = level; break;
-            case 3: garrowAI = level; break;
-            case 4: raskAI = level; break;
-            case 5: goldentobbinAI = level; break;
-            case 6: pipkinAI = level; break;
-            case 7: mabbetAI = level; break;
-            case 8: wrennaAI = level; break;
-            case 9: dunmorAI = level; break;
-            case 10: dxAI = level; break;
-            case 11: nubbetAI = level; break;
-            case 12: zrAI = level; break;
-            case 13: wnAI = level; break;
-            default: throw new ArgumentOutOfRangeException(nameof(no));
-        }
+        engine.Destroy(mainS);
+        if (inBackground) engine.LoadInBackground(0, true);
+        else engine.RequestSwitch(0);
     }
 
     /// <summary>Portrait tint of an enemy in play: the custom-only four stand out in their own colours.</summary>
-    public static Color4 PortraitColour(int no) => no switch
+    public static Color4 PortraitColour(int no) => Roster.Enemy(no).Colour;
+
+    // The panel's objects by enemy number, read once from the fields named after the roster.
+    private SceneObject[] _portraits = [];
+    private SceneObject[] _counters = [];
+    private readonly int[] _shownLevels = new int[Roster.Count];
+    private static readonly CachedText LevelTexts = new(21, static n => n.ToString(System.Globalization.CultureInfo.InvariantCulture));
+
+    /// <summary>The menu panel's portrait of enemy <paramref name="no"/>, in the field named after it.</summary>
+    public static System.Reflection.FieldInfo PortraitField(int no) => Field(Roster.Enemy(no).Name);
+
+    /// <summary>The menu panel's level counter of enemy <paramref name="no"/>, in its numbered field.</summary>
+    public static System.Reflection.FieldInfo CounterField(int no) => Field(Roster.Enemy(no).Counter);
+
+    private static System.Reflection.FieldInfo Field(string name) =>
+        typeof(LevelManager).GetField(name) ?? throw new InvalidOperationException($"LevelManager has no field {name}");
+
+    public override IEnumerator? Start()
     {
-        10 or 11 => Color4.Yellow,
-        12 => Color4.Green,
-        13 => Color4.Magenta,
-        _ => Color4.Red,
-    };
-
-    private SceneObject[] Portraits => [Tobbin, Lurra, Garrow, Rask, GoldenTobbin, Pipkin, Mabbet, Wrenna, Dunmor, DX, Nubbet, ZR, WN];
-
-    private SceneObject[] Counters =>
-        [counter1, counter2, counter3, counter4, counter5, counter6, counter7, counter8, counter9, counter10, counter11, counter12, counter13];
-
-    public override IEnumerator? Start() => StartUp();
+        _portraits = new SceneObject[Roster.Count];
+        _counters = new SceneObject[Roster.Count];
+        for (int no = 1; no <= Roster.Count; no++)
+        {
+            _portraits[no - 1] = (SceneObject)PortraitField(no).GetValue(this)!;
+            _counters[no - 1] = (SceneObject)CounterField(no).GetValue(this)!;
+            _shownLevels[no - 1] = -1;
+        }
+        return StartUp();
+    }
 
     private IEnumerator StartUp()
     {
         StartSequence(Preparation());
         mainS = main;
-        night = Prefs.HasKey("night") ? Prefs.GetInt("night") : 1;
-        if (Prefs.GetInt("beat1") == 1) Beat1.Show();
-        if (Prefs.GetInt("highscore") >= 9000) Beat2.Show();
-        if (Prefs.GetInt("beat3") == 1) Beat3.Show();
-        for (int no = 1; no <= 13; no++) SetLevel(no, 0);
+        night = Engine.Settings.HasKey("night") ? Engine.Settings.GetInt("night") : 1;
+        if (Engine.Settings.GetInt("beat1") == 1) Beat1.Show();
+        if (Engine.Settings.GetInt("highscore") >= 9000) Beat2.Show();
+        if (Engine.Settings.GetInt("beat3") == 1) Beat3.Show();
+        foreach (var enemy in Roster.All) enemy.Level = 0;
         halftransparent = new Color4(255, 0, 0, 0);
         NightCount.Label!.Text = "Night " + night;
         NightCount2.Label!.Text = "Night " + night;
         yield return Wait.Seconds(1);
-        AdManager.ShowBanner();
+        AdManager.ShowBanner(Engine);
     }
 
     private IEnumerator Preparation()
     {
         var fader = Fade.Fader!;
-        if (Prefs.HasKey("night"))
+        if (Engine.Settings.HasKey("night"))
         {
             yield return Wait.Seconds(1);
         }
@@ -170,7 +172,7 @@ public class LevelManager : Component
         yield return Wait.Seconds(3);
         if (chosen == 1)
         {
-            loadCustom = SceneFlow.LoadInBackground(2, true);
+            loadCustom = Engine.LoadInBackground(2, true);
             yield break;
         }
 
@@ -183,7 +185,7 @@ public class LevelManager : Component
         fader.SetBool("fade", true);
         yield return Wait.Seconds(3);
         LoadingBar.Show();
-        var load = loadNight = SceneFlow.LoadInBackground(1, false);
+        var load = loadNight = Engine.LoadInBackground(1, false);
         yield return Wait.Until(() => load.Progress >= 0.9f);
         LoadingBar.Hide();
         yield return Wait.Frame;
@@ -193,13 +195,13 @@ public class LevelManager : Component
     /// <summary>The play button and the tutorial's button: sets the night's enemies and moves the launch on.</summary>
     public void Go()
     {
-        AdManager.ShowInterstitial();
-        SceneFlow.Survive(main);
+        AdManager.ShowInterstitial(Engine);
+        Engine.Survive(main);
         custom = false;
         if (night is >= 1 and <= 5)
         {
             var row = Presets[night - 1];
-            for (int no = 1; no <= 13; no++) SetLevel(no, row[no - 1]);
+            for (int no = 1; no <= Roster.Count; no++) SetLevel(no, row[no - 1]);
             pointValue = row[13];
         }
         if (night <= 5) start -= 1;
@@ -208,15 +210,15 @@ public class LevelManager : Component
     /// <summary>Banks a headstart for the next night against a rewarded video, stored as soon as the video is asked for.</summary>
     public void Headstart()
     {
-        if (!Adverts.Sdk.IsRewardedVideoLoaded()) return;
-        AdManager.ShowRewardedVideo();
-        Prefs.SetInt("headstart", 1);
+        if (!Engine.Ads.IsRewardedVideoLoaded()) return;
+        AdManager.ShowRewardedVideo(Engine);
+        Engine.Settings.SetInt("headstart", 1);
     }
 
     /// <summary>Opens the custom-night setup.</summary>
     public void CustomNight()
     {
-        SceneFlow.Survive(main);
+        Engine.Survive(main);
         start -= 2;
     }
 
@@ -228,31 +230,35 @@ public class LevelManager : Component
             if (!custom)
             {
                 if (night <= 4) night++;
-                else if (night == 5) Prefs.SetInt("beat1", 1);
-                Prefs.SetInt("night", night);
+                else if (night == 5) Engine.Settings.SetInt("beat1", 1);
+                Engine.Settings.SetInt("night", night);
             }
-            if (!Prefs.HasKey("highscore") || Prefs.GetInt("highscore") < pointValue) Prefs.SetInt("highscore", pointValue);
+            if (!Engine.Settings.HasKey("highscore") || Engine.Settings.GetInt("highscore") < pointValue) Engine.Settings.SetInt("highscore", pointValue);
             TimeManager.h = 0;
         }
 
-        if (SceneFlow.ActiveIndex == 0)
+        if (Engine.ActiveScene == 0)
         {
-            var portraits = Portraits;
-            var counters = Counters;
-            for (int no = 1; no <= 13; no++)
+            for (int no = 1; no <= Roster.Count; no++)
             {
-                int level = Level(no);
-                var counter = counters[no - 1];
-                var portrait = portraits[no - 1];
+                var enemy = Roster.All[no - 1];
+                int level = enemy.Level;
+                var counter = _counters[no - 1];
+                var portrait = _portraits[no - 1];
                 if (counter.IsDestroyed || portrait.IsDestroyed) continue;
-                counter.Label!.Text = level.ToString(System.Globalization.CultureInfo.InvariantCulture);
-                counter.Label.Color = level > 0 ? Color4.White : halftransparent;
-                portrait.Picture!.Tint = level > 0 ? PortraitColour(no) : halftransparent;
+                // The text is made again only when the level changed: a menu frame makes no garbage.
+                if (_shownLevels[no - 1] != level)
+                {
+                    counter.Label!.Text = LevelTexts[level];
+                    _shownLevels[no - 1] = level;
+                }
+                counter.Label!.Color = level > 0 ? Color4.White : halftransparent;
+                portrait.Picture!.Tint = level > 0 ? enemy.Colour : halftransparent;
             }
         }
 
         if (!LoadingBar.IsDestroyed && loadNight is not null) LoadingBar.Slider!.Value = loadNight.Progress;
 
-        if (!C_Headstart.IsDestroyed) C_Headstart.SetActive(Prefs.GetInt("headstart") != 1);
+        if (!C_Headstart.IsDestroyed) C_Headstart.SetActive(Engine.Settings.GetInt("headstart") != 1);
     }
 }

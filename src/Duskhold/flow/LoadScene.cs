@@ -17,7 +17,6 @@ public class LoadScene : Component
         yield return Wait.Seconds(time - 1);
         if (jumpscare) aS?.Play();
         yield return Wait.Seconds(1);
-        SceneFlow.Destroy(LevelManager.mainS);
-        SceneFlow.Load(0);
+        LevelManager.BackToMenu(Engine);
     }
 }

@@ -22,14 +22,19 @@ public class TimeManager : Component
 
     private Sequence? clock;
 
+    // Every text the clock and the meter can show, made once for the run.
+    private static readonly CachedText ClockTexts = new(10 * 60, static i =>
+        "0" + (i / 60).ToString(CultureInfo.InvariantCulture) + ":" + (i % 60 <= 9 ? "0" : "") + (i % 60).ToString(CultureInfo.InvariantCulture));
+    private static readonly CachedText PercentTexts = new(101, static n => n.ToString(CultureInfo.InvariantCulture) + "%");
+
     public override IEnumerator? Start()
     {
-        headstart = Prefs.HasKey("headstart") ? Prefs.GetInt("headstart") : 0;
+        headstart = Engine.Settings.HasKey("headstart") ? Engine.Settings.GetInt("headstart") : 0;
         m = 0;
         if (headstart == 1)
         {
             h = 2;
-            Prefs.SetInt("headstart", 0);
+            Engine.Settings.SetInt("headstart", 0);
         }
         else
         {
@@ -41,7 +46,7 @@ public class TimeManager : Component
         PowerDisplay.Slider!.Value = power;
         AttackFlags.ClearAllButDX();
         Cameras.currentIndex = 0;
-        if (Music.Length > 0) Music[Rand.Range(0, Music.Length)].Play();
+        if (Music.Length > 0) Music[Engine.Random.Range(0, Music.Length)].Play();
         return null;
     }
 
@@ -56,12 +61,12 @@ public class TimeManager : Component
             if (h >= 6)
             {
                 clock?.Stop();
-                if (LevelManager.mainS is { } menu) SceneFlow.Survive(menu);
-                SceneFlow.Load(3);
+                if (LevelManager.mainS is { } menu) Engine.Survive(menu);
+                Engine.RequestSwitch(3);
             }
         }
 
-        TimeDisplay.Label!.Text = "0" + h.ToString(CultureInfo.InvariantCulture) + ":"
+        TimeDisplay.Label!.Text = h is >= 0 and <= 9 ? ClockTexts[h * 60 + m] : "0" + h.ToString(CultureInfo.InvariantCulture) + ":"
             + (m <= 9 ? "0" : "") + m.ToString(CultureInfo.InvariantCulture);
 
         powerInt = (int)power;
@@ -84,6 +89,6 @@ public class TimeManager : Component
     public override void Update()
     {
         PowerDisplay.Slider!.Value = power;
-        PowerTextDisplay.Label!.Text = powerInt.ToString(CultureInfo.InvariantCulture) + "%";
+        PowerTextDisplay.Label!.Text = PercentTexts[powerInt];
     }
 }

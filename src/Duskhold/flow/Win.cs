@@ -47,8 +47,7 @@ public class Win : Component
             counter += 10;
         }
         yield return Wait.Seconds(10);
-        if (Adverts.Sdk.IsInterstitialLoaded()) Adverts.Sdk.ShowInterstitial();
-        SceneFlow.Destroy(LevelManager.mainS);
-        SceneFlow.LoadInBackground(0, true);
+        if (Engine.Ads.IsInterstitialLoaded()) Engine.Ads.ShowInterstitial();
+        LevelManager.BackToMenu(Engine, inBackground: true);
     }
 }

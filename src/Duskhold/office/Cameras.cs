@@ -44,8 +44,11 @@ public class Cameras : Component
     // Where the ventilation reset waits while the tablet is down: far out of every view.
     private static readonly Vector3 OffScreen = new(10000, 10000, 0);
 
+    private Slider? _charge;
+
     public override IEnumerator? Start()
     {
+        _charge = SliderIn(ChargeMusicBox);
         AttackFlags.ClearAll();
         cameraCurrent.Show();
         currentIndex = 0;
@@ -63,7 +66,7 @@ public class Cameras : Component
         ChargeMusicBox.SetActive(currentIndex == 6);
 
         // A run-down box keeps showing its last charge.
-        if (musicBoxBattery > 0 && SliderIn(ChargeMusicBox) is { } slider) slider.Value = musicBoxBattery;
+        if (musicBoxBattery > 0 && _charge is { } slider) slider.Value = musicBoxBattery;
 
         for (int raised = AttackFlags.CountRaised(); raised > 0; raised--) ShutDownForAttack();
 
@@ -98,24 +101,7 @@ public class Cameras : Component
         if (TimeManager.power <= 0) yield break;
         if (tabletActive)
         {
-            cameras[currentIndex].Hide();
-            cameraCurrent.Show();
-            Up.Show();
-            Down.Hide();
-            OngoingStatic.Hide();
-            OutOfOrder.Hide();
-            VentMap.Hide();
-            PlayAudio.Hide();
-            PowerGenerator.Hide();
-            Heater.Hide();
-            ChargeMusicBox.Hide();
-            EverythingOff.Hide();
-            ResetVentilation.Position = OffScreen;
-            fixCam.Hide();
-            tabletActive = false;
-            TabletClosed.Play();
-            Flashlight.Show();
-            tablet.Hide();
+            Lower(forced: false);
         }
         else
         {
@@ -165,25 +151,35 @@ public class Cameras : Component
     /// <summary>The forced shutdown of power-out and attacks: like lowering, whatever the power, and the flashlight goes too.</summary>
     public IEnumerator TurnOff()
     {
+        Lower(forced: true);
+        yield return Wait.Frame;
+    }
+
+    /// <summary>
+    /// Puts the tablet down. The player's lowering gives the flashlight back and folds the map; a
+    /// forced one (power-out, an attack) cuts the camera-switch flash and takes the flashlight too.
+    /// </summary>
+    private void Lower(bool forced)
+    {
         cameras[currentIndex].Hide();
         cameraCurrent.Show();
         Up.Show();
         Down.Hide();
-        Static.Hide();
+        if (forced) Static.Hide();
         OngoingStatic.Hide();
         OutOfOrder.Hide();
         VentMap.Hide();
         PlayAudio.Hide();
         PowerGenerator.Hide();
         Heater.Hide();
-        EverythingOff.Hide();
         ChargeMusicBox.Hide();
+        EverythingOff.Hide();
         ResetVentilation.Position = OffScreen;
+        if (!forced) fixCam.Hide();
         tabletActive = false;
         TabletClosed.Play();
-        Flashlight.Hide();
+        Flashlight.SetActive(!forced);
         tablet.Hide();
-        yield return Wait.Frame;
     }
 
     // ---- the devices ---------------------------------------------------------------------
@@ -198,7 +194,7 @@ public class Cameras : Component
     public IEnumerator OnAudio()
     {
         audioIsPlaying = true;
-        int draw = Rand.Range(0, 2);
+        int draw = Engine.Random.Range(0, 2);
         CameraBlip.Play();
         if (draw == 1) Audio1.Play();
         else Audio2.Play();

@@ -12,8 +12,8 @@ public class PlayerMovement : Component
     {
         if (Obj.Rotation.Y > TurnLimit) Obj.TurnLocalY(-PushBack);
         if (Obj.Rotation.Y < -TurnLimit) Obj.TurnLocalY(PushBack);
-        if (TouchInput.touchCount < 1) return;
-        var touch = TouchInput.GetTouch(0);
+        if (Engine.Touches.Count < 1) return;
+        var touch = Engine.Touches[0];
         // A quarter of a degree per pixel, the same on every screen.
         if (touch.Phase == TouchPhase.Moved) Obj.TurnLocalY(touch.DeltaX - 0.75f * touch.DeltaX);
     }

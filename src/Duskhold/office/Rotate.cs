@@ -7,5 +7,5 @@ public class Rotate : Component
 {
     public float speed;
 
-    public override void Update() => Obj.TurnLocalY(speed * GameTime.deltaTime);
+    public override void Update() => Obj.TurnLocalY(speed * Engine.DeltaTime);
 }

@@ -21,7 +21,7 @@ public class Static : Component
     {
         // Timed by the clock, not by when it was shown: every overlay with the same loop shows the same picture.
         // The nudge keeps a time like 123/60 s from truncating to the picture before.
-        int index = (int)(GameTime.timeExact * fps + FrameNudge) % frames.Length;
+        int index = (int)(Engine.Time * fps + FrameNudge) % frames.Length;
         Obj.Picture?.Texture = frames[index];
     }
 }

@@ -6,6 +6,9 @@ public sealed class Animation(string clip, float length, bool loop = false)
     public string Clip { get; } = clip;
     public float Length { get; } = length;
     public bool Loop { get; } = loop;
+
+    /// <summary>Drawn as the whole screen closing in to black as it plays, rather than on its object alone.</summary>
+    public bool DarkensScreen { get; init; }
     public bool Playing { get; private set; }
     public float Elapsed { get; private set; }
 

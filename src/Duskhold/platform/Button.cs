@@ -5,16 +5,21 @@ using System.Runtime.ExceptionServices;
 namespace Duskhold.Platform;
 
 /// <summary>
-/// An on-screen button bound to one public operation with at most one integer or boolean
-/// argument. A held button may also be bound to an operation for its release.
+/// An on-screen button bound to an ordered list of public operations, each with at most one
+/// integer or boolean argument; a press calls them all, in order. A held button may also be
+/// bound to an operation for its release.
 /// </summary>
 public sealed class Button
 {
-    private readonly Operation _press;
+    private readonly List<Operation> _press = [];
     private readonly Operation? _release;
+    private string[] _bindings = [];
 
-    /// <summary>The press as the console writes it, for example "Cameras.ChangeCameras 7".</summary>
-    public string Binding => _press.Text;
+    /// <summary>The first operation as the console writes it, for example "Cameras.ChangeCameras 7".</summary>
+    public string Binding => _press[0].Text;
+
+    /// <summary>Every operation of a press, in the order they are called.</summary>
+    public IReadOnlyList<string> Bindings => _bindings;
     public string? ReleaseBinding => _release?.Text;
     public bool IsHold => _release is not null;
 
@@ -23,7 +28,7 @@ public sealed class Button
 
     private Button(Operation press, Operation? release)
     {
-        _press = press;
+        Add(press);
         _release = release;
     }
 
@@ -33,9 +38,23 @@ public sealed class Button
     public static Button Hold(object target, string pressMethod, string releaseMethod) =>
         new(new Operation(target, pressMethod, null), new Operation(target, releaseMethod, null));
 
+    /// <summary>Adds an operation that a press calls after those already bound.</summary>
+    public Button Then(object target, string method, object? arg = null)
+    {
+        Add(new Operation(target, method, arg));
+        return this;
+    }
+
+    private void Add(Operation op)
+    {
+        _press.Add(op);
+        _bindings = [.. _bindings, op.Text];
+    }
+
     public void Press()
     {
-        _press.Invoke();
+        // Bound before the press: an operation that binds more does not join this press.
+        for (int i = 0, n = _press.Count; i < n; i++) _press[i].Invoke();
         if (_release is not null) Held = true;
     }
 

@@ -42,8 +42,8 @@ public abstract class Component
             return seq;
         }
         _sequences.Add(seq);
-        Engine.Current.Schedule(seq);
-        seq.Advance(Engine.Current);
+        Engine.Schedule(seq);
+        seq.Advance(Engine);
         return seq;
     }
 
@@ -54,7 +54,7 @@ public abstract class Component
     /// </summary>
     public Sequence Repeat(Action action, float interval)
     {
-        var engine = Engine.Current;
+        var engine = Engine;
         var seq = new Sequence(this, action, engine.InputTime, interval);
         _sequences.Add(seq);
         engine.Schedule(seq);
@@ -64,16 +64,19 @@ public abstract class Component
     /// <summary>Ends every sequence and repeating call of this component.</summary>
     public void StopAllSequences()
     {
-        foreach (var s in _sequences) s.Stop();
-        _sequences.Clear();
+        for (int i = _sequences.Count - 1; i >= 0; i--) _sequences[i].Stop();
     }
 
     internal void HaltRoutines()
     {
         // Hiding halts timed sequences for good; repeating calls carry on like a clock would.
-        foreach (var s in _sequences) if (!s.IsRepeat) s.Stop();
-        _sequences.RemoveAll(s => !s.IsRunning);
+        for (int i = _sequences.Count - 1; i >= 0; i--)
+            if (!_sequences[i].IsRepeat) _sequences[i].Stop();
     }
 
-    internal int RunningSequences => _sequences.Count(s => s.IsRunning);
+    /// <summary>A sequence that has ended lets go of its component at once.</summary>
+    internal void Forget(Sequence s) => _sequences.Remove(s);
+
+    /// <summary>The sequences and repeating calls of this component that still run.</summary>
+    public int RunningSequences => _sequences.Count;
 }

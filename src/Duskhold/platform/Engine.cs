@@ -10,25 +10,29 @@ public sealed class Engine
     /// <summary>The longest frame the window may report; a stall never jumps the clock further.</summary>
     public const double MaxFrameTime = 0.1;
 
-    private static Engine? _current;
+    /// <summary>How many sounds and log lines are kept for a console that has not read them yet.</summary>
+    public const int RecordCapacity = 4096;
 
     private readonly IReadOnlyDictionary<int, Action<Engine>> _scenes;
     private readonly List<SceneObject> _objects = [];
     private readonly List<Component> _components = [];
     private readonly List<Sequence> _sequences = [];
     private readonly List<SceneLoad> _loads = [];
-    private readonly List<string> _log = [];
-    private readonly List<string> _played = [];
+    private readonly RecordRing _log = new(RecordCapacity);
+    private readonly RecordRing _played = new(RecordCapacity);
+    private readonly Action<string>? _logSink;
     private readonly Queue<Touch> _queuedTouches = new();
+    private readonly Touch[] _oneTouch = new Touch[1];
     private Touch[] _hostTouches = [];
     private long _order;
     private int? _pendingSwitch;
 
-    public static Engine Current => _current ?? throw new InvalidOperationException("no engine is running");
-    public static bool HasCurrent => _current is not null;
+    // While the frame walks the lists, destroyed entries stay in place and are swept afterwards.
+    private int _walking;
+    private bool _needsSweep;
 
     public double? FixedFps { get; }
-    public RandomSource Random { get; }
+    public IRandom Random { get; }
     public ISettingsStore Settings { get; }
     public IAudioOut Audio { get; }
     public IAdSdk Ads { get; }
@@ -57,11 +61,14 @@ public sealed class Engine
     /// <summary>The touches of the current frame; the first is the one that counts.</summary>
     public IReadOnlyList<Touch> Touches { get; private set; } = [];
 
-    public IReadOnlyList<SceneObject> Objects => _objects;
-    public IReadOnlyList<Component> Components => _components;
+    public ListView<SceneObject> Objects => new(_objects);
+    public ListView<Component> Components => new(_components);
     public IReadOnlyList<SceneLoad> PendingLoads => _loads;
 
-    /// <summary>Every sound started, by name, in order (drained by the console).</summary>
+    /// <summary>Sequences the frame still walks; those that ended leave at the end of the frame's sequence phase.</summary>
+    internal int ScheduledSequences => _sequences.Count;
+
+    /// <summary>The sounds started, by name, in order, since the console last read them (the newest few thousand).</summary>
     public IReadOnlyList<string> Played => _played;
     public IReadOnlyList<string> Log => _log;
 
@@ -73,11 +80,12 @@ public sealed class Engine
         options ??= new EngineOptions();
         _scenes = scenes;
         FixedFps = options.FixedFps;
-        Random = new RandomSource(options.Seed);
+        Random = options.Random ?? new RandomSource(options.Seed);
         Settings = options.Settings ?? new MemorySettingsStore();
         Audio = options.Audio ?? new SilentAudio();
-        Ads = options.Ads ?? new LocalAdSdk();
-        _current = this;
+        // The stand-in made here keeps the engine's clock; a host that brings its own sets its clock itself.
+        Ads = options.Ads ?? new LocalAdSdk(clock: () => Time);
+        _logSink = options.LogSink;
     }
 
     public bool HasScene(int index) => _scenes.ContainsKey(index);
@@ -90,7 +98,6 @@ public sealed class Engine
     public SceneObject Create(string name, SceneObject? parent = null)
     {
         var o = new SceneObject(this, name, parent, _order++);
-        if (parent?.Survives == true) { /* a child of a survivor travels with it */ }
         _objects.Add(o);
         return o;
     }
@@ -107,10 +114,19 @@ public sealed class Engine
     public void Destroy(SceneObject? obj)
     {
         if (obj is null || obj.IsDestroyed) return;
-        foreach (var o in obj.Subtree().ToList()) o.MarkDestroyed();
+        obj.MarkSubtreeDestroyed();
         obj.DetachFromParent();
-        _objects.RemoveAll(o => o.IsDestroyed);
-        _components.RemoveAll(c => c.IsDestroyed);
+        _needsSweep = true;
+        Sweep();
+    }
+
+    // One pass over each list, however many objects went: a scene change costs its size, not its square.
+    private void Sweep()
+    {
+        if (_walking > 0 || !_needsSweep) return;
+        _needsSweep = false;
+        _objects.RemoveAll(static o => o.IsDestroyed);
+        _components.RemoveAll(static c => c.IsDestroyed);
     }
 
     /// <summary>Marks a root object to survive scene changes.</summary>
@@ -123,7 +139,12 @@ public sealed class Engine
     }
 
     /// <summary>The first live object with that name, or null.</summary>
-    public SceneObject? Find(string name) => _objects.FirstOrDefault(o => o.Name == name);
+    public SceneObject? Find(string name)
+    {
+        foreach (var o in _objects)
+            if (!o.IsDestroyed && o.Name == name) return o;
+        return null;
+    }
 
     public IEnumerable<T> FindComponents<T>() where T : Component => _components.OfType<T>();
 
@@ -152,7 +173,20 @@ public sealed class Engine
         _pendingSwitch = null;
         foreach (var l in _loads) l.Cancelled = true;
         _loads.Clear();
-        foreach (var root in _objects.Where(o => o.Parent is null && !o.Survives).ToList()) Destroy(root);
+        _walking++;
+        try
+        {
+            for (int i = 0; i < _objects.Count; i++)
+            {
+                var o = _objects[i];
+                if (o.Parent is null && !o.Survives && !o.IsDestroyed) Destroy(o);
+            }
+        }
+        finally
+        {
+            _walking--;
+        }
+        Sweep();
         ActiveScene = scene;
         _scenes[scene](this);
     }
@@ -170,7 +204,6 @@ public sealed class Engine
     /// </summary>
     public void Step(double? frameTime = null)
     {
-        _current = this;
         InFrame = true;
         try
         {
@@ -192,38 +225,62 @@ public sealed class Engine
         else Time += Math.Clamp(frameTime ?? 0, 0, MaxFrameTime);
         DeltaTime = (float)(Time - before);
         Audio.Tick(Time);
-        (Ads as LocalAdSdk)?.Tick(Time);
 
         // 2. Input.
-        Touches = _queuedTouches.Count > 0 ? [_queuedTouches.Dequeue()] : _hostTouches;
+        if (_queuedTouches.Count > 0)
+        {
+            _oneTouch[0] = _queuedTouches.Dequeue();
+            Touches = _oneTouch;
+        }
+        else Touches = _hostTouches;
         _hostTouches = [];
 
-        // 3. Starts.
-        foreach (var c in _components.ToList())
+        // Components and objects made during a phase wait for the next frame's, as if the lists
+        // had been copied when the phase began; those destroyed meanwhile are skipped.
+        _walking++;
+        try
         {
-            if (c.Started || c.IsDestroyed || !c.Obj.Shown) continue;
-            c.Started = true;
-            if (c.Start() is { } routine) c.StartSequence(routine);
-        }
+            // 3. Starts.
+            int count = _components.Count;
+            for (int i = 0; i < count; i++)
+            {
+                var c = _components[i];
+                if (c.Started || c.IsDestroyed || !c.Obj.Shown) continue;
+                c.Started = true;
+                if (c.Start() is { } routine) c.StartSequence(routine);
+            }
 
-        // 4. Updates, then the objects' own animations.
-        foreach (var c in _components.ToList())
-            if (c.Started && !c.IsDestroyed && c.Obj.Shown) c.Update();
-        foreach (var o in _objects.ToList())
+            // 4. Updates, then the objects' own animations.
+            count = _components.Count;
+            for (int i = 0; i < count; i++)
+            {
+                var c = _components[i];
+                if (c.Started && !c.IsDestroyed && c.Obj.Shown) c.Update();
+            }
+            count = _objects.Count;
+            for (int i = 0; i < count; i++)
+            {
+                var o = _objects[i];
+                if (!o.Shown) continue;
+                o.Animation?.Advance(DeltaTime);
+                o.Fader?.Advance(DeltaTime);
+            }
+
+            // 5. Sequences and repeating calls. Those started here join in: a new repeating call fires
+            // at once, a new sequence's first wait is not over before the next frame.
+            for (int i = 0; i < _sequences.Count; i++) _sequences[i].Tick(this);
+            _sequences.RemoveAll(static s => !s.IsRunning);
+        }
+        finally
         {
-            if (!o.Shown) continue;
-            o.Animation?.Advance(DeltaTime);
-            o.Fader?.Advance(DeltaTime);
+            _walking--;
         }
-
-        // 5. Sequences and repeating calls. Those started here join in: a new repeating call fires
-        // at once, a new sequence's first wait is not over before the next frame.
-        for (int i = 0; i < _sequences.Count; i++) _sequences[i].Tick(this);
-        _sequences.RemoveAll(s => !s.IsRunning);
+        Sweep();
 
         // 6. Scene change.
-        foreach (var l in _loads.ToList())
+        for (int i = 0; i < _loads.Count; i++)
         {
+            var l = _loads[i];
             if (l.Cancelled) continue;
             l.Progress = Math.Min(0.9f, l.Progress + DeltaTime * 0.9f / SceneLoad.Seconds);
             if (l.Progress >= 0.9f && l.AllowActivation)
@@ -231,7 +288,7 @@ public sealed class Engine
                 l.Progress = 1;
                 l.IsDone = true;
                 _pendingSwitch ??= l.SceneIndex;
-                _loads.Remove(l);
+                _loads.RemoveAt(i--);
             }
         }
         if (_pendingSwitch is int next) SwitchNow(next);
@@ -241,6 +298,15 @@ public sealed class Engine
 
     /// <summary>The window hands over the touches of the next frame.</summary>
     public void SetTouches(params Touch[] touches) => _hostTouches = touches;
+
+    /// <summary>The window hands over the one touch of the next frame, without a new array each frame.</summary>
+    public void SetTouch(Touch touch)
+    {
+        _hostTouch[0] = touch;
+        _hostTouches = _hostTouch;
+    }
+
+    private readonly Touch[] _hostTouch = new Touch[1];
 
     /// <summary>The first touch moves <paramref name="dx"/> pixels in the next frame and ends in the one after.</summary>
     public void QueueDrag(float dx)
@@ -256,7 +322,8 @@ public sealed class Engine
         if (obj.IsDestroyed) throw new InvalidOperationException($"{obj.Name} is destroyed");
         if (obj.TapArea is null) throw new InvalidOperationException($"{obj.Name} has no tap area");
         if (!obj.Shown) throw new InvalidOperationException($"{obj.Name} is hidden");
-        foreach (var c in obj.Components.ToList()) c.OnTap();
+        var components = obj.Components;
+        for (int i = 0, n = components.Count; i < n && i < components.Count; i++) components[i].OnTap();
     }
 
     // ---- sound and log --------------------------------------------------------------------
@@ -268,19 +335,14 @@ public sealed class Engine
         SoundStarted?.Invoke(sound);
     }
 
-    public void WriteLog(string line) => _log.Add(line);
-
-    public List<string> DrainPlayed()
+    /// <summary>A line of the game's debug log: kept for the console and handed to the host's sink.</summary>
+    public void WriteLog(string line)
     {
-        var list = _played.ToList();
-        _played.Clear();
-        return list;
+        _log.Add(line);
+        _logSink?.Invoke(line);
     }
 
-    public List<string> DrainLog()
-    {
-        var list = _log.ToList();
-        _log.Clear();
-        return list;
-    }
+    public List<string> DrainPlayed() => _played.Drain();
+
+    public List<string> DrainLog() => _log.Drain();
 }

@@ -5,7 +5,13 @@ public sealed class EngineOptions
     /// <summary>Fixed frame rate of scripted runs; null means frame times come from the host.</summary>
     public double? FixedFps { get; init; } = 60;
     public int Seed { get; init; }
+
+    /// <summary>Chance other than the seeded generator, such as a test's stated draws.</summary>
+    public IRandom? Random { get; init; }
     public ISettingsStore? Settings { get; init; }
     public IAudioOut? Audio { get; init; }
     public IAdSdk? Ads { get; init; }
+
+    /// <summary>Where log lines go as they are written, besides the record the console reads (window play: standard error).</summary>
+    public Action<string>? LogSink { get; init; }
 }

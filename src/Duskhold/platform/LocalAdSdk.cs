@@ -13,7 +13,6 @@ public sealed class LocalAdSdk : IAdSdk
 
     private IAdCallback? _interstitialCallback;
     private IAdCallback? _rewardedCallback;
-    private double _now;
     private readonly Dictionary<AdKind, Readiness> _ready = new()
     {
         [AdKind.Interstitial] = new(),
@@ -23,9 +22,11 @@ public sealed class LocalAdSdk : IAdSdk
     private readonly string? _consentFile;
 
     /// <param name="consentFile">Where the player's answer to the privacy dialog is kept between runs; none keeps it for this run only.</param>
-    public LocalAdSdk(string? consentFile = null)
+    /// <param name="clock">The time its adverts load and count down by; its host owns it (the engine's game time, or the window's).</param>
+    public LocalAdSdk(string? consentFile = null, Func<double>? clock = null)
     {
         _consentFile = consentFile;
+        Clock = clock;
         if (consentFile is null) return;
         try
         {
@@ -42,6 +43,11 @@ public sealed class LocalAdSdk : IAdSdk
         }
     }
 
+    /// <summary>Where the stand-in reads the time; without one it stands at 0.</summary>
+    public Func<double>? Clock { get; set; }
+
+    private double Now => Clock?.Invoke() ?? 0;
+
     public string Tag => "LocalAds";
     public AdSdkConfig? Config { get; private set; }
     public bool Initialized { get; private set; }
@@ -56,7 +62,7 @@ public sealed class LocalAdSdk : IAdSdk
     public double ShowingSince { get; private set; }
 
     /// <summary>Seconds left before the card on show may be closed.</summary>
-    public float CountdownLeft => Showing == AdKind.None ? 0 : (float)Math.Max(0, ShowingSince + CountdownSeconds - _now);
+    public float CountdownLeft => Showing == AdKind.None ? 0 : (float)Math.Max(0, ShowingSince + CountdownSeconds - Now);
 
     public void Configure(AdSdkConfig config) => Config = config;
 
@@ -69,7 +75,7 @@ public sealed class LocalAdSdk : IAdSdk
             ConsentDialogShown = true;
         }
         foreach (var r in _ready.Values)
-            if (!r.Manual && !r.Loaded) r.LoadsAt = Math.Min(r.LoadsAt, _now + LoadSeconds);
+            if (!r.Manual && !r.IsLoaded(Now)) r.LoadsAt = Math.Min(r.LoadsAt, Now + LoadSeconds);
     }
 
     public void AnswerConsent(bool given)
@@ -91,8 +97,8 @@ public sealed class LocalAdSdk : IAdSdk
     public void SetInterstitialCallback(IAdCallback callback) => _interstitialCallback = callback;
     public void SetRewardedVideoCallback(IAdCallback callback) => _rewardedCallback = callback;
 
-    public bool IsInterstitialLoaded() => _ready[AdKind.Interstitial].Loaded;
-    public bool IsRewardedVideoLoaded() => _ready[AdKind.Rewarded].Loaded;
+    public bool IsInterstitialLoaded() => _ready[AdKind.Interstitial].IsLoaded(Now);
+    public bool IsRewardedVideoLoaded() => _ready[AdKind.Rewarded].IsLoaded(Now);
     public void ShowInterstitial() => Show(AdKind.Interstitial);
     public void ShowRewardedVideo() => Show(AdKind.Rewarded);
     public void ShowBanner() => BannerShown = true;
@@ -123,32 +129,21 @@ public sealed class LocalAdSdk : IAdSdk
         if (kind == AdKind.Rewarded) Fire(kind, "reward");
         Fire(kind, "closed");
         var r = _ready[kind];
-        if (!r.Manual) r.LoadsAt = _now + LoadSeconds;
+        if (!r.Manual) r.LoadsAt = Now + LoadSeconds;
         return true;
-    }
-
-    public void Tick(double time)
-    {
-        _now = time;
-        foreach (var r in _ready.Values)
-            if (!r.Manual && !r.Loaded && time >= r.LoadsAt) r.Loaded = true;
     }
 
     private void Show(AdKind kind)
     {
         var r = _ready[kind];
-        if (!Initialized || !r.Loaded)
+        if (!Initialized || !r.IsLoaded(Now))
         {
             Fire(kind, "error", "no advert is loaded");
             return;
         }
-        if (!r.Manual)
-        {
-            r.Loaded = false;
-            r.LoadsAt = double.PositiveInfinity;
-        }
+        if (!r.Manual) r.LoadsAt = double.PositiveInfinity;
         Showing = kind;
-        ShowingSince = _now;
+        ShowingSince = Now;
         Fire(kind, "opened");
     }
 
@@ -157,5 +152,8 @@ public sealed class LocalAdSdk : IAdSdk
         public bool Manual;
         public bool Loaded;
         public double LoadsAt = double.PositiveInfinity;
+
+        // Left to itself an advert is loaded from the moment its load time has come.
+        public bool IsLoaded(double now) => Manual ? Loaded : now >= LoadsAt;
     }
 }

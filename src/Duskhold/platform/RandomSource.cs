@@ -1,7 +1,7 @@
 namespace Duskhold.Platform;
 
 /// <summary>The one seedable source of chance of a run (xoshiro128**): same seed, same run.</summary>
-public sealed class RandomSource
+public sealed class RandomSource : IRandom
 {
     private uint _a, _b, _c, _d;
 

@@ -16,8 +16,8 @@ public sealed class SceneObject
 
     public string Name { get; set; }
     public SceneObject? Parent { get; }
-    public IReadOnlyList<SceneObject> Children => _children;
-    public IReadOnlyList<Component> Components => _components;
+    public ListView<SceneObject> Children => new(_children);
+    public ListView<Component> Components => new(_components);
     public Engine Engine { get; }
     internal long Order { get; }
 
@@ -103,7 +103,12 @@ public sealed class SceneObject
         return c;
     }
 
-    public T? GetComponent<T>() where T : Component => _components.OfType<T>().FirstOrDefault();
+    public T? GetComponent<T>() where T : Component
+    {
+        foreach (var c in _components)
+            if (c is T t) return t;
+        return null;
+    }
 
     /// <summary>Adds a sound to this object; the first one added is the object's own sound.</summary>
     public Sound AddSound(string name, SoundClip? clip)
@@ -117,6 +122,9 @@ public sealed class SceneObject
     public void TurnLocalY(float degrees) =>
         Rotation = Quaternion.Normalize(Rotation * Rotations.AboutY(degrees));
 
+    /// <summary>Moves the object along its own axes: x to its right, y up, z ahead, as it is turned now.</summary>
+    public void MoveLocal(Vector3 offset) => Position += Vector3.Transform(offset, Rotation);
+
     /// <summary>The object and all it holds, children first in creation order.</summary>
     public IEnumerable<SceneObject> Subtree()
     {
@@ -125,7 +133,13 @@ public sealed class SceneObject
             foreach (var d in c.Subtree()) yield return d;
     }
 
-    internal void MarkDestroyed()
+    internal void MarkSubtreeDestroyed()
+    {
+        MarkDestroyed();
+        foreach (var c in _children) c.MarkSubtreeDestroyed();
+    }
+
+    private void MarkDestroyed()
     {
         IsDestroyed = true;
         Survives = false;

@@ -38,7 +38,12 @@ public class Sequence
     }
 
     /// <summary>Ends it for good; it never resumes.</summary>
-    public void Stop() => IsRunning = false;
+    public void Stop()
+    {
+        if (!IsRunning) return;
+        IsRunning = false;
+        Owner.Forget(this);
+    }
 
     /// <summary>Runs the sequence up to its next wait (or its end).</summary>
     internal void Advance(Engine engine)
@@ -46,7 +51,7 @@ public class Sequence
         if (!IsRunning || _routine is null) return;
         if (!_routine.MoveNext())
         {
-            IsRunning = false;
+            Stop();
             return;
         }
         _wait = _routine.Current switch

@@ -1,4 +1,5 @@
 using Duskhold.Art;
+using Duskhold.Flow;
 using Duskhold.Platform;
 
 namespace Duskhold.Scenes;

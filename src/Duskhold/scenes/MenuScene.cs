@@ -21,9 +21,6 @@ public static class MenuScene
     private static readonly Color4 Dim = new(0.62f, 0.64f, 0.7f, 1);
     private static readonly Color4 Warning = new(0.9f, 0.16f, 0.12f, 1);
 
-    private static readonly string[] PortraitNames =
-        ["Tobbin", "Lurra", "Garrow", "Rask", "GoldenTobbin", "Pipkin", "Mabbet", "Wrenna", "Dunmor", "DX", "Nubbet", "ZR", "WN"];
-
     public static void Build(Engine e)
     {
         SceneKit.Pic(e, "Background", null, 640, 360, 1280, 720, SceneKit.Art("menu.background", MenuArt.Background), layer: 0)
@@ -89,27 +86,18 @@ public static class MenuScene
         var hint = SceneKit.Text(e, "PanelHint", null, 960, 420, 500, 80,
             "Who comes tonight shows here\nonce you press PLAY.", 20, Dim, layer: MenuLayer);
         e.Create("PanelHintControl").AddComponent<PanelHint>().Hint = hint;
-        var portraits = new SceneObject[13];
-        var counters = new SceneObject[13];
-        for (int i = 0; i < 13; i++)
+        for (int i = 0; i < Roster.Count; i++)
         {
             int row = i / 5, col = i % 5;
             int inRow = row < 2 ? 5 : 3;
             float x = 960 + (col - (inRow - 1) / 2f) * 104;
             float y = 280 + row * 130;
             int no = i + 1;
-            portraits[i] = SceneKit.Pic(e, PortraitNames[i], null, x, y, 80, 80,
-                SceneKit.Art($"menu.portrait.{no}", () => MenuArt.Portrait(no)), layer: MenuLayer);
-            counters[i] = SceneKit.Text(e, $"counter{no}", null, x, y + 56, 90, 24, "0", 20, layer: MenuLayer);
+            var enemy = Roster.Enemy(no);
+            LevelManager.PortraitField(no).SetValue(lm, SceneKit.Pic(e, enemy.Name, null, x, y, 80, 80,
+                SceneKit.Art($"menu.portrait.{no}", () => MenuArt.Portrait(no)), layer: MenuLayer));
+            LevelManager.CounterField(no).SetValue(lm, SceneKit.Text(e, enemy.Counter, null, x, y + 56, 90, 24, "0", 20, layer: MenuLayer));
         }
-        (lm.Tobbin, lm.Lurra, lm.Garrow, lm.Rask, lm.GoldenTobbin, lm.Pipkin, lm.Mabbet) =
-            (portraits[0], portraits[1], portraits[2], portraits[3], portraits[4], portraits[5], portraits[6]);
-        (lm.Wrenna, lm.Dunmor, lm.DX, lm.Nubbet, lm.ZR, lm.WN) =
-            (portraits[7], portraits[8], portraits[9], portraits[10], portraits[11], portraits[12]);
-        (lm.counter1, lm.counter2, lm.counter3, lm.counter4, lm.counter5, lm.counter6, lm.counter7) =
-            (counters[0], counters[1], counters[2], counters[3], counters[4], counters[5], counters[6]);
-        (lm.counter8, lm.counter9, lm.counter10, lm.counter11, lm.counter12, lm.counter13) =
-            (counters[7], counters[8], counters[9], counters[10], counters[11], counters[12]);
     }
 
     private static SceneObject BuildTutor(Engine e, LevelManager lm)
@@ -180,14 +168,14 @@ public static class MenuScene
         {
             Music.Play();
             lastStart = Menu.start;
-            headstartWasBanked = Prefs.GetInt("headstart") == 1;
+            headstartWasBanked = Engine.Settings.GetInt("headstart") == 1;
             return null;
         }
 
         public override void Update()
         {
             if (Menu.IsDestroyed) return;
-            bool banked = Prefs.GetInt("headstart") == 1;
+            bool banked = Engine.Settings.GetInt("headstart") == 1;
             if (Menu.start < lastStart || (banked && !headstartWasBanked)) Click.Play();
             lastStart = Menu.start;
             headstartWasBanked = banked;

@@ -321,7 +321,7 @@ public static class NightScene
 
         var dark = SceneKit.Pic(e, "Darkness", null, 640, 360, 1280, 720,
             SceneKit.Art("night.darkness", () => OfficeArt.Darkness(320, 180)), null, LayerDarkness);
-        dark.Animation = new Animation("faint", 20f);
+        dark.Animation = new Animation("faint", 20f) { DarkensScreen = true };
         dark.Hide();
         vent.Darkness = dark;
 

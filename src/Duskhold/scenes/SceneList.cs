@@ -11,6 +11,9 @@ public static class SceneList
     public const int NightWon = 3;
     public const int BossFight = 4;
 
+    /// <summary>Not used in play; it is there, empty, so that a switch to it lands somewhere.</summary>
+    public const int Unused = 5;
+
     public static readonly IReadOnlyDictionary<int, Action<Engine>> All = new Dictionary<int, Action<Engine>>
     {
         [Menu] = MenuScene.Build,
@@ -18,5 +21,6 @@ public static class SceneList
         [CustomNight] = CustomScene.Build,
         [NightWon] = WinScene.Build,
         [BossFight] = BossScene.Build,
+        [Unused] = static _ => { },
     };
 }

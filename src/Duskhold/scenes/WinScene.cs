@@ -1,4 +1,3 @@
-using System.Collections;
 using Duskhold.Art;
 using Duskhold.Flow;
 using Duskhold.Platform;
@@ -35,14 +34,4 @@ public static class WinScene
 
     private static Sound Fanfare(SceneObject owner, string name, int tier) =>
         owner.AddSound(name, SceneKit.Clip($"flow.fanfare.{tier}", FlowSounds.FanfareSeconds(tier), () => FlowSounds.Fanfare(tier)));
-
-    /// <summary>Rings the 6 AM display's chime as the screen comes up.</summary>
-    internal sealed class SixAmChime : Component
-    {
-        public override IEnumerator? Start()
-        {
-            Obj.Sound?.Play();
-            return null;
-        }
-    }
 }

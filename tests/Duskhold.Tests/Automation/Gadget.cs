@@ -35,7 +35,7 @@ public sealed class Gadget : Component, IAdCallback
     public string phases = "";
     public bool explode;
 
-    public bool AdReady => Engine.Current.Ads.IsInterstitialLoaded();
+    public bool AdReady => Engine.Ads.IsInterstitialLoaded();
 
     public override System.Collections.IEnumerator? Start()
     {
@@ -46,8 +46,8 @@ public sealed class Gadget : Component, IAdCallback
     public override void Update()
     {
         if (explode) throw new InvalidOperationException("update blew up");
-        if (TouchInput.touchCount == 0) return;
-        var t = TouchInput.GetTouch(0);
+        if (Engine.Touches.Count == 0) return;
+        var t = Engine.Touches[0];
         dragged += t.DeltaX;
         phases = (phases + " " + t.Phase).Trim();
     }
@@ -75,11 +75,11 @@ public sealed class Gadget : Component, IAdCallback
 
     public void Say(int n)
     {
-        GameLog.Write($"said {n}\nagain");
-        GameLog.Write("done");
+        Engine.WriteLog($"said {n}\nagain");
+        Engine.WriteLog("done");
     }
 
-    public void OnEvent(string eventName, string errorDescription) => GameLog.Write($"{eventName}:{errorDescription}");
+    public void OnEvent(string eventName, string errorDescription) => Engine.WriteLog($"{eventName}:{errorDescription}");
 
     /// <summary>Scene 0 of the console tests: a gadget with parts, a second gadget that survives, and a held load.</summary>
     public static void BuildStage(Engine e)

@@ -1,10 +1,9 @@
 using System.Diagnostics;
-using Xunit.Abstractions;
 
 namespace Duskhold.Tests.Desktop;
 
 /// <summary>Runs the built program in a real window (the CI gives it a virtual X server).</summary>
-public sealed class WindowTests(ITestOutputHelper log) : IDisposable
+public sealed class WindowTests : IDisposable
 {
     private readonly string _dir = Directory.CreateTempSubdirectory("duskhold-window-").FullName;
 
@@ -13,11 +12,9 @@ public sealed class WindowTests(ITestOutputHelper log) : IDisposable
     [Fact]
     public void A_scripted_run_draws_frames_and_saves_a_canvas_sized_screenshot()
     {
-        if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
-        {
-            log.WriteLine("skipped: DISPLAY is not set (run the tests under xvfb-run)");
-            return;
-        }
+        // Without a display this test cannot see a frame, and a test that cannot look must not pass.
+        Assert.False(string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")),
+            "DISPLAY is not set: run the tests under xvfb-run -a -s \"-screen 0 1920x1080x24\"");
         // The folder of the screenshot does not exist yet: the window makes it.
         string shot = Path.Combine(_dir, "shots", "menu", "shot.png");
         string script = Path.Combine(_dir, "shot.txt");

@@ -91,16 +91,13 @@ public class LevelManagerTests
         Assert.False(lm.Tutor.Shown);
         for (int no = 1; no <= 13; no++)
         {
-            var counter = g.Engine.Find($"counter{no}")!;
-            var portrait = g.Engine.Find(PortraitName(no))!;
+            var counter = g.Engine.Find(Roster.Enemy(no).Counter)!;
+            var portrait = g.Engine.Find(Roster.Enemy(no).Name)!;
             Assert.Equal(levels[no - 1].ToString(System.Globalization.CultureInfo.InvariantCulture), counter.Label!.Text);
             Assert.Equal(levels[no - 1] > 0 ? Color4.White : Invisible, counter.Label.Color);
             Assert.Equal(levels[no - 1] > 0 ? Color4.Red : Invisible, portrait.Picture!.Tint);
         }
     }
-
-    private static string PortraitName(int no) =>
-        new[] { "Tobbin", "Lurra", "Garrow", "Rask", "GoldenTobbin", "Pipkin", "Mabbet", "Wrenna", "Dunmor", "DX", "Nubbet", "ZR", "WN" }[no - 1];
 
     [Fact]
     public void TheCustomOnlyEnemiesHaveTheirOwnPortraitColours()
@@ -259,8 +256,9 @@ public class LevelManagerTests
         g.Enter(1);
         Assert.Equal("0", g.Pref("headstart"));
         Assert.Equal(2, Duskhold.Flow.TimeManager.h);
-        Duskhold.Scenes.GameApp.Start(new EngineOptions { FixedFps = 60, Settings = g.Store }).Step();
-        Assert.True(Engine.Current.Find("C_Headstart")!.Shown);
+        var next = Duskhold.Scenes.GameApp.Start(new EngineOptions { FixedFps = 60, Settings = g.Store });
+        next.Step();
+        Assert.True(next.Find("C_Headstart")!.Shown);
     }
 
     [Fact]
@@ -319,5 +317,42 @@ public class LevelManagerTests
         TimeManager.h = 6;
         g.Frames(1);
         Assert.Equal(["night=3"], store.Writes);
+    }
+
+    [Theory]
+    [InlineData(false, 1)] // a lost night, a closed screen, the timed return: at the end of the frame
+    [InlineData(true, 37)] // the won screen: a background load of 0.6 s, complete in the frame after
+    public void BackToMenuDestroysTheSurvivingMenuFirstSoThatOneMenuRuns(bool inBackground, int frames)
+    {
+        var g = new GameFixture(("night", 2));
+        g.Wait(2);
+        g.Menu.Go();
+        var old = g.Menu.main;
+        g.Enter(1);
+        Assert.True(old.Survives);
+
+        LevelManager.BackToMenu(g.Engine, inBackground);
+        Assert.True(old.IsDestroyed);
+        Assert.Equal(frames, g.FramesUntil(() => g.Engine.ActiveScene == 0));
+        g.Frames(1);
+        Assert.Single(g.Engine.FindComponents<LevelManager>());
+        Assert.Same(g.Engine.Find("main"), LevelManager.mainS);
+    }
+
+    [Fact]
+    public void EachRosterEnemyKeepsItsLevelInItsOwnNamedField()
+    {
+        Assert.Equal(Enumerable.Range(1, 13), Roster.All.Select(r => r.No));
+        foreach (var enemy in Roster.All)
+        {
+            foreach (var other in Roster.All) other.Level = 0;
+            LevelManager.SetLevel(enemy.No, 20 - enemy.No);
+            var field = typeof(LevelManager).GetField(enemy.Name.ToLowerInvariant() + "AI")!;
+            Assert.Equal(20 - enemy.No, (int)field.GetValue(null)!);
+            Assert.Equal(20 - enemy.No, LevelManager.Level(enemy.No));
+            Assert.Equal(1, Roster.All.Count(r => r.Level != 0));
+        }
+        Assert.Throws<ArgumentOutOfRangeException>(() => LevelManager.Level(0));
+        Assert.Throws<ArgumentOutOfRangeException>(() => LevelManager.SetLevel(14, 1));
     }
 }

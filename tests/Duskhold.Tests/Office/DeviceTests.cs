@@ -9,19 +9,19 @@ public class DeviceTests
     [Fact]
     public void TwoLurePressesASecondApartEndTheLureTwoSecondsAfterTheFirst()
     {
-        var fx = new OfficeFixture();
+        // Each lure draws once: 1 plays the first recording, 0 the second.
+        var draws = new ScriptedRandom(1, 0);
+        var fx = new OfficeFixture(random: draws);
         fx.Frames(1);
         fx.Engine.DrainPlayed();
-        // The fixture's engine draws from seed 1 and nothing else in it draws.
-        var draws = new RandomSource(1);
-        string Lure() => draws.Range(0, 2) == 1 ? "Cameras.Audio1" : "Cameras.Audio2";
 
         fx.Cams.OnAudioPlay();
         Assert.True(Cameras.audioIsPlaying);
         fx.Frames(60);
         fx.Cams.OnAudioPlay();
-        Assert.Equal(["Cameras.CameraBlip", "Cameras.CameraBlip", Lure(), "Cameras.CameraBlip", "Cameras.CameraBlip", Lure()],
+        Assert.Equal(["Cameras.CameraBlip", "Cameras.CameraBlip", "Cameras.Audio1", "Cameras.CameraBlip", "Cameras.CameraBlip", "Cameras.Audio2"],
             fx.Engine.DrainPlayed());
+        Assert.Equal(0, draws.Left);
 
         fx.Frames(60); // a press between frames belongs to the next frame
         Assert.True(Cameras.audioIsPlaying);
@@ -29,17 +29,6 @@ public class DeviceTests
         Assert.False(Cameras.audioIsPlaying);
         fx.Frames(90);
         Assert.False(Cameras.audioIsPlaying);
-
-        // Both lures come up, each as the draw says.
-        var heard = new List<string>();
-        for (int i = 0; i < 8; i++)
-        {
-            fx.Cams.OnAudioPlay();
-            heard.Add(Lure());
-            fx.Frames(130);
-        }
-        Assert.Equal(heard, fx.Engine.DrainPlayed().Where(s => s != "Cameras.CameraBlip"));
-        Assert.Equal(2, heard.Distinct().Count());
     }
 
     [Fact]

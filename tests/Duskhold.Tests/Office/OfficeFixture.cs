@@ -28,12 +28,12 @@ public sealed class OfficeFixture
     public PictureRef Warning { get; } = new("warning", () => throw new InvalidOperationException());
     public PictureRef Stable { get; } = new("stable", () => throw new InvalidOperationException());
 
-    public OfficeFixture(double fps = 60)
+    public OfficeFixture(double fps = 60, IRandom? random = null)
     {
         StaticState.Reset(typeof(GameApp).Assembly, GameApp.StateNamespaces);
         TimeManager.power = 100;
         var scenes = new Dictionary<int, Action<Engine>> { [0] = _ => { }, [1] = Build };
-        Engine = new Engine(scenes, new EngineOptions { FixedFps = fps, Seed = 1 });
+        Engine = new Engine(scenes, new EngineOptions { FixedFps = fps, Seed = 1, Random = random });
         Engine.Boot(1);
     }
 

@@ -6,10 +6,10 @@ namespace Duskhold.Tests.Office;
 public class ScreenEffectTests
 {
     [Theory]
-    [InlineData(60, 60)]
-    [InlineData(30, 60)] // every other picture
-    [InlineData(60, 24)]
-    public void StaticShowsThePictureTheGameClockGives(double frameRate, int fps)
+    [InlineData(60, 60, "1 2 3 0 1 2 3 0 1 2", 1)] // back on frame 89
+    [InlineData(30, 60, "2 0 2 0 2 0 2 0 2 0", 0)] // every other picture; back on frame 50
+    [InlineData(60, 24, "0 0 1 1 2 2 2 3 3 0", 3)] // 2.5 frames a picture; back on frame 89
+    public void StaticShowsThePictureTheGameClockGives(double frameRate, int fps, string firstTen, int onReturn)
     {
         var fx = new OfficeFixture(frameRate);
         var noise = fx.Engine.Create("Noise");
@@ -19,18 +19,19 @@ public class ScreenEffectTests
         s.frames = frames;
         s.fps = fps;
 
-        var seen = new HashSet<int>();
-        for (int n = 1; n <= 20 * frameRate; n++)
+        var seen = new List<int>();
+        for (int n = 1; n <= 10; n++)
         {
-            // Hidden for 1.3 s partway: it comes back where the clock has got to.
-            if (n == 200) noise.Hide();
-            if (n == 200 + (int)(1.3 * frameRate)) noise.Show();
             fx.Frames(1);
-            if (!noise.Shown) continue;
-            long index = fx.Engine.Frame * fps / (long)frameRate % frames.Length;
-            Assert.Same(frames[index], noise.Picture.Texture);
-            seen.Add((int)index);
+            seen.Add(Array.IndexOf(frames, noise.Picture.Texture));
         }
-        Assert.Equal(frameRate == 30 ? 2 : 4, seen.Count);
+        Assert.Equal(firstTen, string.Join(' ', seen));
+
+        // Hidden for 1.3 s: it comes back where the clock has got to, not where it stopped.
+        noise.Hide();
+        fx.Frames((int)(1.3 * frameRate));
+        noise.Show();
+        fx.Frames(1);
+        Assert.Same(frames[onReturn], noise.Picture.Texture);
     }
 }

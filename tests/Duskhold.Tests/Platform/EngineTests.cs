@@ -311,6 +311,32 @@ public class EngineTests
         Assert.Equal(0, o.Rotation.Z, 6);
     }
 
+    [Theory]
+    [InlineData("int 0 3", 2.0, "2")]
+    [InlineData("int 5 5", null, "5")] // an empty range takes no draw
+    [InlineData("int 0 3", 3.0, "error")] // outside [0, 3)
+    [InlineData("int 0 3", 1.5, "error")] // not a whole number
+    [InlineData("float 2 4", 2.5, "2.5")]
+    [InlineData("float 2 4", 4.5, "error")]
+    [InlineData("unit", 0.25, "0.25")]
+    [InlineData("unit", 1.0, "error")]
+    [InlineData("unit", null, "error")] // nothing stated
+    public void AScriptedSourceAnswersItsStatedDrawsAndRefusesOthers(string call, double? draw, string expected)
+    {
+        var r = draw is double d ? new ScriptedRandom(d) : new ScriptedRandom();
+        var engine = new Engine(new Dictionary<int, Action<Engine>> { [0] = _ => { } }, new EngineOptions { Random = r });
+        Assert.Same(r, engine.Random);
+        string[] words = call.Split(' ');
+        Func<string> take = words[0] switch
+        {
+            "int" => () => engine.Random.Range(int.Parse(words[1]), int.Parse(words[2])).ToString(System.Globalization.CultureInfo.InvariantCulture),
+            "float" => () => engine.Random.Range(float.Parse(words[1]), float.Parse(words[2])).ToString(System.Globalization.CultureInfo.InvariantCulture),
+            _ => () => engine.Random.NextFloat().ToString(System.Globalization.CultureInfo.InvariantCulture),
+        };
+        if (expected == "error") Assert.Throws<InvalidOperationException>(() => take());
+        else Assert.Equal(expected, take());
+    }
+
     [Fact]
     public void TheSameSeedGivesTheSameNumbers()
     {

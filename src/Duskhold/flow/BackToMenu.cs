@@ -1,14 +1,12 @@
-using Duskhold.Flow;
 using Duskhold.Platform;
 
-namespace Duskhold.Scenes;
+namespace Duskhold.Flow;
 
 /// <summary>The way back from a screen that is not open yet: to the menu, which brings its own controller.</summary>
 public class BackToMenu : Component
 {
     public void Back()
     {
-        SceneFlow.Destroy(LevelManager.mainS);
-        SceneFlow.Load(SceneList.Menu);
+        LevelManager.BackToMenu(Engine);
     }
 }

@@ -1,6 +1,6 @@
 using Duskhold.Platform;
 
-namespace Duskhold.Scenes;
+namespace Duskhold.Office;
 
 /// <summary>Pulses the alpha of its object's picture (or label) on the game clock: warning lights, the REC dot.</summary>
 public class Blink : Component
@@ -10,7 +10,7 @@ public class Blink : Component
 
     public override void Update()
     {
-        double t = GameTime.timeExact / Period;
+        double t = Engine.Time / Period;
         float a = t - Math.Floor(t) < 0.5 ? 1f : Low;
         if (Obj.Picture is { } p) p.Tint = p.Tint with { a = a };
         else if (Obj.Label is { } l) l.Color = l.Color with { a = a };

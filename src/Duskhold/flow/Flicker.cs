@@ -1,6 +1,6 @@
 using Duskhold.Platform;
 
-namespace Duskhold.Scenes;
+namespace Duskhold.Flow;
 
 /// <summary>
 /// The menu's slow flicker: its picture breathes a little and now and then dips, like a tired
@@ -13,7 +13,7 @@ public class Flicker : Component
     public override void Update()
     {
         if (Obj.Picture is not { } picture) return;
-        double t = GameTime.timeExact;
+        double t = Engine.Time;
         float breath = 0.5f + 0.5f * (float)Math.Sin(t * 0.9);
         // A short dip about every seven seconds, at an uneven place in each stretch.
         double stretch = Math.Floor(t / 7.0);

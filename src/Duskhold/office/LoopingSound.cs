@@ -1,6 +1,6 @@
 using Duskhold.Platform;
 
-namespace Duskhold.Scenes;
+namespace Duskhold.Office;
 
 /// <summary>Plays its object's own looping sound while <see cref="On"/> holds.</summary>
 public abstract class LoopingSound : Component

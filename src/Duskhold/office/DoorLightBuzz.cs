@@ -1,6 +1,5 @@
-using Duskhold.Office;
 
-namespace Duskhold.Scenes;
+namespace Duskhold.Office;
 
 /// <summary>The buzz of a door light, while either one burns.</summary>
 public class DoorLightBuzz : LoopingSound

@@ -1,7 +1,6 @@
-using Duskhold.Office;
 using Duskhold.Platform;
 
-namespace Duskhold.Scenes;
+namespace Duskhold.Office;
 
 /// <summary>Shows on its label which camera the tablet is on, such as "CAM 3  BACKSTAGE".</summary>
 public class CameraNameLabel : Component

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Duskhold.Platform;
 
-namespace Duskhold.Scenes;
+namespace Duskhold.Office;
 
 /// <summary>
 /// Keeps an object's canvas children where they were placed relative to it, so that a control

@@ -1,7 +1,6 @@
-using Duskhold.Flow;
 using Duskhold.Platform;
 
-namespace Duskhold.Scenes;
+namespace Duskhold.Flow;
 
 /// <summary>Explains the AI-level panel while it is empty: every enemy is at level 0 until a night is chosen.</summary>
 public class PanelHint : Component

@@ -1,7 +1,6 @@
-using Duskhold.Office;
 using Duskhold.Platform;
 
-namespace Duskhold.Scenes;
+namespace Duskhold.Office;
 
 /// <summary>While the flashlight is on and the office is in view, shows its beam where the view looks and the spot it throws.</summary>
 public class FlashlightBeam : Component

@@ -1,6 +1,6 @@
 using Duskhold.Platform;
 
-namespace Duskhold.Scenes;
+namespace Duskhold.Office;
 
 /// <summary>Sounds the alarm when the ventilation fails (its darkness comes up), and silences it on reset.</summary>
 public class VentAlarm : Component

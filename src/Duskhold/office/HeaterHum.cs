@@ -1,6 +1,5 @@
-using Duskhold.Office;
 
-namespace Duskhold.Scenes;
+namespace Duskhold.Office;
 
 /// <summary>The heater's hum, for as long as the heater is on.</summary>
 public class HeaterHum : LoopingSound
