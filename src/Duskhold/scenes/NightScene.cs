@@ -56,6 +56,8 @@ public static class NightScene
         LurraSetup.Build(e, stage);
         GoldenTobbinSetup.Build(e, stage);
         WnSetup.Build(e);
+        MabbetSetup.Build(e, stage);
+        GarrowSetup.Build(e, stage);
     }
 
     // ---- the room ---------------------------------------------------------------------------------

@@ -1,34 +1,31 @@
 using Duskhold.Enemies;
+using Duskhold.Office;
 
 namespace Duskhold.Tests.Enemies;
 
 public class LevelZeroTests
 {
     [Fact]
-    public void AtLevelZeroTheyStayOutOfViewAndInertWhateverThePlayerDoes()
+    public void AtLevelZeroNoneOfTheFourMovesAndNoFlagIsRaised()
     {
-        var n = new NightRun();
-        var tobbin = n.Get<VornTobbinAI>();
-        var lurra = n.Get<VornLurraAI>();
-        var golden = n.Get<VornGoldenTobbinAI>();
-        var wn = n.Get<WNAI>();
-        for (int frame = 1; frame < 359 * 60; frame++)
+        var f = new FourNight(before: () => Cameras.heaterIsOn = true);
+        FourNight.Tablet(up: true, camera: 7);
+        for (int i = 0; i < 359 * FourNight.Fps; i++)
         {
-            if (frame % 300 == 0) n.Tablet();
-            if (frame % 450 == 0) n.Light(frame % 900 == 0);
-            if (frame % 700 == 0) n.HoldFrontDoor();
-            if (frame % 700 == 100) n.ReleaseFrontDoor();
-            n.Engine.Step();
-            if (frame % 60 != 0) continue;
-            Assert.Equal(VornTobbinAI.Away, tobbin.Obj.Position);
-            Assert.Equal(VornLurraAI.Away, lurra.Obj.Position);
-            Assert.Equal(VornGoldenTobbinAI.Away, golden.Obj.Position);
-            Assert.Equal(WNAI.Away, wn.Obj.Position);
+            f.Engine.Step();
+            if (i == 100) FourNight.Tablet(up: true, camera: 3);
+            if (i == 200) f.Garrow.AudioPlayed();
         }
-        Assert.False(VornTobbinAI.jumpscare || VornLurraAI.jumpscare || VornGoldenTobbinAI.jumpscare || WNAI.empower);
-        Assert.DoesNotContain(n.Sounds, s => s.Name.StartsWith("Vorn", StringComparison.Ordinal));
-        // the clock's 360th call, 359 s after its first in frame 1
-        n.RunTo(1 + 359 * 60);
-        Assert.Equal(3, n.Engine.ActiveScene);
+        Assert.Equal(1, f.Engine.ActiveScene);
+        // the box still drains, by nothing each step
+        Assert.Equal(300, Cameras.musicBoxBattery);
+        Assert.Equal((1, 0, 0, 0), (VornMabbetAI.stepsAway, VornRaskAI.stepsAway, f.Garrow.stepsAway, PKAI.stepsAway));
+        Assert.Equal(VornMabbetAI.Away, f.Mabbet.Obj.Position);
+        Assert.Equal(VornGarrowAI.Away, f.Garrow.Obj.Position);
+        Assert.False(f.Garrow.camPos.ActiveSelf);
+        Assert.Equal(0, FourNight.PoseShown(f.RaskPoses));
+        Assert.Equal(0, FourNight.PoseShown(f.PipkinPoses));
+        Assert.False(VornMabbetAI.jumpscare || VornRaskAI.jumpscare || VornGarrowAI.jumpscare || PKAI.jumpscare);
+        Assert.Empty(f.Sounds);
     }
 }
