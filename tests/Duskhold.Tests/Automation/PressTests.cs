@@ -46,7 +46,7 @@ public class PressTests
         Assert.Equal(["ok", "true"], answers[^2..]);
         Assert.Equal(["after the lure"], listener.Heard);
         Assert.Equal(["Cameras.CameraBlip", "Cameras.CameraBlip"], e.DrainPlayed().Take(2));
-        // the night binds Garrow second; the listener joins after him
+        // Garrow's own listener comes with the scene, before the one added here
         Assert.Equal(["Cameras.OnAudioPlay", "VornGarrowAI.AudioPlayed", "LureListener.AudioPlayed"], e.Find("PlayAudio")!.Button!.Bindings);
     }
 
