@@ -34,7 +34,7 @@ public static class RaskSetup
         }
         (ai.step1, ai.step2, ai.step3, ai.step4) = (poses[0], poses[1], poses[2], poses[3]);
 
-        var scare = stage.ScarePicture("Jumpscare", SceneKit.Art("enemy.rask.scare", () => RaskArt.Scare(640, 360)));
+        var scare = stage.ScarePicture("RaskJumpscare", SceneKit.Art("enemy.rask.scare", () => RaskArt.Scare(640, 360)));
         stage.Arm(ai, scare, SceneKit.Clip("enemy.rask.scream", RaskArt.ScreamSeconds, RaskArt.Scream));
     }
 }

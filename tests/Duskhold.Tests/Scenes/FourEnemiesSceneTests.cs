@@ -40,6 +40,10 @@ public class FourEnemiesSceneTests
                 case SceneObject o when f.Name == "Static":
                     Assert.Same(e.Find("EnemyStatic"), o);
                     break;
+                // nine scare pictures share the screen, so each carries its enemy's name too
+                case SceneObject o when f.Name == "Jumpscare":
+                    Assert.Equal(name[4..] + "Jumpscare", o.Name);
+                    break;
                 case SceneObject o:
                     Assert.Equal(f.Name, o.Name);
                     if (f.Name.StartsWith("step") || f.Name == "camPos") Assert.Contains(o, tablet.Subtree());
