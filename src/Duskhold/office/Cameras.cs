@@ -229,6 +229,9 @@ public class Cameras : Component
         TintHeaterGroup(Color4.White, Color4.White, Color4.Green);
     }
 
+    // One wait for every step of the drain, so that a night that runs for hours makes no garbage.
+    private static readonly Wait MusicBoxStep = Wait.Seconds(1.5f);
+
     /// <summary>Winds the music box back to full, silently.</summary>
     public void OnMusicBox() => musicBoxBattery = 300;
 
@@ -240,7 +243,7 @@ public class Cameras : Component
     {
         while (musicBoxBattery > 0)
         {
-            yield return Wait.Seconds(1.5f);
+            yield return MusicBoxStep;
             musicBoxBattery -= musicBoxBatteryDiff;
         }
     }

@@ -49,6 +49,17 @@ public static class NightScene
         // A picture with no texture is a plain panel of its tint: here, solid black over everything.
         var pitch = SceneKit.Pic(e, "PitchBlack", null, 640, 360, 1280, 720, null, Color4.Black, LayerPitchBlack);
         pitch.Hide();
+
+        // The enemies, one setup each, after the stage their attacks share.
+        var stage = AttackStage.Build(e, cams, pitch);
+        TobbinSetup.Build(e, stage);
+        LurraSetup.Build(e, stage);
+        GoldenTobbinSetup.Build(e, stage);
+        WnSetup.Build(e);
+        MabbetSetup.Build(e, stage);
+        GarrowSetup.Build(e, stage);
+        RaskSetup.Build(e, stage);
+        PipkinSetup.Build(e, stage);
     }
 
     // ---- the room ---------------------------------------------------------------------------------
@@ -253,7 +264,7 @@ public static class NightScene
         cams.Down.Hide();
     }
 
-    private static SceneObject StaticOverlay(Engine e, string name, SceneObject parent, int layer, byte alpha, int fps, int seed)
+    internal static SceneObject StaticOverlay(Engine e, string name, SceneObject parent, int layer, byte alpha, int fps, int seed)
     {
         // all eight frames are made together the first time any one is drawn
         var frames = new Lazy<PixelImage[]>(() => Noise.StaticFrames(8, 320, 180, seed, alpha));
