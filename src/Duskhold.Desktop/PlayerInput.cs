@@ -26,6 +26,11 @@ internal sealed class PlayerInput(GameWindow window, InputRecorder? recorder)
         (KeyboardKey.R, "ResetVentilation.Reset"),
         (KeyboardKey.Enter, "LevelManager.Go"),
         (KeyboardKey.KpEnter, "LevelManager.Go"),
+        (KeyboardKey.Enter, "CustomManager.Go"),
+        (KeyboardKey.KpEnter, "CustomManager.Go"),
+        (KeyboardKey.A, "BossLights.Light 1"),
+        (KeyboardKey.D, "BossLights.Light 2"),
+        (KeyboardKey.W, "BossLights.Light 3"),
         (KeyboardKey.Zero, "Cameras.ChangeCameras 0"), (KeyboardKey.Kp0, "Cameras.ChangeCameras 0"),
         (KeyboardKey.One, "Cameras.ChangeCameras 1"), (KeyboardKey.Kp1, "Cameras.ChangeCameras 1"),
         (KeyboardKey.Two, "Cameras.ChangeCameras 2"), (KeyboardKey.Kp2, "Cameras.ChangeCameras 2"),
@@ -56,6 +61,9 @@ internal sealed class PlayerInput(GameWindow window, InputRecorder? recorder)
 
     public Vector2 Mouse { get; private set; }
 
+    /// <summary>The left button went down this frame, however short the click.</summary>
+    public bool Clicked => Clicks.Pressed;
+
     /// <summary>Reads the mouse for drawing; runs paused or not.</summary>
     public void Look(Engine engine)
     {
@@ -68,14 +76,14 @@ internal sealed class PlayerInput(GameWindow window, InputRecorder? recorder)
     public void Dispatch(Engine engine, float frameTime)
     {
         Look(engine);
-        bool down = Raylib.IsMouseButtonDown(MouseButton.Left);
+        bool down = Clicks.Down;
 
         // Releases first: a button let go during a pause lets go as the game resumes.
         if (_mouseHold is not null && !down) Release(ref _mouseHold);
         for (int i = 0; i < Holds.Length; i++)
             if (_keyHolds[i] is not null && Raylib.IsKeyUp(Holds[i].Key)) Release(ref _keyHolds[i]);
 
-        if (Raylib.IsMouseButtonPressed(MouseButton.Left) && InCanvas(Mouse)) Click(engine);
+        if (Clicks.Pressed && InCanvas(Mouse)) Click(engine);
 
         foreach (var (key, binding) in Presses)
             if (Keys.Pressed(key) && FindButton(engine, binding) is { } b) Press(engine, b, b.Button!);

@@ -52,6 +52,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
     private readonly Dictionary<string, Texture2D> _textures = [];
     private readonly Dictionary<string, Model> _models = [];
+    private readonly HashSet<string> _seeThrough = new(StringComparer.Ordinal);
     private readonly ConditionalWeakTable<Label, TextLayout> _layouts = [];
     private readonly List<SceneObject> _canvas = [];
     private readonly Shader _fog;
@@ -128,6 +129,12 @@ internal sealed unsafe class SceneRenderer : IDisposable
         model = Raylib.LoadModelFromMesh(mesh);
         if (Raylib.IsShaderValid(_fog)) model.Materials[0].Shader = _fog;
         _models[figure.Key] = model;
+        for (int i = 3; i < data.Colors.Length; i += 4)
+            if (data.Colors[i] < 255)
+            {
+                _seeThrough.Add(figure.Key);
+                break;
+            }
         return model;
     }
 
@@ -162,10 +169,14 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Raylib.BeginMode3D(_camera);
         // Flipping z reverses every triangle's winding, and figures come from many hands: draw both faces.
         Rlgl.DisableBackfaceCulling();
+        // Solid figures first: a see-through one (light spilling through a doorway) still writes
+        // depth, and would hide whatever stood behind it if that were drawn after.
+        for (int pass = 0; pass < 2; pass++)
         foreach (var o in engine.Objects)
         {
             if (o.Figure is not { } figure || o.Size is not null || !o.Shown) continue;
             var model = ModelOf(figure.Model);
+            if (_seeThrough.Contains(figure.Model.Key) != (pass == 1)) continue;
             var world = Matrix4x4.CreateScale(o.Scale) * Matrix4x4.CreateFromQuaternion(o.Rotation)
                         * Matrix4x4.CreateTranslation(o.Position) * FlipZ;
             model.Transform = Matrix4x4.Transpose(world);

@@ -13,15 +13,15 @@ internal sealed class WindowFrameHost(GameWindow window, Engine engine, RaylibAu
 {
     private readonly ArtWarmer _warmer = new(window.Renderer, audio);
 
-    /// <summary>The window's close button was pressed: the script stops reading.</summary>
-    public bool CloseRequested { get; private set; }
+    /// <summary>The window's close button was pressed, or the program told to stop: the script stops at once.</summary>
+    public bool StopRequested { get; private set; }
 
     public void AfterFrame()
     {
         _warmer.Update(engine);
         window.Draw(engine, null, null, () => ads.Draw(engine, GameWindow.MouseOnCanvas()));
         Keys.Poll();
-        if (Raylib.WindowShouldClose() || WindowHost.Interrupted) CloseRequested = true;
+        if (Raylib.WindowShouldClose() || WindowHost.Interrupted) StopRequested = true;
         if (Keys.Pressed(KeyboardKey.F11)) GameWindow.ToggleFullScreen();
     }
 

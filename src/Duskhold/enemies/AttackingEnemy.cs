@@ -45,14 +45,7 @@ public abstract class AttackingEnemy : Component
         yield return Wait.Seconds(ScareDelay);
         JumpscareSound.Play();
         yield return Wait.Seconds(ScareHold);
-        ReturnToMenu();
-    }
-
-    // The lost night's one way out. The new menu brings its own controller, so the one that came
-    // along into the night goes first.
-    private void ReturnToMenu()
-    {
-        Engine.Destroy(LevelManager.mainS);
-        Engine.RequestSwitch(0);
+        // The lost night's way out: the menu object that came along goes first, then the menu.
+        LevelManager.BackToMenu(Engine);
     }
 }

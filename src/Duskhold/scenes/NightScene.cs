@@ -55,6 +55,14 @@ public static class NightScene
 
         // The enemies, one setup each, after the stage their attacks share.
         var stage = AttackStage.Build(e, cams, pitch);
+        TobbinSetup.Build(e, stage);
+        LurraSetup.Build(e, stage);
+        GoldenTobbinSetup.Build(e, stage);
+        WnSetup.Build(e);
+        MabbetSetup.Build(e, stage);
+        GarrowSetup.Build(e, stage);
+        RaskSetup.Build(e, stage);
+        PipkinSetup.Build(e, stage);
         DunmorSetup.Build(e, stage);
         DXSetup.Build(e, stage);
     }
