@@ -32,7 +32,20 @@ public sealed class FairPlayer
     /// <summary>Every use of the controls so far, with its time, for tests and replays.</summary>
     public List<(double At, Deed Deed)> Log { get; } = [];
 
-    public FairPlayer(Policy policy, IPerception eyes, IControls hands, double reaction = MinReaction, double lookEvery = 0.05, double gap = 0.15)
+    /// <summary>How far off the bot's counting of time may be, as a share: 0.08 counts 40 s as 36.8 to 43.2.</summary>
+    public const double Sloppiness = 0.08;
+
+    /// <summary>A person's mind wanders now and then: on average this often, for one to three seconds.</summary>
+    public const double LapseEvery = 40;
+
+    private readonly Random _chance;
+    private readonly double _lapseEvery;
+    private double _lapseUntil = double.NegativeInfinity;
+    private double _lastTick;
+
+    /// <param name="seed">The bot's own chance: how well it counts tonight, how quick its hand is each time.</param>
+    public FairPlayer(Policy policy, IPerception eyes, IControls hands, double reaction = MinReaction, double lookEvery = 0.05,
+        double gap = 0.15, int seed = 0, double sloppiness = Sloppiness, double lapseEvery = LapseEvery)
     {
         if (!(reaction >= MinReaction)) throw new ArgumentOutOfRangeException(nameof(reaction), reaction, $"a reaction time is at least {MinReaction} s");
         if (!(lookEvery > 0)) throw new ArgumentOutOfRangeException(nameof(lookEvery), lookEvery, "the bot must look now and then");
@@ -43,6 +56,9 @@ public sealed class FairPlayer
         Reaction = reaction;
         LookEvery = lookEvery;
         Gap = gap;
+        _chance = new Random(seed);
+        _lapseEvery = lapseEvery;
+        policy.Mind.Pace = 1 + sloppiness * (2 * _chance.NextDouble() - 1);
     }
 
     /// <summary>Called once a frame with the seconds since the night began.</summary>
@@ -60,11 +76,16 @@ public sealed class FairPlayer
             _tookAny = true;
         }
         Policy.Advance(now);
-        if (!_tookAny || now < _nextDeed) return;
+        double dt = now - _lastTick;
+        _lastTick = now;
+        if (_lapseEvery > 0 && now >= _lapseUntil && _chance.NextDouble() < dt / _lapseEvery)
+            _lapseUntil = now + 1 + 2 * _chance.NextDouble();
+        if (!_tookAny || now < _nextDeed || now < _lapseUntil) return;
         if (Policy.Decide() is not Deed deed) return;
         _hands.Do(deed);
         Policy.Did(deed);
         Log.Add((now, deed));
-        _nextDeed = now + Gap - 1e-9;
+        // A hand is not a metronome: each gap is up to half as long again.
+        _nextDeed = now + Gap * (1 + 0.5 * _chance.NextDouble()) - 1e-9;
     }
 }

@@ -37,6 +37,18 @@ public sealed class Mind(IReadOnlyDictionary<string, int> levels)
     internal double HeaterPressedAt = double.NegativeInfinity;
     internal double ResetAt = double.NegativeInfinity;
 
+    /// <summary>
+    /// How the bot's sense of time runs against the clock: a player counting 40 s may count 43.
+    /// Every wait it counts in its head goes through <see cref="Judge"/>.
+    /// </summary>
+    public double Pace { get; internal set; } = 1;
+
+    /// <summary>A length of time as the bot judges it.</summary>
+    public double Judge(double seconds) => seconds * Pace;
+
+    /// <summary>Seconds gone by as the bot has counted them.</summary>
+    public double Counted(double seconds) => seconds / Pace;
+
     /// <summary>The level the bot set for an enemy (0 if it is not in the line-up).</summary>
     public int Level(string enemy) => levels.TryGetValue(enemy, out var l) ? l : 0;
 

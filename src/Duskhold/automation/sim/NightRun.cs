@@ -33,7 +33,7 @@ public static class NightRun
         engine.Step();
         double start = engine.Time;
 
-        bot = new FairPlayer(new Policy(lineUp.ByName()), new EnginePerception(engine, start), new EngineControls(engine), reaction);
+        bot = new FairPlayer(new Policy(lineUp.ByName()), new EnginePerception(engine, start), new EngineControls(engine), reaction, seed: seed);
         string? attacker = null;
         while (engine.ActiveScene == 1 && engine.Time - start < Limit)
         {

@@ -15,7 +15,7 @@ public sealed class DXRule : Rule
     private double? _foundAt;
     private int _clicks;
 
-    public double Due => double.IsNaN(_due) ? 300 / Level : _due;
+    public double DueFor(Mind mind) => double.IsNaN(_due) ? mind.Judge(300 / Level) : _due;
 
     public override void Observe(Percept p, Mind mind)
     {
@@ -29,7 +29,7 @@ public sealed class DXRule : Rule
         // Found and clicked away: he shows again a full round after he came out.
         if (_foundAt is double found && _clicks >= 4)
         {
-            _due = found + 10 + 300 / Level;
+            _due = found + mind.Judge(10 + 300 / Level);
             _foundAt = null;
             _clicks = 0;
         }
@@ -48,10 +48,11 @@ public sealed class DXRule : Rule
             wishes.Add(new Wish(Urgency + 4, new Deed(Act.Click, X: dx.X, Y: dx.Y), OnTablet: true, Camera: last.Camera));
             return;
         }
-        if (_foundAt is not null || mind.Now < Due - 0.5) return;
+        double due = DueFor(mind);
+        if (_foundAt is not null || mind.Now < due - 0.5) return;
         int next = 1;
         for (int c = 2; c <= 3; c++)
             if (_checked[c] < _checked[next]) next = c;
-        wishes.Add(Wish.TabletUp(mind.Now - Due > 4 ? LateSearch : Search, next));
+        wishes.Add(Wish.TabletUp(mind.Now - due > 4 ? LateSearch : Search, next));
     }
 }

@@ -9,6 +9,6 @@ public sealed class DunmorRule : Rule
 
     public override void Want(Mind mind, Wishes wishes)
     {
-        if (mind.HeaterSeconds >= Budget - 2.5) wishes.BarHeater();
+        if (mind.Counted(mind.HeaterSeconds) >= Budget - 2.5) wishes.BarHeater();
     }
 }

@@ -32,7 +32,7 @@ public sealed class GarrowRule : Rule
     public override void Want(Mind mind, Wishes wishes)
     {
         if (_since is not double since || mind.Now - _luredAt < Settle) return;
-        double left = 150.0 / Level + (mind.Empowered ? 3 : 0) - (mind.Now - since);
+        double left = mind.Judge(150.0 / Level + (mind.Empowered ? 3 : 0)) - (mind.Now - since);
         wishes.Add(Wish.Press(left < 5 ? Late : Urgency, Act.Lure, 3));
     }
 }

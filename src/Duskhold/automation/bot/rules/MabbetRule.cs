@@ -13,7 +13,7 @@ public sealed class MabbetRule : Rule
     private double _woundAt;
 
     /// <summary>The shortest time a full box lasts: its last step may come a tick early.</summary>
-    public double RunDown => (Math.Ceiling(300.0 / Level) - 1) * 1.5;
+    public double RunDown(Mind mind) => mind.Judge((Math.Ceiling(300.0 / Level) - 1) * 1.5);
 
     public override void Observe(Percept p, Mind mind)
     {
@@ -29,7 +29,8 @@ public sealed class MabbetRule : Rule
     public override void Want(Mind mind, Wishes wishes)
     {
         double gone = mind.Now - _woundAt;
-        if (gone < RunDown * 0.5) return;
-        wishes.Add(Wish.Press(gone >= RunDown - 5 ? Late : Urgency, Act.WindMusicBox, 6));
+        double runDown = RunDown(mind);
+        if (gone < runDown * 0.5) return;
+        wishes.Add(Wish.Press(gone >= runDown - 5 ? Late : Urgency, Act.WindMusicBox, 6));
     }
 }

@@ -9,23 +9,25 @@ public sealed class TobbinRule : Rule
 {
     public const int Urgency = 90;
 
-    /// <summary>How long before his time the tablet goes down and stays down.</summary>
+    /// <summary>How long before his time the tablet goes down and stays down, and a tenth of the wait more for a count that may be off.</summary>
     public const double Early = 1.5;
 
     public override string Enemy => "Tobbin";
 
     private double? _cycleFrom = 0;
-    private double _goneAt = double.NegativeInfinity;
+    private double _goneAt = double.NegativeInfinity, _heardAt = double.NegativeInfinity;
     private double _litLeft = double.NegativeInfinity, _litRight = double.NegativeInfinity;
 
     /// <summary>Lit that long without his footsteps going, he was not at a door after all.</summary>
     public const double GiveUp = 5;
 
-    public double? Due => _cycleFrom is double from ? from + 275.0 / Level : null;
+    public double? DueFor(Mind mind) => _cycleFrom is double from ? from + mind.Judge(275.0 / Level) : null;
 
     public override void Observe(Percept p, Mind mind)
     {
-        if (!p.Hears("VornTobbinAI")) return;
+        // A light held on him sends him off once but sounds for every moment it shone: one burst, one leaving.
+        if (!p.Hears("VornTobbinAI") || p.At - _heardAt < 3) return;
+        _heardAt = p.At;
         // Driven off: his next walk begins when the tablet next goes up.
         _cycleFrom = null;
         _goneAt = p.At;
@@ -40,7 +42,7 @@ public sealed class TobbinRule : Rule
 
     public override void Want(Mind mind, Wishes wishes)
     {
-        if (Due is not double due || mind.Now < due - Early) return;
+        if (DueFor(mind) is not double due || mind.Now < due - Early - 27.5 / Level) return;
         if (mind.Now > due + GiveUp)
         {
             _cycleFrom = null;

@@ -9,6 +9,6 @@ public sealed class WrennaRule : Rule
 
     public override void Want(Mind mind, Wishes wishes)
     {
-        if (mind.GeneratorSeconds >= Budget - 2) wishes.BarGenerator();
+        if (mind.Counted(mind.GeneratorSeconds) >= Budget - 2) wishes.BarGenerator();
     }
 }

@@ -14,7 +14,7 @@ public sealed class ZRRule : Rule
     private double _ranAt = double.NegativeInfinity;
     private bool _in;
 
-    public double Due => _from + 540.0 / Level;
+    public double DueFor(Mind mind) => _from + mind.Judge(540.0 / Level);
 
     public override void Observe(Percept p, Mind mind)
     {
@@ -27,7 +27,8 @@ public sealed class ZRRule : Rule
     public override void Want(Mind mind, Wishes wishes)
     {
         if (_in) return;
-        bool coming = mind.Now >= Due - 1.5 && mind.Now < Due + 4;
+        double due = DueFor(mind);
+        bool coming = mind.Now >= due - 1.5 && mind.Now < due + 4;
         if (coming || mind.Now - _ranAt < 2.5) wishes.CallHeater(Urgency);
     }
 }
