@@ -50,7 +50,7 @@ public sealed class EngineSensesTests
         p = _eyes.Look();
         Assert.Equal((true, 7, HeaterMode.Off), (p.TabletUp, p.Camera, p.Heater));
         // Garrow still stands at the front, but the tablet hides the office: only the vent's feed is seen.
-        Assert.Equal(["rask.step3"], p.Seen.Select(s => s.Figure + "." + s.Pose));
+        Assert.Equal(["rask.step3", "pipkin.step1"], p.Seen.Select(s => s.Figure + "." + s.Pose));
 
         _hands.Do(new Deed(Act.Heater));
         Frames(1);
