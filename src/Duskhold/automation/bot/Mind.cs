@@ -43,11 +43,17 @@ public sealed class Mind(IReadOnlyDictionary<string, int> levels)
     /// </summary>
     public double Pace { get; internal set; } = 1;
 
+    /// <summary>The most a count goes wrong: longer waits a player times by the clock on the wall.</summary>
+    public const double WorstCount = 3;
+
     /// <summary>A length of time as the bot judges it.</summary>
-    public double Judge(double seconds) => seconds * Pace;
+    public double Judge(double seconds) => seconds + Math.Clamp(seconds * (Pace - 1), -WorstCount, WorstCount);
 
     /// <summary>Seconds gone by as the bot has counted them.</summary>
-    public double Counted(double seconds) => seconds / Pace;
+    public double Counted(double seconds) => seconds - Math.Clamp(seconds * (Pace - 1), -WorstCount, WorstCount);
+
+    /// <summary>How far a count of that many seconds may be off, either way.</summary>
+    public static double Doubt(double seconds) => Math.Min(seconds * 0.1, WorstCount + 0.5);
 
     /// <summary>The level the bot set for an enemy (0 if it is not in the line-up).</summary>
     public int Level(string enemy) => levels.TryGetValue(enemy, out var l) ? l : 0;

@@ -150,8 +150,9 @@ public sealed class PolicyTests
         Assert.Equal(Enumerable.Repeat(new Deed(Act.Click, X: 640, Y: 330), 4), clicks);
         m.Policy.Take(Look(31.2, up: true, camera: 2));
         Assert.Contains(new Deed(Act.Tablet), m.Run(31.4, 31.8));
-        // His next showing is a full round after he was found.
-        Assert.Equal(30.4 + 10 + 30, m.Policy.RuleOf<DXRule>()!.DueFor(m.Policy.Mind), 6);
+        // Camera 2 had not been looked at before: he may have been out up to 10 s, and the next
+        // round (10 + 30 s) is counted from then, less the doubt of a 40 s count.
+        Assert.Equal(30.4 - 10 + 40 - 3.5, m.Policy.RuleOf<DXRule>()!.DueFor(m.Policy.Mind), 6);
     }
 
     [Fact]

@@ -1,8 +1,9 @@
 namespace Duskhold.Automation.Bot.Rules;
 
 /// <summary>
-/// Pipkin crawls through the vent on camera 7 in seven poses and gets in 3 s after the last:
-/// run the heater from his sixth pose on, until his squeal says it has driven him back.
+/// Pipkin crawls through the vent on camera 7 in seven poses, 75 / L s each, and gets in 3 s
+/// after the last: from his sixth pose, run the heater over the time his last step can come
+/// (as narrow as the looks that saw him take the sixth), until his squeal says he is driven back.
 /// </summary>
 public sealed class PipkinRule : Rule
 {
@@ -17,9 +18,17 @@ public sealed class PipkinRule : Rule
     public override void Want(Mind mind, Wishes wishes)
     {
         double step = 75.0 / Level;
-        if (Vent.Pose >= 6)
+        if (Vent.Pose == 7)
         {
             wishes.CallHeater(Urgency);
+            return;
+        }
+        if (Vent.Pose == 6)
+        {
+            // The heater need only be on in the 3 s after his last step, which comes one pose's time after the sixth.
+            double from = Vent.SteppedAfter + mind.Judge(step) - Mind.Doubt(step) - 0.5;
+            if (mind.Now >= from) wishes.CallHeater(Urgency);
+            else if (mind.Now - Vent.LookedAt >= 2) wishes.Add(Wish.TabletUp(Patrol, 7));
             return;
         }
         // One look per pose at the least; from his fifth on, twice as often.

@@ -42,8 +42,9 @@ public sealed class TobbinRule : Rule
 
     public override void Want(Mind mind, Wishes wishes)
     {
-        if (DueFor(mind) is not double due || mind.Now < due - Early - 27.5 / Level) return;
-        if (mind.Now > due + GiveUp)
+        double doubt = Mind.Doubt(275.0 / Level);
+        if (DueFor(mind) is not double due || mind.Now < due - Early - doubt) return;
+        if (mind.Now > due + GiveUp + doubt)
         {
             _cycleFrom = null;
             _goneAt = mind.Now;

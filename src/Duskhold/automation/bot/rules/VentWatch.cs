@@ -11,6 +11,12 @@ public sealed class VentWatch(string figure, string hitSound)
 
     public double LookedAt { get; private set; }
 
+    /// <summary>He took his last step after this look (the last that showed him one pose lower)…</summary>
+    public double SteppedAfter { get; private set; } = double.NegativeInfinity;
+
+    /// <summary>… and by this one (the first that showed him where he is).</summary>
+    public double SteppedBy { get; private set; } = double.NegativeInfinity;
+
     /// <summary>When the heater last drove him back.</summary>
     public double HitAt { get; private set; } = double.NegativeInfinity;
 
@@ -22,10 +28,16 @@ public sealed class VentWatch(string figure, string hitSound)
             HitAt = p.At;
         }
         if (!p.TabletUp || p.Camera != 7) return;
-        LookedAt = p.At;
-        Pose = 0;
+        int pose = 0;
         foreach (var s in p.Seen)
             if (s.Figure == figure && s.Pose.StartsWith("step", StringComparison.Ordinal)
-                && int.TryParse(s.Pose.AsSpan(4), out int n)) Pose = n;
+                && int.TryParse(s.Pose.AsSpan(4), out int n)) pose = n;
+        if (pose != Pose)
+        {
+            SteppedAfter = pose == Pose + 1 ? LookedAt : p.At - 1e6;
+            SteppedBy = p.At;
+        }
+        Pose = pose;
+        LookedAt = p.At;
     }
 }

@@ -26,7 +26,8 @@ public sealed class ZRRule : Rule
 
     public override void Want(Mind mind, Wishes wishes)
     {
-        if (_in) return;
+        // He only brings gas: with Dunmor about, the heater's seconds are kept for those who kill.
+        if (_in || mind.Level("Dunmor") > 0) return;
         double due = DueFor(mind);
         bool coming = mind.Now >= due - 1.5 && mind.Now < due + 4;
         if (coming || mind.Now - _ranAt < 2.5) wishes.CallHeater(Urgency);
