@@ -126,6 +126,19 @@ public sealed class PolicyTests
     }
 
     [Fact]
+    public void Pipkin_seen_taking_his_sixth_step_gets_the_heater_only_from_when_his_last_can_come()
+    {
+        var m = new Mindful(("Pipkin", 10));
+        m.Policy.Mind.Pace = 1;
+        Sighting Pose(int n) => new("pipkin", "step" + n, Place.Screen);
+        m.Policy.Take(Look(10, up: true, camera: 7, seen: [Pose(5)]));
+        m.Policy.Take(Look(11, up: true, camera: 7, seen: [Pose(6)]));
+        // One pose lasts 7.5 s: the last step comes from 17.5 s on, less the doubt of the count and a margin.
+        Assert.DoesNotContain(m.Run(11, 16.0), d => d.Act == Act.Heater);
+        Assert.Contains(new Deed(Act.Heater), m.Run(16.4, 17));
+    }
+
+    [Fact]
     public void Rask_at_the_top_calls_the_heater_and_his_yelp_sends_the_bot_back_to_watching()
     {
         var m = new Mindful(("Rask", 10));
