@@ -88,7 +88,7 @@ public sealed class SimulationTests
 
     /// <summary>
     /// The odds of the first and the last of the five nights, as the bot measured them when this was
-    /// written (night 1: 96.7 %, night 5: 79.3 % over 300 nights): a change to an enemy, a device or
+    /// written (night 1: 97.8 %, night 5: 77.6 % over 500 nights): a change to an enemy, a device or
     /// the bot that moves them out of these bands has changed how hard the game is, and must say so.
     /// </summary>
     [Theory]
