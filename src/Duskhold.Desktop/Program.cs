@@ -75,7 +75,8 @@ string? Problem()
 if (parsed.GetValue(bench)) return Benchmark.Run(Console.Out);
 
 if (parsed.GetValue(simulate) is not null || parsed.GetValue(balance) is not null || parsed.GetValue(night) is not null
-    || parsed.GetValue(levels) is not null || parsed.GetValue(shard) is not null || parsed.GetValue(jobs) is not null)
+    || parsed.GetValue(levels) is not null || parsed.GetValue(shard) is not null || parsed.GetValue(jobs) is not null
+    || parsed.GetValue(simWorker) is not null)
 {
     if (SimulateProblem() is { } wrong)
     {
@@ -86,8 +87,15 @@ if (parsed.GetValue(simulate) is not null || parsed.GetValue(balance) is not nul
     if (parsed.GetValue(balance) is { } table) return BalanceHost.Run(request, table, Console.Out, Console.Error);
     if (parsed.GetValue(simWorker) is { } part)
     {
+        // A worker's own part of the run, as FIRST:COUNT; only the simulator starts one.
         var bits = part.Split(':');
-        return SimulatorHost.Work(request, int.Parse(bits[0], CultureInfo.InvariantCulture), int.Parse(bits[1], CultureInfo.InvariantCulture), Console.Out);
+        if (bits.Length != 2 || !int.TryParse(bits[0], NumberStyles.None, CultureInfo.InvariantCulture, out int from)
+            || !int.TryParse(bits[1], NumberStyles.None, CultureInfo.InvariantCulture, out int many))
+        {
+            Console.Error.WriteLine("duskhold: --sim-worker needs FIRST:COUNT");
+            return 2;
+        }
+        return SimulatorHost.Work(request, from, many, Console.Out);
     }
     return SimulatorHost.Run(request, Console.Out, Console.Error);
 }
