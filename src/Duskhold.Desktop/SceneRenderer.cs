@@ -92,6 +92,10 @@ internal sealed unsafe class SceneRenderer : IDisposable
         return sounds || _textures.Count + _models.Count != before;
     }
 
+    /// <summary>Draws a picture of the game's art outside any scene: the window's own screens use the menu's look.</summary>
+    public void DrawArt(PictureRef picture, Rectangle r, Color tint) =>
+        Raylib.DrawTexturePro(TextureOf(picture), new Rectangle(0, 0, TextureOf(picture).Width, TextureOf(picture).Height), r, Vector2.Zero, 0, tint);
+
     private Texture2D TextureOf(PictureRef picture)
     {
         if (_textures.TryGetValue(picture.Key, out var tex)) return tex;

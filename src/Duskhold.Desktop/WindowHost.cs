@@ -1,4 +1,5 @@
 using Duskhold.Automation;
+using Duskhold.Options;
 using Duskhold.Platform;
 using Duskhold.Scenes;
 using System.Runtime.InteropServices;
@@ -49,8 +50,10 @@ public static class WindowHost
         using var sigterm = PosixSignalRegistration.Create(PosixSignal.SIGTERM, Interrupt);
         try
         {
+            var playerOptions = new GameOptions(options.DataDir, Console.Error.WriteLine);
             window = GameWindow.Open();
             audio = RaylibAudio.Open();
+            var display = new DisplayOptions(playerOptions, scripted: script is not null);
             var engine = GameApp.Start(new EngineOptions
             {
                 // A recorded night steps by whole frames so that its script replays it frame for frame.
@@ -60,8 +63,11 @@ public static class WindowHost
                 Audio = audio,
                 // A script cannot answer the privacy dialog, so only play keeps the player's answer.
                 Ads = new LocalAdSdk(script is null ? Path.Combine(options.DataDir, "ad-consent") : null),
+                Options = playerOptions,
             });
-            return script is null ? Play(window, audio, engine, recorder) : Script(window, audio, engine, script);
+            audio.Options = playerOptions;
+            playerOptions.Changed += audio.ApplyVolumes;
+            return script is null ? Play(window, audio, engine, recorder, playerOptions) : Script(window, audio, engine, script, playerOptions);
         }
         catch (Exception e)
         {
@@ -84,20 +90,20 @@ public static class WindowHost
         _interrupted = true;
     }
 
-    private static int Script(GameWindow window, RaylibAudio audio, Engine engine, TextReader script)
+    private static int Script(GameWindow window, RaylibAudio audio, Engine engine, TextReader script, GameOptions options)
     {
         var ads = new AdOverlay(engine.Ads, scripted: true);
-        var host = new WindowFrameHost(window, engine, audio, ads);
+        var host = new WindowFrameHost(window, engine, audio, ads, new Screens(window.Renderer, engine, options));
         var console = new ScriptConsole(engine, Console.Out, host);
         return console.Run(new ScriptReader(script, () => host.CloseRequested));
     }
 
-    private static int Play(GameWindow window, RaylibAudio audio, Engine engine, InputRecorder? recorder)
+    private static int Play(GameWindow window, RaylibAudio audio, Engine engine, InputRecorder? recorder, GameOptions options)
     {
-        Raylib.SetTargetFPS(60);
         var ads = new AdOverlay(engine.Ads, scripted: false);
-        var input = new PlayerInput(window, recorder);
+        var input = new PlayerInput(window, recorder, options);
         var warmer = new ArtWarmer(window.Renderer, audio);
+        var screens = new Screens(window.Renderer, engine, options);
         var sdk = engine.Ads as LocalAdSdk;
         bool paused = false, wasFocused = Raylib.IsWindowFocused(), soundHeld = false;
         double adClock = 0;
@@ -108,19 +114,42 @@ public static class WindowHost
             Keys.Poll();
             // Making a scene's art is loading, not play: the frame after it counts as an ordinary one.
             float frameTime = warmed ? 1 / 60f : Raylib.GetFrameTime();
-            if (Keys.Pressed(KeyboardKey.F11)) GameWindow.ToggleFullScreen();
-            if (Keys.Pressed(KeyboardKey.Escape)) paused = !paused;
+            var keys = options.Keys;
+            if (Keys.Pressed(keys[Control.FullScreen]) && !screens.Rebinding) options.Write("fullscreen", options.FullScreen ? "false" : "true");
             bool focused = Raylib.IsWindowFocused();
             if ((wasFocused && !focused) || Raylib.IsWindowMinimized()) paused = true;
             wasFocused = focused;
-            if (paused && Keys.Pressed(KeyboardKey.Q)) break;
+
+            // The screens take the keys first: the settings (from the menu or the pause screen), then the pause screen.
+            bool inSettings = options.ScreenOpen;
+            if (inSettings) screens.UpdateSettings(input.Mouse);
+            else if (paused)
+            {
+                switch (screens.UpdatePause(input.Mouse))
+                {
+                    case PauseChoice.Resume: paused = false; break;
+                    case PauseChoice.Settings: screens.OpenSettings(); break;
+                    case PauseChoice.Quit when engine.ActiveScene == SceneList.Menu: return 0;
+                    case PauseChoice.Quit:
+                        Screens.QuitToMenu(engine);
+                        paused = false;
+                        break;
+                }
+            }
+            else if (Keys.Pressed(keys[Control.Pause]) || Keys.Pressed(KeyboardKey.Escape))
+            {
+                paused = true;
+                screens.OpenPause();
+            }
 
             bool blocked = ads.Blocking;
-            if (paused || blocked)
+            // The menu behind its settings keeps playing, so that its music can be heard while it is set.
+            bool standing = paused || (inSettings && engine.ActiveScene != SceneList.Menu);
+            if (standing || blocked)
             {
                 if (!soundHeld) { audio.PauseAll(); soundHeld = true; }
                 input.Look(engine);
-                if (!paused && blocked)
+                if (!standing && blocked)
                 {
                     // Game time stands still behind the card, but its countdown runs in real time.
                     if (ads.CardShown) adClock += Math.Min(frameTime, Engine.MaxFrameTime);
@@ -137,29 +166,22 @@ public static class WindowHost
                     sdk?.Tick(engine.Time);
                     adClock = 0;
                 }
-                input.Dispatch(engine, frameTime);
+                if (inSettings) input.Look(engine);
+                else input.Dispatch(engine, frameTime);
                 engine.Step(engine.FixedFps is null ? frameTime : null);
                 recorder?.FrameRan();
             }
 
             warmed = warmer.Update(engine);
-            window.Draw(engine, blocked || paused ? null : input.Hovered, input.Pressed, () =>
+            bool covered = blocked || paused || options.ScreenOpen;
+            window.Draw(engine, covered ? null : input.Hovered, input.Pressed, () =>
             {
+                screens.DrawCaptions();
                 ads.Draw(engine, input.Mouse);
-                if (paused) DrawPause();
+                if (paused && !options.ScreenOpen) screens.DrawPause();
+                if (options.ScreenOpen) screens.DrawSettings();
             });
         }
         return 0;
-    }
-
-    private static void DrawPause()
-    {
-        Raylib.DrawRectangle(0, 0, Canvas.Width, Canvas.Height, new Color(0, 0, 0, 200));
-        var panel = new Rectangle(Canvas.Width / 2f - 260, 240, 520, 230);
-        Raylib.DrawRectangleRec(panel, Canvas.Panel);
-        Raylib.DrawRectangleLinesEx(panel, 2, Canvas.Amber);
-        Canvas.TextCentred("PAUSED", Canvas.Width / 2f, 280, 60, Canvas.Text);
-        Canvas.TextCentred("Esc to resume", Canvas.Width / 2f, 380, 20, Canvas.TextDim);
-        Canvas.TextCentred("Q to quit", Canvas.Width / 2f, 415, 20, Canvas.TextDim);
     }
 }

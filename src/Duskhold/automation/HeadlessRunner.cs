@@ -1,3 +1,4 @@
+using Duskhold.Options;
 using Duskhold.Platform;
 using Duskhold.Scenes;
 
@@ -29,6 +30,7 @@ public static class HeadlessRunner
                     Seed = options.Seed,
                     Settings = new FileSettingsStore(options.DataDir, stderr.WriteLine),
                     Audio = new SilentAudio(),
+                    Options = new GameOptions(options.DataDir, stderr.WriteLine),
                 });
             }
             catch (Exception e)

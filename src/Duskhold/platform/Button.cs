@@ -33,6 +33,9 @@ public sealed class Button
     public static Button Hold(object target, string pressMethod, string releaseMethod) =>
         new(new Operation(target, pressMethod, null), new Operation(target, releaseMethod, null));
 
+    /// <summary>Whether a press of this button calls that operation (with that argument, if any).</summary>
+    public bool Calls(MethodInfo method, object? arg = null) => _press.Is(method, arg);
+
     public void Press()
     {
         _press.Invoke();
@@ -71,6 +74,9 @@ public sealed class Button
             };
             Text = $"{type.Name}.{name}{argText}";
         }
+
+        public bool Is(MethodInfo method, object? arg) =>
+            _method == method && (_args.Length == 0 ? arg is null : Equals(_args[0], arg));
 
         public void Invoke()
         {

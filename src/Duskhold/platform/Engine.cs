@@ -33,6 +33,9 @@ public sealed class Engine
     public IAudioOut Audio { get; }
     public IAdSdk Ads { get; }
 
+    /// <summary>The player's options: volumes, display, comfort. No rule of the night reads them.</summary>
+    public PlayerOptions Options { get; }
+
     /// <summary>Game time in seconds since the app started.</summary>
     public double Time { get; private set; }
 
@@ -77,6 +80,7 @@ public sealed class Engine
         Settings = options.Settings ?? new MemorySettingsStore();
         Audio = options.Audio ?? new SilentAudio();
         Ads = options.Ads ?? new LocalAdSdk();
+        Options = options.Options ?? new PlayerOptions();
         _current = this;
     }
 

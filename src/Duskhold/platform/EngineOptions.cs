@@ -8,4 +8,7 @@ public sealed class EngineOptions
     public ISettingsStore? Settings { get; init; }
     public IAudioOut? Audio { get; init; }
     public IAdSdk? Ads { get; init; }
+
+    /// <summary>The player's options; the game fills in its own when none are given.</summary>
+    public PlayerOptions? Options { get; set; }
 }

@@ -105,10 +105,13 @@ public sealed class SceneObject
 
     public T? GetComponent<T>() where T : Component => _components.OfType<T>().FirstOrDefault();
 
-    /// <summary>Adds a sound to this object; the first one added is the object's own sound.</summary>
-    public Sound AddSound(string name, SoundClip? clip)
+    /// <summary>
+    /// Adds a sound to this object; the first one added is the object's own sound. Give it its
+    /// caption here ("[footsteps, left door]" is written "footsteps, left door").
+    /// </summary>
+    public Sound AddSound(string name, SoundClip? clip, string? caption = null, SoundChannel channel = SoundChannel.Effects)
     {
-        var s = new Sound(this, name, clip);
+        var s = new Sound(this, name, clip) { Caption = caption, Channel = channel };
         _sounds.Add(s);
         return s;
     }
