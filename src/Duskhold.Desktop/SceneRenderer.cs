@@ -1,5 +1,6 @@
 using System.Numerics;
 using System.Runtime.CompilerServices;
+using Duskhold.Options;
 using Duskhold.Platform;
 using Raylib_cs;
 
@@ -184,10 +185,11 @@ internal sealed unsafe class SceneRenderer : IDisposable
     public void DrawCanvas(Engine engine, SceneObject? hovered, SceneObject? pressed)
     {
         CollectCanvas(engine, _canvas, interactiveOnly: false);
+        AddFlashing(engine, _canvas);
         foreach (var o in _canvas)
         {
             var r = Canvas.RectOf(o);
-            if (o.Picture is { } pic) DrawPicture(o, pic, r);
+            if (o.Picture is { } pic) DrawPicture(o, pic, r, o.Flashes ? _flashLevels[o] : 1);
             if (o.Slider is { } slider) DrawSlider(slider, r);
             if (o.Button is { } button)
             {
@@ -206,9 +208,44 @@ internal sealed unsafe class SceneRenderer : IDisposable
         }
     }
 
-    private void DrawPicture(SceneObject o, Picture pic, Rectangle r)
+    // ---- flashing things ------------------------------------------------------------------
+
+    private readonly FlashView _flash = new();
+    private readonly Dictionary<SceneObject, float> _flashLevels = [];
+    private int _flashScene = -1;
+
+    /// <summary>
+    /// Flashing things are drawn as the flash view says: with reduced flashing a hidden one may
+    /// still be fading out, so it is drawn too.
+    /// </summary>
+    private void AddFlashing(Engine engine, List<SceneObject> into)
+    {
+        if (engine.ActiveScene != _flashScene)
+        {
+            _flashScene = engine.ActiveScene;
+            _flash.Prune();
+            _flashLevels.Clear();
+        }
+        bool reduced = engine.Options.ReducedFlashing;
+        bool added = false;
+        foreach (var o in engine.Objects)
+        {
+            if (!o.Flashes || o.Size is null) continue;
+            float level = _flash.Level(o, reduced, engine.Time);
+            _flashLevels[o] = level;
+            if (!o.Shown && level > 0)
+            {
+                into.Add(o);
+                added = true;
+            }
+        }
+        if (added) into.Sort(DrawOrder);
+    }
+
+    private void DrawPicture(SceneObject o, Picture pic, Rectangle r, float level)
     {
         var tint = Canvas.ToColor(pic.Tint);
+        if (level < 1) tint = Canvas.Fade(tint, level);
         if (tint.A == 0) return;
         float angle = CanvasAngle(o.Rotation);
         if (pic.Texture is null)

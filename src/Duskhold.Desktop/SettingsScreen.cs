@@ -32,7 +32,7 @@ internal sealed class SettingsScreen(SceneRenderer renderer, GameOptions options
             : new Rectangle(RightX, RightTop + n * RightStep, RightW, RightStep - 2);
     }
 
-    private static Rectangle BarRect(Rectangle row) => new(row.X + row.Width - BarW - 80, row.Y + row.Height / 2 - 5, BarW, 10);
+    private static Rectangle BarRect(Rectangle row) => new(row.X + row.Width - BarW - 140, row.Y + row.Height / 2 - 5, BarW, 10);
 
     /// <summary>One frame of input; answers true when the player leaves the screen.</summary>
     public bool Update(Vector2 mouse)

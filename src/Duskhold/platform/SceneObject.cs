@@ -36,6 +36,12 @@ public sealed class SceneObject
     /// <summary>Canvas drawing order: higher draws later (on top). Ties keep creation order.</summary>
     public int Layer { get; set; }
 
+    /// <summary>
+    /// Flickers or flashes as it is shown and hidden (the black of an attack, a static flash, a scare
+    /// picture): with reduced flashing on, the window draws it through a fade instead.
+    /// </summary>
+    public bool Flashes { get; set; }
+
     /// <summary>A cover: while shown, clicks and keys do not reach the controls it lies over.</summary>
     public bool BlocksInput { get; set; }
 

@@ -80,7 +80,7 @@ public static class MenuScene
         var sounds = e.Create("MenuSounds").AddComponent<MenuSounds>();
         sounds.Menu = lm;
         sounds.Music = sounds.Obj.AddSound("MenuSounds.Music", SceneKit.Clip("flow.menuMusic", FlowSounds.MenuMusicSeconds, FlowSounds.MenuMusic, loop: true),
-            "music: a slow, uneasy waltz", SoundChannel.Music);
+            "music: an uneasy waltz", SoundChannel.Music);
         sounds.Click = sounds.Obj.AddSound("MenuSounds.Click", SceneKit.Clip("flow.click", FlowSounds.ButtonClickSeconds, FlowSounds.ButtonClick), "click");
         sounds.Sting = sounds.Obj.AddSound("MenuSounds.Sting", SceneKit.Clip("flow.cautionSting", FlowSounds.CautionStingSeconds, FlowSounds.CautionSting),
             "a low, warning sting");

@@ -48,6 +48,7 @@ public static class NightScene
 
         // A picture with no texture is a plain panel of its tint: here, solid black over everything.
         var pitch = SceneKit.Pic(e, "PitchBlack", null, 640, 360, 1280, 720, null, Color4.Black, LayerPitchBlack);
+        pitch.Flashes = true;
         pitch.Hide();
     }
 
@@ -187,6 +188,7 @@ public static class NightScene
 
         cams.OngoingStatic = StaticOverlay(e, "OngoingStatic", tablet, LayerOngoing, 34, 30, 11);
         cams.Static = StaticOverlay(e, "Static", tablet, LayerFlash, 225, 60, 23);
+        cams.Static.Flashes = true;
 
         var outOfOrder = SceneKit.Pic(e, "OutOfOrder", tablet, FeedCentre.X, FeedCentre.Y, FeedSize.X, FeedSize.Y,
             SceneKit.Art("night.outoforder", () => OfficeArt.OutOfOrder(410, 230)), null, LayerOverlay);

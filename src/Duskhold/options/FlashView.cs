@@ -1,0 +1,92 @@
+using Duskhold.Platform;
+
+namespace Duskhold.Options;
+
+/// <summary>
+/// How a flashing thing is drawn with reduced flashing on: as a fade that never turns about more
+/// than three times a second. It begins to come up at once, at a full swing per
+/// <see cref="FadeSeconds"/>; it goes down only once it has been off for <see cref="Gap"/>, so a
+/// flicker of short blacks becomes one fade to black of the same length; and no change begins less
+/// than <see cref="Gap"/> after the one before it turned the other way.
+/// </summary>
+public sealed class FlashFilter
+{
+    public const double FadeSeconds = 0.7;
+    public const double Gap = 0.34;
+
+    private float _level;
+    private int _direction;
+    private double _turnedAt = double.NegativeInfinity;
+    private double _lowSince = double.NaN;
+    private double _last = double.NaN;
+
+    public float Level => _level;
+
+    /// <summary>Follows the target (0 to 1) for the frame at game time <paramref name="now"/>; answers the level to draw.</summary>
+    public float Sample(float target, double now)
+    {
+        double dt = double.IsNaN(_last) ? 0 : Math.Max(0, now - _last);
+        _last = now;
+        int want = target > _level + 1e-4f ? 1 : target < _level - 1e-4f ? -1 : 0;
+        if (want >= 0) _lowSince = double.NaN;
+        else if (double.IsNaN(_lowSince)) _lowSince = now;
+        if (want == 0) return _level;
+        // Short dips are bridged; a turn waits until the last one has stood its time.
+        if (want < 0 && now - _lowSince < Gap) return _level;
+        if (want != _direction && now - _turnedAt < Gap) return _level;
+        if (want != _direction)
+        {
+            _direction = want;
+            _turnedAt = now;
+        }
+        float step = (float)(dt / FadeSeconds);
+        _level = want > 0 ? Math.Min(target, _level + step) : Math.Max(target, _level - step);
+        return _level;
+    }
+
+    public void Reset(float level)
+    {
+        _level = level;
+        _direction = 0;
+        _turnedAt = double.NegativeInfinity;
+        _lowSince = double.NaN;
+        _last = double.NaN;
+    }
+}
+
+/// <summary>
+/// The one place where flashing things are drawn: the window asks it, once a drawn frame, how
+/// strongly to draw each object marked <see cref="SceneObject.Flashes"/>. Without reduced flashing
+/// that is simply shown or not; with it, the filtered fade. Only drawing reads it: no flag, sequence
+/// or scene switch of the game ever sees it.
+/// </summary>
+public sealed class FlashView
+{
+    private readonly Dictionary<SceneObject, FlashFilter> _filters = [];
+    private readonly List<SceneObject> _gone = [];
+
+    /// <summary>How strongly to draw the object now, 0 to 1.</summary>
+    public float Level(SceneObject o, bool reduced, double now)
+    {
+        float target = o.Shown ? 1 : 0;
+        if (!o.Flashes) return target;
+        // Inside something hidden (the lowered tablet) it is simply gone, fade or not.
+        bool placeShown = o.Parent is null || o.Parent.Shown;
+        if (!_filters.TryGetValue(o, out var f)) _filters[o] = f = new FlashFilter();
+        if (!reduced || !placeShown || o.IsDestroyed)
+        {
+            f.Reset(placeShown ? target : 0);
+            f.Sample(f.Level, now);
+            return placeShown ? target : 0;
+        }
+        return f.Sample(target, now);
+    }
+
+    /// <summary>Forgets destroyed objects; call now and then (a scene change).</summary>
+    public void Prune()
+    {
+        foreach (var o in _filters.Keys) if (o.IsDestroyed) _gone.Add(o);
+        foreach (var o in _gone) _filters.Remove(o);
+        _gone.Clear();
+    }
+}
