@@ -102,7 +102,9 @@ public sealed class GameOptions : PlayerOptions
             _warn($"warning: {path}: \"keys\" is not a list of keys; every key stays at its default");
             return;
         }
-        var read = new KeyMap();
+        var wanted = new Key[ControlTable.All.Count];
+        foreach (var c in ControlTable.All) wanted[(int)c.Control] = c.DefaultKey;
+        var fromFile = new List<Control>();
         foreach (var p in keys.EnumerateObject())
         {
             var c = ControlTable.All.FirstOrDefault(c => c.Name == p.Name);
@@ -116,23 +118,34 @@ public sealed class GameOptions : PlayerOptions
                 _warn($"warning: {path}: the key of \"{p.Name}\" cannot be read ({p.Value.GetRawText()}); it stays {KeyNames.Name(c.DefaultKey)}");
                 continue;
             }
-            // Two controls on one key cannot both work: the one read later keeps its default.
-            if (read.Rebind(c.Control, key) is { } clash)
-                _warn($"warning: {path}: the key of \"{p.Name}\" is refused ({clash}); it stays {KeyNames.Name(read[c.Control])}");
+            wanted[(int)c.Control] = key;
+            fromFile.Remove(c.Control);
+            fromFile.Add(c.Control);
         }
-        if (Clashes(read))
+        // Two controls on one key cannot both work: the one written later goes back to its default,
+        // until no two clash (a swap of two keys is fine, being read whole).
+        while (Clash(wanted) is var (a, b))
         {
-            _warn($"warning: {path}: the keys read clash with each other; every key is back at its default");
-            return;
+            int ia = fromFile.IndexOf(a), ib = fromFile.IndexOf(b);
+            if (ia < 0 && ib < 0)
+            {
+                _warn($"warning: {path}: the keys clash with each other; every key is back at its default");
+                return;
+            }
+            var back = ia > ib ? a : b;
+            fromFile.Remove(back);
+            _warn($"warning: {path}: {ControlTable.Info(a).Label} and {ControlTable.Info(b).Label} cannot share {KeyNames.Name(wanted[(int)a])}; {ControlTable.Info(back).Label} stays {KeyNames.Name(ControlTable.Info(back).DefaultKey)}");
+            wanted[(int)back] = ControlTable.Info(back).DefaultKey;
         }
-        Keys.CopyFrom(read);
+        Keys.Load(wanted);
     }
 
-    private static bool Clashes(KeyMap map)
+    private static (Control, Control)? Clash(Key[] keys)
     {
-        var seen = new HashSet<Key>();
-        foreach (var c in ControlTable.All) if (!seen.Add(map[c.Control])) return true;
-        return false;
+        for (int i = 0; i < keys.Length; i++)
+            for (int j = i + 1; j < keys.Length; j++)
+                if (keys[i] == keys[j]) return ((Control)i, (Control)j);
+        return null;
     }
 
     private static string? Text(JsonElement v) => v.ValueKind switch

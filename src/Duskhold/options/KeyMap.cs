@@ -42,7 +42,6 @@ public sealed class KeyMap
         return null;
     }
 
-    public void CopyFrom(KeyMap other) => Array.Copy(other._keys, _keys, _keys.Length);
-
-    public bool SameAs(KeyMap other) => _keys.AsSpan().SequenceEqual(other._keys);
+    /// <summary>Takes every key at once, as read from the options file (already free of clashes).</summary>
+    internal void Load(Key[] keys) => Array.Copy(keys, _keys, _keys.Length);
 }
