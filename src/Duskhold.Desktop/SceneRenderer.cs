@@ -189,14 +189,15 @@ internal sealed unsafe class SceneRenderer : IDisposable
         foreach (var o in _canvas)
         {
             var r = Canvas.RectOf(o);
-            if (o.Picture is { } pic) DrawPicture(o, pic, r, o.Flashes ? _flashLevels[o] : 1);
+            float flash = o.Flashes && _flashLevels.TryGetValue(o, out var l) ? l : -1;
+            if (o.Picture is { } pic) DrawPicture(o, pic, r, flash);
             if (o.Slider is { } slider) DrawSlider(slider, r);
             if (o.Button is { } button)
             {
                 if (o == pressed || button.Held) Raylib.DrawRectangleRec(r, new Color(0, 0, 0, 70));
                 else if (o == hovered) Raylib.DrawRectangleRec(r, new Color(255, 240, 210, 28));
             }
-            if (o.Label is { } label) DrawLabel(label, r);
+            if (o.Label is { } label) DrawLabel(label, r, flash);
             if (o.Fader is { Level: > 0 } fader)
                 Raylib.DrawRectangle(0, 0, Canvas.Width, Canvas.Height, Canvas.Fade(Color.Black, fader.Level));
             if (o.Animation is { Clip: "faint", Progress: > 0 } faint)
@@ -244,8 +245,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
     private void DrawPicture(SceneObject o, Picture pic, Rectangle r, float level)
     {
-        var tint = Canvas.ToColor(pic.Tint);
-        if (level < 1) tint = Canvas.Fade(tint, level);
+        var tint = Canvas.ToColor(level < 0 ? pic.Tint : pic.Tint with { a = level });
         if (tint.A == 0) return;
         float angle = CanvasAngle(o.Rotation);
         if (pic.Texture is null)
@@ -276,10 +276,10 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Raylib.DrawRectangleRec(fill, Canvas.ToColor(s.Fill));
     }
 
-    private void DrawLabel(Label label, Rectangle r)
+    private void DrawLabel(Label label, Rectangle r, float level = -1)
     {
         if (string.IsNullOrEmpty(label.Text)) return;
-        var color = Canvas.ToColor(label.Color);
+        var color = Canvas.ToColor(level < 0 ? label.Color : label.Color with { a = level });
         if (color.A == 0) return;
         var layout = LayoutOf(label, r.Width);
         int size = layout.Size;

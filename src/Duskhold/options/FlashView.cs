@@ -4,7 +4,7 @@ namespace Duskhold.Options;
 
 /// <summary>
 /// How a flashing thing is drawn with reduced flashing on: as a fade that never turns about more
-/// than three times a second. It begins to come up at once, at a full swing per
+/// than twice a second. It begins to come up at once, at a full swing per
 /// <see cref="FadeSeconds"/>; it goes down only once it has been off for <see cref="Gap"/>, so a
 /// flicker of short blacks becomes one fade to black of the same length; and no change begins less
 /// than <see cref="Gap"/> after the one before it turned the other way.
@@ -12,13 +12,16 @@ namespace Duskhold.Options;
 public sealed class FlashFilter
 {
     public const double FadeSeconds = 0.7;
-    public const double Gap = 0.34;
+    // Half a second between turns leaves room, within any second, for the one change that the
+    // player's own doing adds (a warning hidden by its reset), and still stays at three.
+    public const double Gap = 0.5;
 
     private float _level;
     private int _direction;
     private double _turnedAt = double.NegativeInfinity;
     private double _lowSince = double.NaN;
     private double _last = double.NaN;
+    private float _peak;
 
     public float Level => _level;
 
@@ -28,25 +31,32 @@ public sealed class FlashFilter
         double dt = double.IsNaN(_last) ? 0 : Math.Max(0, now - _last);
         _last = now;
         int want = target > _level + 1e-4f ? 1 : target < _level - 1e-4f ? -1 : 0;
+        float step = (float)(dt / FadeSeconds);
         if (want >= 0) _lowSince = double.NaN;
         else if (double.IsNaN(_lowSince)) _lowSince = now;
+        if (want > 0) _peak = target;
         if (want == 0) return _level;
-        // Short dips are bridged; a turn waits until the last one has stood its time.
-        if (want < 0 && now - _lowSince < Gap) return _level;
+        // A short dip is bridged: a rise under way goes on to where it was heading, so a flicker
+        // becomes one fade of the same length.
+        if (want < 0 && now - _lowSince < Gap)
+        {
+            if (_direction > 0) _level = Math.Min(_peak, _level + step);
+            return _level;
+        }
+        // A turn waits until the last one has stood its time.
         if (want != _direction && now - _turnedAt < Gap) return _level;
         if (want != _direction)
         {
             _direction = want;
             _turnedAt = now;
         }
-        float step = (float)(dt / FadeSeconds);
         _level = want > 0 ? Math.Min(target, _level + step) : Math.Max(target, _level - step);
         return _level;
     }
 
     public void Reset(float level)
     {
-        _level = level;
+        _level = _peak = level;
         _direction = 0;
         _turnedAt = double.NegativeInfinity;
         _lowSince = double.NaN;
@@ -65,10 +75,10 @@ public sealed class FlashView
     private readonly Dictionary<SceneObject, FlashFilter> _filters = [];
     private readonly List<SceneObject> _gone = [];
 
-    /// <summary>How strongly to draw the object now, 0 to 1.</summary>
+    /// <summary>How opaque to draw the object now, 0 to 1: its picture's (or label's) own alpha while shown, through the fade.</summary>
     public float Level(SceneObject o, bool reduced, double now)
     {
-        float target = o.Shown ? 1 : 0;
+        float target = o.Shown ? Math.Clamp(o.Picture?.Tint.a ?? o.Label?.Color.a ?? 1, 0, 1) : 0;
         if (!o.Flashes) return target;
         // Inside something hidden (the lowered tablet) it is simply gone, fade or not.
         bool placeShown = o.Parent is null || o.Parent.Shown;
