@@ -45,6 +45,7 @@ public static class NightScene
         BuildOfficeControls(e, cams, view);
         BuildVentilation(e, cams);
         BuildClock(e);
+        StateMarksSetup.Build(e, cams);
 
         // A picture with no texture is a plain panel of its tint: here, solid black over everything.
         var pitch = SceneKit.Pic(e, "PitchBlack", null, 640, 360, 1280, 720, null, Color4.Black, LayerPitchBlack);
