@@ -18,7 +18,7 @@ public static class StateMarksSetup
         for (int i = 0; i < marks.Devices.Length; i++)
         {
             var d = marks.Devices[i];
-            marks.DeviceMarks[i] = SceneKit.Text(e, d.Name + "Mark", d, d.Position.X + 122, d.Position.Y, 44, 24, "ON", 10, Lit,
+            marks.DeviceMarks[i] = SceneKit.Text(e, d.Name + "Mark", d, d.Position.X + 118, d.Position.Y, 44, 24, "ON", 20, Lit,
                 TextAlign.Center, NightScene.LayerDevices);
         }
         marks.LeftLightMark = SceneKit.Text(e, "LeftLightMark", null, 96, 360, 160, 30, "< LIGHT ON", 20, Amber, TextAlign.Left, NightScene.LayerOffice);
