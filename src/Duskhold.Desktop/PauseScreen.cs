@@ -24,8 +24,18 @@ internal sealed class PauseScreen(SceneRenderer renderer)
 
     private static Rectangle ButtonRect(int i) => new(Canvas.Width / 2f - ButtonW / 2f, 300 + i * 80, ButtonW, ButtonH);
 
+    private string _hint = "";
+    private Key _hintKey = Key.None;
+
     public PauseChoice Update(Vector2 mouse, KeyMap keys)
     {
+        // The hint names the pause key as the player has it; rebuilt only when that changes.
+        if (keys[Control.Pause] != _hintKey)
+        {
+            _hintKey = keys[Control.Pause];
+            _hint = _hintKey == Key.Escape ? "Esc resume    Up/Down choose    Enter select"
+                : $"Esc or {KeyNames.Name(_hintKey)} resume    Up/Down choose    Enter select";
+        }
         for (int i = 0; i < Words.Length; i++)
             if (Canvas.Contains(ButtonRect(i), mouse) && Raylib.GetMouseDelta() != Vector2.Zero) _focus = i;
         if (Raylib.IsMouseButtonPressed(MouseButton.Left))
@@ -50,15 +60,15 @@ internal sealed class PauseScreen(SceneRenderer renderer)
     public void Draw(bool inMenu)
     {
         Raylib.DrawRectangle(0, 0, Canvas.Width, Canvas.Height, ScreenKit.Shade);
-        var plate = new Rectangle(Canvas.Width / 2f - 240, 150, 480, 440);
-        renderer.DrawArt(ScreenKit.Plate(480, 440), plate, Color.White);
-        Canvas.TextCentred("PAUSED", Canvas.Width / 2f, 190, 60, Canvas.Text);
-        Canvas.TextCentred(inMenu ? "the menu waits" : "the clock has stopped", Canvas.Width / 2f, 256, 20, Canvas.TextDim);
+        var plate = new Rectangle(Canvas.Width / 2f - 240, 120, 480, 470);
+        renderer.DrawArt(ScreenKit.Plate(480, 470), plate, Color.White);
+        Canvas.TextCentred("PAUSED", Canvas.Width / 2f, 176, 60, Canvas.Text);
+        Canvas.TextCentred(inMenu ? "the menu waits" : "the clock has stopped", Canvas.Width / 2f, 246, 20, Canvas.TextDim);
         for (int i = 0; i < Words.Length; i++)
         {
             string word = i == 2 && inMenu ? "QUIT GAME" : Words[i];
             ScreenKit.Button(renderer, ButtonRect(i), word, 30, i == _focus, i == _pressed);
         }
-        Canvas.TextCentred("Esc resume    Up/Down choose    Enter select", Canvas.Width / 2f, 620, 20, Canvas.TextDim);
+        Canvas.TextCentred(_hint, Canvas.Width / 2f, 620, 20, Canvas.TextDim);
     }
 }

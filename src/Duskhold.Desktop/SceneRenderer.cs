@@ -229,8 +229,10 @@ internal sealed unsafe class SceneRenderer : IDisposable
         }
         bool reduced = engine.Options.ReducedFlashing;
         bool added = false;
-        foreach (var o in engine.Objects)
+        var objects = engine.Objects;
+        for (int i = 0; i < objects.Count; i++)
         {
+            var o = objects[i];
             if (!o.Flashes || o.Size is null) continue;
             float level = _flash.Level(o, reduced, engine.Time);
             _flashLevels[o] = level;

@@ -110,10 +110,10 @@ public static class CaptionStrip
 
     /// <summary>
     /// In the night, over the foot of the camera feed: above the lure and the reset, left of the
-    /// map and the devices, so that it never covers a control of the tablet. In the menu, above
-    /// its launch buttons' column, clear of the portraits.
+    /// map and the devices, so that it never covers a control of the tablet. In the menu, in the
+    /// corner left of the title, clear of every button.
     /// </summary>
     public static CanvasRect Area(int scene) => scene == 0
-        ? new CanvasRect(24, 140, 600, Captions.MaxLines * LineHeight)
+        ? new CanvasRect(8, 8, 330, Captions.MaxLines * LineHeight)
         : new CanvasRect(70, 540 - Captions.MaxLines * LineHeight, 800, Captions.MaxLines * LineHeight);
 }

@@ -140,7 +140,14 @@ public class PlayerOptions
         }
     }
 
-    protected void OnChanged() => Changed?.Invoke();
+    protected void OnChanged()
+    {
+        Version++;
+        Changed?.Invoke();
+    }
+
+    /// <summary>Counts the changes, so that a per-frame reader can tell one happened without a handler.</summary>
+    public int Version { get; private set; }
 
     private static string Int(int v) => v.ToString(CultureInfo.InvariantCulture);
     private static string Bool(bool b) => b ? "true" : "false";

@@ -2,6 +2,7 @@ using System.Numerics;
 using Duskhold.Art;
 using Duskhold.Flow;
 using Duskhold.Office;
+using Duskhold.Options;
 using Duskhold.Platform;
 
 namespace Duskhold.Scenes;
@@ -46,6 +47,7 @@ public static class NightScene
         BuildVentilation(e, cams);
         BuildClock(e);
         StateMarksSetup.Build(e, cams);
+        e.Create("KeyHints").AddComponent<KeyHints>();
 
         // A picture with no texture is a plain panel of its tint: here, solid black over everything.
         var pitch = SceneKit.Pic(e, "PitchBlack", null, 640, 360, 1280, 720, null, Color4.Black, LayerPitchBlack);

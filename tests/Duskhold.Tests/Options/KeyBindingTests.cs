@@ -78,6 +78,9 @@ public sealed class KeyBindingTests
         PressKey(game.Engine, options.Keys, Key.H);
         game.Frames(1);
         Assert.False(Cameras.heaterIsOn);
+        // The button's hint says the new key.
+        Assert.Equal("HEATER [X]", game.Engine.Find("Heater")!.Label!.Text);
+        Assert.Equal("GENERATOR [G]", game.Engine.Find("PowerGenerator")!.Label!.Text);
 
         PressKey(game.Engine, options.Keys, Key.X);
         game.Frames(1);
