@@ -154,7 +154,7 @@ public static class MenuScene
         SceneKit.Text(e, "CautionTitle", caution, 640, 250, 1000, 80, "WARNING", 60, Warning);
         SceneKit.Text(e, "CautionLine1", caution, 640, 350, 1100, 40, "This game has flashing images and loud sounds.", 30, OffWhite);
         SceneKit.Text(e, "CautionLine2", caution, 640, 400, 1100, 40, "Play with care if you are sensitive to either.", 20, Dim);
-        SceneKit.Text(e, "CautionLine3", caution, 640, 450, 1100, 40,
+        SceneKit.Text(e, "CautionLine3", caution, 640, 438, 1100, 30,
             "SETTINGS offers reduced flashing, startle control (gentler scares) and captions.", 20, Dim);
         caution.Hide();
         return caution;
