@@ -123,8 +123,7 @@ internal sealed class SettingsScreen(SceneRenderer renderer, GameOptions options
 
         if (row.Kind is SettingsRowKind.Restore or SettingsRowKind.Back)
         {
-            Raylib.DrawText(row.Kind == SettingsRowKind.Back ? "< " + row.Label.ToUpperInvariant() : row.Label.ToUpperInvariant(),
-                (int)r.X + 10, ty, size, text);
+            Raylib.DrawText(row.Label, (int)r.X + 10, ty, size, text);
             return;
         }
         Raylib.DrawText(row.Label, (int)r.X + 10, ty, size, text);
@@ -155,7 +154,7 @@ internal sealed class SettingsScreen(SceneRenderer renderer, GameOptions options
                 Canvas.TextCentred(value, cap.X + cap.Width / 2, cap.Y + (cap.Height - size) / 2, size, waiting ? ScreenKit.Focus : text);
                 break;
             default:
-                RightText("< " + value + " >", r, size, text);
+                RightText(value, r, size, text);
                 break;
         }
     }

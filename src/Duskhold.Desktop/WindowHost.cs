@@ -136,7 +136,8 @@ public static class WindowHost
                         break;
                 }
             }
-            else if (Keys.Pressed(keys[Control.Pause]) || Keys.Pressed(KeyboardKey.Escape))
+            // Esc always pauses too, unless the player gave it to another control.
+            else if (Keys.Pressed(keys[Control.Pause]) || (Keys.Pressed(KeyboardKey.Escape) && keys.Owner(Key.Escape) is null or Control.Pause))
             {
                 paused = true;
                 screens.OpenPause();

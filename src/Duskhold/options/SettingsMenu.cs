@@ -53,8 +53,8 @@ public sealed class SettingsMenu
         Add(SettingsRowKind.Toggle, "Captions", "captions");
         Add(SettingsRowKind.Toggle, "Reduced flashing", "reducedflashing");
         Add(SettingsRowKind.Toggle, "Startle control", "startle");
-        Add(SettingsRowKind.Restore, "Restore defaults");
-        Add(SettingsRowKind.Back, "Back");
+        Add(SettingsRowKind.Restore, "RESTORE DEFAULTS");
+        Add(SettingsRowKind.Back, "< BACK");
         _rows.Add(new SettingsRow(SettingsRowKind.Heading, "KEYS", Column: 1));
         foreach (var c in ControlTable.All)
             _rows.Add(new SettingsRow(SettingsRowKind.Key, c.Label, "key." + c.Name, c.Control, 1));
@@ -65,14 +65,30 @@ public sealed class SettingsMenu
 
     public SettingsRow Focused => _rows[Focus];
 
-    /// <summary>The value a row shows ("80", "ON", "uncapped", "H").</summary>
+    private string[] _texts = [];
+    private int _textsVersion = -1;
+    private Control? _textsCapturing;
+
+    /// <summary>The value a row shows ("80", "ON", "uncapped", "H"), made again only after a change.</summary>
     public string ValueText(SettingsRow row)
+    {
+        if (_textsVersion != _options.Version || _textsCapturing != Capturing || _texts.Length != _rows.Count)
+        {
+            _texts = new string[_rows.Count];
+            for (int i = 0; i < _rows.Count; i++) _texts[i] = MakeText(_rows[i]);
+            _textsVersion = _options.Version;
+            _textsCapturing = Capturing;
+        }
+        return _texts[_rows.IndexOf(row)];
+    }
+
+    private string MakeText(SettingsRow row)
     {
         if (row.Kind == SettingsRowKind.Key && Capturing == row.Control) return "press a key";
         return row.Kind switch
         {
             SettingsRowKind.Toggle => _options.Read(row.Option) == "true" ? "ON" : "OFF",
-            SettingsRowKind.Choice => _options.FrameCap == 0 ? "UNCAPPED" : _options.Read(row.Option) + " FPS",
+            SettingsRowKind.Choice => _options.FrameCap == 0 ? "< UNCAPPED >" : "< " + _options.Read(row.Option) + " FPS >",
             SettingsRowKind.Sensitivity => _options.Sensitivity.ToString("0.00", CultureInfo.InvariantCulture) + " deg/px",
             SettingsRowKind.Volume or SettingsRowKind.Key => _options.Read(row.Option),
             _ => "",
@@ -82,7 +98,13 @@ public sealed class SettingsMenu
     /// <summary>Where a volume or the sensitivity stands, 0 to 1, for its bar.</summary>
     public float Fraction(SettingsRow row) => row.Kind switch
     {
-        SettingsRowKind.Volume => int.Parse(_options.Read(row.Option), CultureInfo.InvariantCulture) / 100f,
+        SettingsRowKind.Volume => row.Option switch
+        {
+            "master" => _options.Master,
+            "music" => _options.Music,
+            "effects" => _options.Effects,
+            _ => _options.Scares,
+        } / 100f,
         SettingsRowKind.Sensitivity => (_options.Sensitivity - PlayerOptions.MinSensitivity) / (PlayerOptions.MaxSensitivity - PlayerOptions.MinSensitivity),
         _ => 0,
     };

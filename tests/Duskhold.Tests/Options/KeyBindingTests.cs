@@ -141,3 +141,57 @@ public sealed class KeyBindingTests
         foreach (var c in ControlTable.All) Assert.Equal(c.DefaultKey, options.Keys[c.Control]);
     }
 }
+
+/// <summary>The settings screen by keyboard alone: every value reachable, kept in range, saved at once.</summary>
+public sealed class SettingsMenuTests
+{
+    [Fact]
+    public void Arrows_walk_the_rows_and_change_values_within_their_range()
+    {
+        var dir = Directory.CreateTempSubdirectory("duskhold-menu-").FullName;
+        try
+        {
+            var options = new GameOptions(dir);
+            var menu = new SettingsMenu(options);
+            Assert.Equal("Master volume", menu.Focused.Label);
+            menu.Move(-1);
+            Assert.Equal("Master volume", menu.Focused.Label);
+
+            menu.Adjust(1);
+            Assert.Equal(100, options.Master);
+            for (int i = 0; i < 25; i++) menu.Adjust(-1);
+            Assert.Equal(0, options.Master);
+            Assert.Equal("0", new GameOptions(dir).Read("master"));
+
+            // The heading between is skipped; the frame cap wraps round its four steps.
+            for (int i = 0; i < 5; i++) menu.Move(1);
+            Assert.Equal("Frame-rate cap", menu.Focused.Label);
+            string caps = "";
+            for (int i = 0; i < 4; i++)
+            {
+                menu.Adjust(1);
+                caps += menu.ValueText(menu.Focused) + " ";
+            }
+            Assert.Equal("< 120 FPS > < UNCAPPED > < 30 FPS > < 60 FPS > ", caps);
+
+            menu.Move(2);
+            Assert.Equal("Look sensitivity", menu.Focused.Label);
+            for (int i = 0; i < 30; i++) menu.Adjust(1);
+            Assert.Equal(PlayerOptions.MaxSensitivity, options.Sensitivity);
+
+            // Down to the bottom stays on Back; Enter there leaves the screen.
+            for (int i = 0; i < 20; i++) menu.Move(1);
+            Assert.Equal(SettingsRowKind.Back, menu.Focused.Kind);
+            Assert.True(menu.Activate());
+
+            // Tab crosses to the keys, to the row nearest in height.
+            menu.SwitchColumn();
+            Assert.Equal(1, menu.Focused.Column);
+            Assert.Equal(SettingsRowKind.Key, menu.Focused.Kind);
+        }
+        finally
+        {
+            Directory.Delete(dir, recursive: true);
+        }
+    }
+}
