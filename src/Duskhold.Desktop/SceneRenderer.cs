@@ -190,7 +190,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         {
             var r = Canvas.RectOf(o);
             float flash = o.Flashes && _flashLevels.TryGetValue(o, out var l) ? l : -1;
-            if (o.Picture is { } pic) DrawPicture(o, pic, r, flash);
+            if (o.Picture is { } pic) DrawPicture(o, pic, r, flash, o.Flashes && _flashBrightness.TryGetValue(o, out var b) ? b : 1);
             if (o.Slider is { } slider) DrawSlider(slider, r);
             if (o.Button is { } button)
             {
@@ -213,6 +213,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
     private readonly FlashView _flash = new();
     private readonly Dictionary<SceneObject, float> _flashLevels = [];
+    private readonly Dictionary<SceneObject, float> _flashBrightness = [];
     private int _flashScene = -1;
 
     /// <summary>
@@ -226,6 +227,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
             _flashScene = engine.ActiveScene;
             _flash.Prune();
             _flashLevels.Clear();
+            _flashBrightness.Clear();
         }
         bool reduced = engine.Options.ReducedFlashing;
         bool added = false;
@@ -236,6 +238,12 @@ internal sealed unsafe class SceneRenderer : IDisposable
             if (!o.Flashes || o.Size is null) continue;
             float level = _flash.Level(o, reduced, engine.Time);
             _flashLevels[o] = level;
+            if (o.Picture is { } p)
+            {
+                float raw = Math.Max(p.Tint.r, Math.Max(p.Tint.g, p.Tint.b));
+                float drawn = _flash.Brightness(o, reduced, engine.Time);
+                _flashBrightness[o] = raw > 0 ? drawn / raw : 1;
+            }
             if (!o.Shown && level > 0)
             {
                 into.Add(o);
@@ -245,9 +253,11 @@ internal sealed unsafe class SceneRenderer : IDisposable
         if (added) into.Sort(DrawOrder);
     }
 
-    private void DrawPicture(SceneObject o, Picture pic, Rectangle r, float level)
+    private void DrawPicture(SceneObject o, Picture pic, Rectangle r, float level, float brightness = 1)
     {
-        var tint = Canvas.ToColor(level < 0 ? pic.Tint : pic.Tint with { a = level });
+        var t = level < 0 ? pic.Tint : pic.Tint with { a = level };
+        if (brightness != 1) t = t with { r = t.r * brightness, g = t.g * brightness, b = t.b * brightness };
+        var tint = Canvas.ToColor(t);
         if (tint.A == 0) return;
         float angle = CanvasAngle(o.Rotation);
         if (pic.Texture is null)

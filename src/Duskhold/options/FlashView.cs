@@ -92,11 +92,36 @@ public sealed class FlashView
         return f.Sample(target, now);
     }
 
+    private readonly Dictionary<SceneObject, FlashFilter> _brightness = [];
+
+    /// <summary>
+    /// How bright to draw a flashing picture whose tint flickers (the menu's tired tube): its
+    /// tint's brightness, through the same fade. The window scales the tint by this over the raw one.
+    /// </summary>
+    public float Brightness(SceneObject o, bool reduced, double now)
+    {
+        float target = o.Picture is { } p ? Math.Clamp(Math.Max(p.Tint.r, Math.Max(p.Tint.g, p.Tint.b)), 0, 1) : 1;
+        if (!o.Flashes) return target;
+        if (!_brightness.TryGetValue(o, out var f)) _brightness[o] = f = new FlashFilter();
+        if (!reduced)
+        {
+            f.Reset(target);
+            f.Sample(target, now);
+            return target;
+        }
+        return f.Sample(target, now);
+    }
+
     /// <summary>Forgets destroyed objects; call now and then (a scene change).</summary>
     public void Prune()
     {
         foreach (var o in _filters.Keys) if (o.IsDestroyed) _gone.Add(o);
-        foreach (var o in _gone) _filters.Remove(o);
+        foreach (var o in _brightness.Keys) if (o.IsDestroyed) _gone.Add(o);
+        foreach (var o in _gone)
+        {
+            _filters.Remove(o);
+            _brightness.Remove(o);
+        }
         _gone.Clear();
     }
 }

@@ -155,6 +155,27 @@ public sealed class FlashTests
         Assert.Equal(1, pitch[first + 42], 3);
     }
 
+    [Fact]
+    public void The_menus_flicker_keeps_its_slow_breath_but_loses_its_dips()
+    {
+        int Turns(bool reduced)
+        {
+            var game = new Duskhold.Tests.Flow.GameFixture(("night", 1));
+            game.Engine.Options.Write("reducedflashing", reduced ? "true" : "false");
+            var view = new FlashView();
+            var background = game.Engine.Find("Background")!;
+            var drawn = new List<float>();
+            for (int i = 0; i < 30 * Fps; i++)
+            {
+                game.Engine.Step();
+                drawn.Add(view.Brightness(background, reduced, game.Engine.Time));
+            }
+            return MostChangesPerSecond(drawn);
+        }
+        Assert.True(Turns(reduced: false) > 3);
+        Assert.True(Turns(reduced: true) <= 3);
+    }
+
     [Theory]
     // on and off steps in seconds, repeated: the attack's flicker, a camera flash every half second, a strobe
     [InlineData(new[] { 0.2, 0.2, 0.1, 0.1, 0.05, 0.05 })]
