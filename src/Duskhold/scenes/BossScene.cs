@@ -50,7 +50,8 @@ public static class BossScene
         view.ViewCamera = new ViewCamera { FieldOfView = BossArt.FieldOfView };
 
         var drone = e.Create("BossRoom");
-        drone.AddSound("BossRoom.Drone", SceneKit.Clip("boss.drone", CustomSounds.BossDroneSeconds, CustomSounds.BossDrone, loop: true));
+        drone.AddSound("BossRoom.Drone", SceneKit.Clip("boss.drone", CustomSounds.BossDroneSeconds, CustomSounds.BossDrone, loop: true),
+            channel: SoundChannel.Music);
         drone.AddComponent<CustomScene.PlayOnStart>();
 
         // the boss himself; he stays out of sight until his first turn places him at a door
@@ -75,6 +76,7 @@ public static class BossScene
         var fade = SceneKit.Ui(e, "Fade", null, 640, 360, 1280, 720, FadeLayer);
         fade.Fader = new Fader();
         fade.AddComponent<FadeIn>();
+        SceneKit.Caption(e, Captions);
     }
 
     private static SceneObject Figure(Engine e, string name, SceneObject? parent, string key, Func<MeshData> make)

@@ -41,7 +41,7 @@ public static class CustomScene
         // The music starts before the controller, which may silence it at once.
         var musicObj = e.Create("SetupMusic");
         var music = musicObj.AddSound("CustomManager.music",
-            SceneKit.Clip("custom.music", CustomSounds.SetupMusicSeconds, CustomSounds.SetupMusic, loop: true));
+            SceneKit.Clip("custom.music", CustomSounds.SetupMusicSeconds, CustomSounds.SetupMusic, loop: true), channel: SoundChannel.Music);
         musicObj.AddComponent<PlayOnStart>();
 
         var cmObj = e.Create("CustomManager");
@@ -77,6 +77,7 @@ public static class CustomScene
         cm.Fade.BlocksInput = true;
 
         cm.ThanksForPlaying = BuildEnding(e, cm);
+        SceneKit.Caption(e, Captions);
     }
 
     /// <summary>The thirteen portraits, each its enemy's level button, with their counters and the mode and all-at-once controls.</summary>
