@@ -284,8 +284,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
         return layout;
     }
 
-    private static readonly Comparer<SceneObject> DrawOrder =
-        Comparer<SceneObject>.Create(static (a, b) => a.Layer != b.Layer ? a.Layer.CompareTo(b.Layer) : a.Order.CompareTo(b.Order));
+    // A comparison, not a comparer: sorting by a comparer makes a new delegate every call.
+    private static readonly Comparison<SceneObject> DrawOrder =
+        static (a, b) => a.Layer != b.Layer ? a.Layer.CompareTo(b.Layer) : a.Order.CompareTo(b.Order);
 
     /// <summary>Shown canvas objects (and full-screen faders) in drawing order: by layer, then creation.</summary>
     private static void CollectCanvas(Engine engine, List<SceneObject> into, bool interactiveOnly)

@@ -83,4 +83,12 @@ public sealed class HeadlessProgramTests : IDisposable
             Assert.Contains("duskhold", refused.Errors);
         }
     }
+
+    [Fact]
+    public void TheBenchmarkPrintsTheBytesPerFrameOfTheMenuAndASteadyNight()
+    {
+        var bench = Run(null, ["--bench"]);
+        Assert.Equal(0, bench.Status);
+        Assert.Equal(["menu: 0 B/frame (0 B over 10000 frames)", "night: 0 B/frame (0 B over 10000 frames)"], bench.Answers);
+    }
 }

@@ -64,6 +64,36 @@ public class LifetimeTests
         }
     }
 
+    private sealed class Looper : Component
+    {
+        public int Rounds;
+
+        public override System.Collections.IEnumerator? Start() => Loop();
+
+        private System.Collections.IEnumerator Loop()
+        {
+            while (true)
+            {
+                yield return Wait.Seconds(0.2f);
+                yield return null;
+                Rounds++;
+            }
+        }
+    }
+
+    [Fact]
+    public void ASequenceWaitingInALoopMakesNoGarbageEachTimeRound()
+    {
+        var f = new EngineFixture();
+        var looper = f.Engine.Create("looper").AddComponent<Looper>();
+        f.Frames(130);
+        Assert.Equal(9, looper.Rounds); // from frame 1, a round every 13 frames: 12 of waiting and one more
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        f.Frames(650);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(59, looper.Rounds);
+    }
+
     [Fact]
     public void TheLogKeepsTheNewestLinesUntilDrainedAndHandsEachToItsSink()
     {
