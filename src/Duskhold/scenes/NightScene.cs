@@ -58,6 +58,8 @@ public static class NightScene
         WnSetup.Build(e);
         MabbetSetup.Build(e, stage);
         GarrowSetup.Build(e, stage);
+        RaskSetup.Build(e, stage);
+        PipkinSetup.Build(e, stage);
     }
 
     // ---- the room ---------------------------------------------------------------------------------

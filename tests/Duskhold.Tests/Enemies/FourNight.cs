@@ -88,6 +88,8 @@ public sealed class FourNight
 
         Mabbet = Arm(e.Create("Mabbet").AddComponent<VornMabbetAI>(), true);
         Mabbet.Flashlight = Flashlight;
+        var warning = Mabbet.Obj.AddComponent<MusicBoxWarning>();
+        warning.Warning = Mabbet.Obj.AddSound("Mabbet.Warning", null);
 
         var rask = e.Create("Rask");
         rask.AddSound("Rask.Heater", null);

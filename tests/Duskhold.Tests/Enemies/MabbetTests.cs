@@ -71,4 +71,16 @@ public class MabbetTests
         Assert.Equal(1, VornMabbetAI.stepsAway);
         Assert.False(VornMabbetAI.jumpscare);
     }
+
+    [Fact]
+    public void TheBoxSagsOnceEachTimeItFallsToAQuarter()
+    {
+        var f = new FourNight(mabbet: 20);
+        // 300, 280, ... 60 on the 12th step; wound at 20 s, it sags again 12 steps after that
+        f.RunTo(FourNight.At(20));
+        Cameras.musicBoxBattery = 300;
+        f.RunTo(FourNight.At(40));
+        Assert.Equal([FourNight.At(18) + 1, FourNight.At(37.5) + 1],
+            f.Sounds.Where(s => s.Name == "Mabbet.Warning").Select(s => s.Frame));
+    }
 }

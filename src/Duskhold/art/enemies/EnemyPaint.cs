@@ -70,11 +70,11 @@ internal static class EnemyPaint
     }
 
     /// <summary>Shapes drawn about a centre at a scale, so one drawing serves every pose along a route.</summary>
-    public readonly struct Place(Paint p, float cx, float cy, float s, bool flip = false)
+    public readonly struct Place(Paint p, float cx, float cy, float s, bool flip = false, bool upsideDown = false)
     {
         public float S => s;
         public float X(float x) => cx + (flip ? -x : x) * s;
-        public float Y(float y) => cy + y * s;
+        public float Y(float y) => cy + (upsideDown ? -y : y) * s;
         public Vector2 V(float x, float y) => new(X(x), Y(y));
 
         public Place Ellipse(float x, float y, float rx, float ry, Colour c)

@@ -145,4 +145,24 @@ public static class MabbetArt
         w.Mix(body, 0.5f, 0.9f);
         return w.Reverb(0.6f, 0.3f).Trim(ScreamSeconds).FadeOut(0.3f).Limit(0.9f).Normalize(0.85f).ToPcm();
     }
+
+    public const float WarningSeconds = 3f;
+
+    /// <summary>Her tune on a spring nearly spent: each note later and flatter than the last.</summary>
+    public static PcmData Warning()
+    {
+        var w = Wave.Silence(WarningSeconds);
+        int[] tune = [79, 76, 72, 76, 79, 84, 83, 79];
+        float t = 0.02f;
+        for (int i = 0; i < tune.Length; i++)
+        {
+            float sag = 1 - 0.012f * i * i / 4f;
+            w.Mix(Instruments.MusicBox(Sequencer.Hz(tune[i]) * sag, 0.4f, 0.8f - i * 0.05f), t, 0.8f);
+            t += 0.16f + i * 0.03f;
+        }
+        // the spring's last clicks
+        for (int i = 0; i < 3; i++)
+            w.Mix(Wave.Noise(NoiseKind.White, 0.02f, 5 + i, 0.5f).BandPass(4200, 3).Decay(0.006f), t + 0.12f + i * 0.22f, 0.6f);
+        return w.Reverb(0.4f, 0.2f).Trim(WarningSeconds).FadeOut(0.2f).Limit(0.9f).Normalize(0.55f).ToPcm();
+    }
 }
