@@ -45,6 +45,9 @@ public static class NightScene
         BuildOfficeControls(e, cams, view);
         BuildVentilation(e, cams);
         BuildClock(e);
+        WrennaSetup.Build(e);
+        NubbetSetup.Build(e);
+        ZRSetup.Build(e);
 
         // A picture with no texture is a plain panel of its tint: here, solid black over everything.
         var pitch = SceneKit.Pic(e, "PitchBlack", null, 640, 360, 1280, 720, null, Color4.Black, LayerPitchBlack);
@@ -60,6 +63,8 @@ public static class NightScene
         GarrowSetup.Build(e, stage);
         RaskSetup.Build(e, stage);
         PipkinSetup.Build(e, stage);
+        DunmorSetup.Build(e, stage);
+        DXSetup.Build(e, stage);
     }
 
     // ---- the room ---------------------------------------------------------------------------------
