@@ -9,7 +9,7 @@ public class NightScriptTests
 {
     // The flags each script reads at its end, in its order.
     private static readonly string[] Flags =
-        ["VornTobbinAI", "VornLurraAI", "VornGarrowAI", "VornRaskAI", "VornGoldenTobbinAI", "PKAI", "VornMabbetAI"];
+        ["VornTobbinAI", "VornLurraAI", "VornGarrowAI", "VornRaskAI", "VornGoldenTobbinAI", "PKAI", "VornMabbetAI", "VornDunmorAI"];
 
     [Theory]
     // script, the scene it ends in, the saved night, and who got the player (none when won)
@@ -22,6 +22,9 @@ public class NightScriptTests
     [InlineData("night3-careless", "0", "3", "VornGoldenTobbinAI")]
     [InlineData("night4-defended", "3", "5", null)]
     [InlineData("night4-unheated", "0", "4", "VornRaskAI")]
+    [InlineData("night5-defended", "3", "5", null)]
+    [InlineData("night5-careless", "0", "5", "VornGoldenTobbinAI")]
+    [InlineData("night5-unwound", "0", "5", "VornMabbetAI")]
     public void ANightPlayedThroughTheConsoleEndsAsItsDefenceSays(string name, string scene, string night, string? killer)
     {
         string path = Path.Combine(AppContext.BaseDirectory, "Enemies", "Nights", name + ".txt");
