@@ -102,6 +102,7 @@ public static class TobbinArt
         // the mouth, open too far
         p.Polygon([new(190, 262), new(450, 262), new(420, 350), new(320, 372), new(220, 350)], Colour.Hex(0x1a0304));
         p.Polygon([new(215, 280), new(425, 280), new(400, 340), new(320, 356), new(240, 340)], Colour.Hex(0x3a0608));
+        EnemyKit.Drips(p, 230, 410, 300, 9, 60, Colour.Hex(0x4a0608, 230), 108);
         EnemyKit.Teeth(p, new(196, 264), new(444, 264), 13, 36, 6, Teeth, true, 105);
         EnemyKit.Teeth(p, new(226, 352), new(414, 352), 10, 30, -4, Teeth.Darken(0.15f), false, 106);
         // the bow tie just in at the bottom
