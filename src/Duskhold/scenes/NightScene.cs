@@ -70,7 +70,8 @@ public static class NightScene
         DunmorSetup.Build(e, stage);
         DXSetup.Build(e, stage);
         SceneKit.Caption(e, [.. MabbetSetup.Captions, .. GarrowSetup.Captions, .. RaskSetup.Captions, .. PipkinSetup.Captions]);
-        foreach (var table in (IReadOnlyDictionary<string, string>[])[WrennaSetup.Captions, NubbetSetup.Captions, ZRSetup.Captions, DunmorSetup.Captions, DXSetup.Captions])
+        foreach (var table in (IReadOnlyDictionary<string, string>[])[TobbinSetup.Captions, LurraSetup.Captions, GoldenTobbinSetup.Captions,
+                     WrennaSetup.Captions, NubbetSetup.Captions, ZRSetup.Captions, DunmorSetup.Captions, DXSetup.Captions])
             SceneKit.Caption(e, table);
     }
 
