@@ -1,5 +1,6 @@
 using System.Numerics;
 using System.Runtime.CompilerServices;
+using Duskhold.Options;
 using Duskhold.Platform;
 using Raylib_cs;
 
@@ -92,6 +93,10 @@ internal sealed unsafe class SceneRenderer : IDisposable
         }
         return sounds || _textures.Count + _models.Count != before;
     }
+
+    /// <summary>Draws a picture of the game's art outside any scene: the window's own screens use the menu's look.</summary>
+    public void DrawArt(PictureRef picture, Rectangle r, Color tint) =>
+        Raylib.DrawTexturePro(TextureOf(picture), new Rectangle(0, 0, TextureOf(picture).Width, TextureOf(picture).Height), r, Vector2.Zero, 0, tint);
 
     private Texture2D TextureOf(PictureRef picture)
     {
@@ -191,17 +196,19 @@ internal sealed unsafe class SceneRenderer : IDisposable
     public void DrawCanvas(Engine engine, SceneObject? hovered, SceneObject? pressed)
     {
         CollectCanvas(engine, _canvas, interactiveOnly: false);
+        AddFlashing(engine, _canvas);
         foreach (var o in _canvas)
         {
             var r = Canvas.RectOf(o);
-            if (o.Picture is { } pic) DrawPicture(o, pic, r);
+            float flash = o.Flashes && _flashLevels.TryGetValue(o, out var l) ? l : -1;
+            if (o.Picture is { } pic) DrawPicture(o, pic, r, flash, o.Flashes && _flashBrightness.TryGetValue(o, out var b) ? b : 1);
             if (o.Slider is { } slider) DrawSlider(slider, r);
             if (o.Button is { } button)
             {
                 if (o == pressed || button.Held) Raylib.DrawRectangleRec(r, new Color(0, 0, 0, 70));
                 else if (o == hovered) Raylib.DrawRectangleRec(r, new Color(255, 240, 210, 28));
             }
-            if (o.Label is { } label) DrawLabel(label, r);
+            if (o.Label is { } label) DrawLabel(label, r, flash);
             if (o.Fader is { Level: > 0 } fader)
                 Raylib.DrawRectangle(0, 0, Canvas.Width, Canvas.Height, Canvas.Fade(Color.Black, fader.Level));
             if (o.Animation is { DarkensScreen: true, Progress: > 0 } faint)
@@ -213,9 +220,55 @@ internal sealed unsafe class SceneRenderer : IDisposable
         }
     }
 
-    private void DrawPicture(SceneObject o, Picture pic, Rectangle r)
+    // ---- flashing things ------------------------------------------------------------------
+
+    private readonly FlashView _flash = new();
+    private readonly Dictionary<SceneObject, float> _flashLevels = [];
+    private readonly Dictionary<SceneObject, float> _flashBrightness = [];
+    private int _flashScene = -1;
+
+    /// <summary>
+    /// Flashing things are drawn as the flash view says: with reduced flashing a hidden one may
+    /// still be fading out, so it is drawn too.
+    /// </summary>
+    private void AddFlashing(Engine engine, List<SceneObject> into)
     {
-        var tint = Canvas.ToColor(pic.Tint);
+        if (engine.ActiveScene != _flashScene)
+        {
+            _flashScene = engine.ActiveScene;
+            _flash.Prune();
+            _flashLevels.Clear();
+            _flashBrightness.Clear();
+        }
+        bool reduced = engine.Options.ReducedFlashing;
+        bool added = false;
+        var objects = engine.Objects;
+        for (int i = 0; i < objects.Count; i++)
+        {
+            var o = objects[i];
+            if (!o.Flashes || o.Size is null) continue;
+            float level = _flash.Level(o, reduced, engine.Time);
+            _flashLevels[o] = level;
+            if (o.Picture is { } p)
+            {
+                float raw = Math.Max(p.Tint.r, Math.Max(p.Tint.g, p.Tint.b));
+                float drawn = _flash.Brightness(o, reduced, engine.Time);
+                _flashBrightness[o] = raw > 0 ? drawn / raw : 1;
+            }
+            if (!o.Shown && level > 0)
+            {
+                into.Add(o);
+                added = true;
+            }
+        }
+        if (added) into.Sort(DrawOrder);
+    }
+
+    private void DrawPicture(SceneObject o, Picture pic, Rectangle r, float level, float brightness = 1)
+    {
+        var t = level < 0 ? pic.Tint : pic.Tint with { a = level };
+        if (brightness != 1) t = t with { r = t.r * brightness, g = t.g * brightness, b = t.b * brightness };
+        var tint = Canvas.ToColor(t);
         if (tint.A == 0) return;
         float angle = CanvasAngle(o.Rotation);
         if (pic.Texture is null)
@@ -246,10 +299,10 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Raylib.DrawRectangleRec(fill, Canvas.ToColor(s.Fill));
     }
 
-    private void DrawLabel(Label label, Rectangle r)
+    private void DrawLabel(Label label, Rectangle r, float level = -1)
     {
         if (string.IsNullOrEmpty(label.Text)) return;
-        var color = Canvas.ToColor(label.Color);
+        var color = Canvas.ToColor(level < 0 ? label.Color : label.Color with { a = level });
         if (color.A == 0) return;
         var layout = LayoutOf(label, r.Width);
         int size = layout.Size;

@@ -1,4 +1,5 @@
 using Duskhold.Flow;
+using Duskhold.Options;
 using Duskhold.Platform;
 using Duskhold.Scenes;
 
@@ -38,6 +39,7 @@ public static class HeadlessRunner
                     Seed = options.Seed,
                     Settings = settings,
                     Audio = new SilentAudio(),
+                    Options = new GameOptions(options.DataDir, stderr.WriteLine),
                 });
             }
             catch (Exception e)

@@ -1,4 +1,5 @@
 using System.Reflection;
+using Duskhold.Options;
 using Duskhold.Platform;
 using Duskhold.Scenes;
 
@@ -178,6 +179,12 @@ public sealed class ScriptConsole(Engine engine, TextWriter output, IFrameHost? 
                 return "ok";
             case "ad":
                 return Ad(args, rest);
+            case "option":
+                Need(word, args, 1, "NAME");
+                return Option(args[0]);
+            case "setoption":
+                Need(word, args, 2, "NAME VALUE");
+                return SetOption(args[0], args[1]);
             case "log":
                 Need(word, args, 0);
                 return Joined(Engine.DrainLog().Select(ConsoleText.OneLine), " | ");
@@ -309,6 +316,32 @@ public sealed class ScriptConsole(Engine engine, TextWriter output, IFrameHost? 
         if (!obj.Shown) throw new ConsoleError($"{obj.Name} is hidden");
         Engine.Tap(obj);
         return "ok";
+    }
+
+    private string Option(string name)
+    {
+        try
+        {
+            return Engine.Options.Read(name);
+        }
+        catch (ArgumentException)
+        {
+            throw new ConsoleError($"there is no option '{name}' (the options are {string.Join(", ", Engine.Options.Names)})");
+        }
+    }
+
+    private string SetOption(string name, string value)
+    {
+        string? refused;
+        try
+        {
+            refused = Engine.Options.Write(name, value);
+        }
+        catch (ArgumentException)
+        {
+            return Option(name);
+        }
+        return refused is null ? "ok" : throw new ConsoleError(refused);
     }
 
     private string Ad(string[] args, string rest)

@@ -50,7 +50,8 @@ public static class BossScene
         view.ViewCamera = new ViewCamera { FieldOfView = BossArt.FieldOfView };
 
         var drone = e.Create("BossRoom");
-        drone.AddSound("BossRoom.Drone", SceneKit.Clip("boss.drone", CustomSounds.BossDroneSeconds, CustomSounds.BossDrone, loop: true));
+        drone.AddSound("BossRoom.Drone", SceneKit.Clip("boss.drone", CustomSounds.BossDroneSeconds, CustomSounds.BossDrone, loop: true),
+            channel: SoundChannel.Music);
         drone.AddComponent<CustomScene.PlayOnStart>();
 
         // the boss himself; he stays out of sight until his first turn places him at a door
@@ -75,6 +76,7 @@ public static class BossScene
         var fade = SceneKit.Ui(e, "Fade", null, 640, 360, 1280, 720, FadeLayer);
         fade.Fader = new Fader();
         fade.AddComponent<FadeIn>();
+        SceneKit.Caption(e, Captions);
     }
 
     private static SceneObject Figure(Engine e, string name, SceneObject? parent, string key, Func<MeshData> make)
@@ -138,7 +140,8 @@ public static class BossScene
     {
         ai.Jumpscare = SceneKit.Pic(e, "Jumpscare", null, 640, 360, 1340, 760, SceneKit.Art("boss.scare", BossArt.Scare), layer: JumpscareLayer);
         ai.Jumpscare.AddSound("BossAI.Jumpscare", SceneKit.Clip("boss.scream", CustomSounds.BossScreamSeconds, CustomSounds.BossScream));
-        ai.Jumpscare.AddComponent<ScareShake>();
+        ai.Jumpscare.AddComponent<Enemies.ScareShake>().Centre = new Vector3(640, 360, 0);
+        ai.Jumpscare.AddComponent<PlayOnShow>();
         ai.Jumpscare.Hide();
 
         ai.Defeated = SceneKit.Pic(e, "Defeated", null, 640, 360, 1280, 720, SceneKit.Art("boss.defeated", BossArt.DefeatedCard), layer: DefeatedLayer);

@@ -1,3 +1,4 @@
+using System.Numerics;
 using System.Collections;
 using Duskhold.Art;
 using Duskhold.Art.Custom;
@@ -41,7 +42,7 @@ public static class CustomScene
         // The music starts before the controller, which may silence it at once.
         var musicObj = e.Create("SetupMusic");
         var music = musicObj.AddSound("CustomManager.music",
-            SceneKit.Clip("custom.music", CustomSounds.SetupMusicSeconds, CustomSounds.SetupMusic, loop: true));
+            SceneKit.Clip("custom.music", CustomSounds.SetupMusicSeconds, CustomSounds.SetupMusic, loop: true), channel: SoundChannel.Music);
         musicObj.AddComponent<PlayOnStart>();
 
         var cmObj = e.Create("CustomManager");
@@ -68,7 +69,8 @@ public static class CustomScene
 
         cm.Karrig = SceneKit.Pic(e, "Karrig", null, 640, 360, 1340, 760, SceneKit.Art("custom.karrig", CustomArt.Karrig), layer: KarrigLayer);
         cm.Karrig.AddSound("Karrig", SceneKit.Clip("custom.karrig.scream", CustomSounds.ScreamSeconds, CustomSounds.KarrigScream));
-        cm.Karrig.AddComponent<ScareShake>();
+        cm.Karrig.AddComponent<Enemies.ScareShake>().Centre = new Vector3(640, 360, 0);
+        cm.Karrig.AddComponent<PlayOnShow>();
         cm.Karrig.BlocksInput = true;
         cm.Karrig.Hide();
 
@@ -77,6 +79,7 @@ public static class CustomScene
         cm.Fade.BlocksInput = true;
 
         cm.ThanksForPlaying = BuildEnding(e, cm);
+        SceneKit.Caption(e, Captions);
     }
 
     /// <summary>The thirteen portraits, each its enemy's level button, with their counters and the mode and all-at-once controls.</summary>

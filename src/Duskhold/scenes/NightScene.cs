@@ -2,6 +2,7 @@ using System.Numerics;
 using Duskhold.Art;
 using Duskhold.Flow;
 using Duskhold.Office;
+using Duskhold.Options;
 using Duskhold.Platform;
 
 namespace Duskhold.Scenes;
@@ -45,12 +46,15 @@ public static class NightScene
         BuildOfficeControls(e, cams, view);
         BuildVentilation(e, cams);
         BuildClock(e);
+        StateMarksSetup.Build(e, cams);
+        e.Create("KeyHints").AddComponent<KeyHints>();
         WrennaSetup.Build(e);
         NubbetSetup.Build(e);
         ZRSetup.Build(e);
 
         // A picture with no texture is a plain panel of its tint: here, solid black over everything.
         var pitch = SceneKit.Pic(e, "PitchBlack", null, 640, 360, 1280, 720, null, Color4.Black, LayerPitchBlack);
+        pitch.Flashes = true;
         pitch.Hide();
 
         // The enemies, one setup each, after the stage their attacks share.
@@ -65,6 +69,10 @@ public static class NightScene
         PipkinSetup.Build(e, stage);
         DunmorSetup.Build(e, stage);
         DXSetup.Build(e, stage);
+        SceneKit.Caption(e, [.. MabbetSetup.Captions, .. GarrowSetup.Captions, .. RaskSetup.Captions, .. PipkinSetup.Captions]);
+        foreach (var table in (IReadOnlyDictionary<string, string>[])[TobbinSetup.Captions, LurraSetup.Captions, GoldenTobbinSetup.Captions,
+                     WrennaSetup.Captions, NubbetSetup.Captions, ZRSetup.Captions, DunmorSetup.Captions, DXSetup.Captions])
+            SceneKit.Caption(e, table);
     }
 
     // ---- the room ---------------------------------------------------------------------------------
@@ -161,7 +169,7 @@ public static class NightScene
         beam.Spot.Hide();
 
         var buzz = e.Create("DoorLightBuzz");
-        buzz.AddSound("DoorLightBuzz", SceneKit.Clip("night.door.buzz", OfficeSounds.BuzzSeconds, OfficeSounds.DoorBuzz, loop: true));
+        buzz.AddSound("DoorLightBuzz", SceneKit.Clip("night.door.buzz", OfficeSounds.BuzzSeconds, OfficeSounds.DoorBuzz, loop: true), "door light buzzing");
         buzz.AddComponent<DoorLightBuzz>();
     }
 
@@ -179,14 +187,14 @@ public static class NightScene
 
     private static void BuildTablet(Engine e, Cameras cams)
     {
-        cams.CameraBlip = cams.Obj.AddSound("Cameras.CameraBlip", SceneKit.Clip("night.blip", 0.14f, OfficeSounds.CameraBlip));
-        cams.TabletClosed = cams.Obj.AddSound("Cameras.TabletClosed", SceneKit.Clip("night.tablet.down", 0.5f, OfficeSounds.TabletDown));
-        cams.Audio1 = cams.Obj.AddSound("Cameras.Audio1", SceneKit.Clip("night.lure.laugh", OfficeSounds.LaughSeconds, OfficeSounds.Laugh));
-        cams.Audio2 = cams.Obj.AddSound("Cameras.Audio2", SceneKit.Clip("night.lure.hello", OfficeSounds.HelloSeconds, OfficeSounds.Hello));
+        cams.CameraBlip = cams.Obj.AddSound("Cameras.CameraBlip", SceneKit.Clip("night.blip", 0.14f, OfficeSounds.CameraBlip), "camera blip");
+        cams.TabletClosed = cams.Obj.AddSound("Cameras.TabletClosed", SceneKit.Clip("night.tablet.down", 0.5f, OfficeSounds.TabletDown), "tablet lowered");
+        cams.Audio1 = cams.Obj.AddSound("Cameras.Audio1", SceneKit.Clip("night.lure.laugh", OfficeSounds.LaughSeconds, OfficeSounds.Laugh), "laughing, camera 3");
+        cams.Audio2 = cams.Obj.AddSound("Cameras.Audio2", SceneKit.Clip("night.lure.hello", OfficeSounds.HelloSeconds, OfficeSounds.Hello), "\"hello?\", camera 3");
 
         var tablet = SceneKit.Pic(e, "tablet", null, 640, 363, 1248, 610,
             SceneKit.Art("night.tablet", () => OfficeArt.TabletFrame(1248, 610)), null, LayerTablet);
-        tablet.AddSound("Cameras.tablet", SceneKit.Clip("night.tablet.up", 0.6f, OfficeSounds.TabletUp));
+        tablet.AddSound("Cameras.tablet", SceneKit.Clip("night.tablet.up", 0.6f, OfficeSounds.TabletUp), "tablet raised");
         tablet.Hide();
         cams.tablet = tablet;
 
@@ -203,6 +211,7 @@ public static class NightScene
 
         cams.OngoingStatic = StaticOverlay(e, "OngoingStatic", tablet, LayerOngoing, 34, 30, 11);
         cams.Static = StaticOverlay(e, "Static", tablet, LayerFlash, 225, 60, 23);
+        cams.Static.Flashes = true;
 
         var outOfOrder = SceneKit.Pic(e, "OutOfOrder", tablet, FeedCentre.X, FeedCentre.Y, FeedSize.X, FeedSize.Y,
             SceneKit.Art("night.outoforder", () => OfficeArt.OutOfOrder(410, 230)), null, LayerOverlay);
@@ -350,11 +359,11 @@ public static class NightScene
         vent.error2 = error2;
 
         var alarm = e.Create("VentAlarm");
-        alarm.AddSound("VentAlarm", SceneKit.Clip("night.vent.alarm", OfficeSounds.AlarmSeconds, OfficeSounds.VentAlarm));
+        alarm.AddSound("VentAlarm", SceneKit.Clip("night.vent.alarm", OfficeSounds.AlarmSeconds, OfficeSounds.VentAlarm), "ventilation alarm");
         alarm.AddComponent<VentAlarm>().Darkness = dark;
 
         var hum = e.Create("HeaterHum");
-        hum.AddSound("HeaterHum", SceneKit.Clip("night.heater.hum", OfficeSounds.HumSeconds, OfficeSounds.HeaterHum, loop: true));
+        hum.AddSound("HeaterHum", SceneKit.Clip("night.heater.hum", OfficeSounds.HumSeconds, OfficeSounds.HeaterHum, loop: true), "heater humming");
         hum.AddComponent<HeaterHum>();
     }
 
@@ -380,7 +389,8 @@ public static class NightScene
         {
             int n = i;
             tm.Music[i] = o.AddSound($"TimeManager.Music[{i}]",
-                SceneKit.Clip($"flow.night.{i}", FlowSounds.NightTrackSeconds, () => FlowSounds.NightTrack(n), loop: true));
+                SceneKit.Clip($"flow.night.{i}", FlowSounds.NightTrackSeconds, () => FlowSounds.NightTrack(n), loop: true),
+                n == 0 ? "music: machinery droning" : "music: rain and a low hum", SoundChannel.Music);
         }
     }
 }
