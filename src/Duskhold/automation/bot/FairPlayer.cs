@@ -11,12 +11,22 @@ public sealed class FairPlayer
     /// <summary>The quickest a person answers what they see.</summary>
     public const double MinReaction = 0.25;
 
+    /// <summary>How far off the bot's counting of time may be, as a share: 0.08 counts 40 s as 36.8 to 43.2.</summary>
+    public const double Sloppiness = 0.08;
+
+    /// <summary>A person's mind wanders now and then: on average this often, for one to three seconds.</summary>
+    public const double LapseEvery = 40;
+
     private readonly IPerception _eyes;
     private readonly IControls _hands;
     private readonly Queue<Percept> _seen = new();
     private double _nextLook = double.NegativeInfinity;
     private double _nextDeed = double.NegativeInfinity;
     private bool _tookAny;
+    private readonly Random _chance;
+    private readonly double _lapseEvery;
+    private double _lapseUntil = double.NegativeInfinity;
+    private double _lastTick;
 
     public Policy Policy { get; }
 
@@ -31,17 +41,6 @@ public sealed class FairPlayer
 
     /// <summary>Every use of the controls so far, with its time, for tests and replays.</summary>
     public List<(double At, Deed Deed)> Log { get; } = [];
-
-    /// <summary>How far off the bot's counting of time may be, as a share: 0.08 counts 40 s as 36.8 to 43.2.</summary>
-    public const double Sloppiness = 0.08;
-
-    /// <summary>A person's mind wanders now and then: on average this often, for one to three seconds.</summary>
-    public const double LapseEvery = 40;
-
-    private readonly Random _chance;
-    private readonly double _lapseEvery;
-    private double _lapseUntil = double.NegativeInfinity;
-    private double _lastTick;
 
     /// <param name="seed">The bot's own chance: how well it counts tonight, how quick its hand is each time.</param>
     public FairPlayer(Policy policy, IPerception eyes, IControls hands, double reaction = MinReaction, double lookEvery = 0.05,
