@@ -1,4 +1,7 @@
 namespace Duskhold.Automation.Bot;
 
-/// <summary>A sound that started, known by its sound ("VornLurraAI", "PKAI.HeaterHit") and where it came from.</summary>
-public readonly record struct Heard(string Sound, Place Place);
+/// <summary>
+/// A sound that started, known by its sound ("VornLurraAI", "PKAI.HeaterHit"), where it came from,
+/// and its caption as a player reading the captions would see it ("[heavy footsteps running off]").
+/// </summary>
+public readonly record struct Heard(string Sound, Place Place, string Caption = "");

@@ -54,7 +54,7 @@ public sealed class EnginePerception : IPerception
             if (o.Figure is { } f && o.Size is null && f.Model.Key.StartsWith(EnemyArt, StringComparison.Ordinal)) _figures.Add(o);
             else if (o.Picture?.Texture is { } t && t.Key.StartsWith(EnemyArt, StringComparison.Ordinal) && Inside(o, tablet)) _feedPictures.Add(o);
         }
-        engine.SoundStarted += s => _heard.Add(new Heard(s.Name, PlaceOf(s.Owner)));
+        engine.SoundStarted += s => _heard.Add(new Heard(s.Name, PlaceOf(s.Owner), s.Caption ?? ""));
     }
 
     public Percept Look()

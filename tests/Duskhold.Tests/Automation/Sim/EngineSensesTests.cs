@@ -78,8 +78,10 @@ public sealed class EngineSensesTests
     [Fact]
     public void Sounds_are_heard_once_with_where_they_came_from_and_the_warnings_when_the_air_fails()
     {
-        _engine.FindComponents<VornLurraAI>().Single().Obj.Sound!.Play();
-        Assert.Contains(new Heard("VornLurraAI", Place.Outside), _eyes.Look().Heard);
+        var call = _engine.FindComponents<VornLurraAI>().Single().Obj.Sound!;
+        Assert.NotNull(call.Caption);
+        call.Play();
+        Assert.Contains(new Heard("VornLurraAI", Place.Outside, call.Caption ?? ""), _eyes.Look().Heard);
         Assert.Empty(_eyes.Look().Heard);
         Frames(30 * 60);
         Assert.True(_eyes.Look().VentilationFailed);
