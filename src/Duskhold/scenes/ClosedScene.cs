@@ -1,4 +1,5 @@
 using Duskhold.Art;
+using Duskhold.Art.Menu;
 using Duskhold.Platform;
 
 namespace Duskhold.Scenes;

@@ -1,6 +1,8 @@
 using System.Collections;
 using Duskhold.Ads;
 using Duskhold.Art;
+using Duskhold.Art.Menu;
+using Duskhold.Art.Flow;
 using Duskhold.Flow;
 using Duskhold.Platform;
 

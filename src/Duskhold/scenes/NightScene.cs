@@ -1,5 +1,7 @@
 using System.Numerics;
 using Duskhold.Art;
+using Duskhold.Art.Office;
+using Duskhold.Art.Flow;
 using Duskhold.Flow;
 using Duskhold.Office;
 using Duskhold.Platform;

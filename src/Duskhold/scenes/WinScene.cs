@@ -1,5 +1,6 @@
 using System.Collections;
 using Duskhold.Art;
+using Duskhold.Art.Flow;
 using Duskhold.Flow;
 using Duskhold.Platform;
 

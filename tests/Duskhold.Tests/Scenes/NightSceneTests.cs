@@ -1,6 +1,7 @@
 using System.Numerics;
 using System.Reflection;
 using Duskhold.Art;
+using Duskhold.Art.Office;
 using Duskhold.Flow;
 using Duskhold.Office;
 using Duskhold.Platform;

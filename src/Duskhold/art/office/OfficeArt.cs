@@ -1,7 +1,7 @@
 using System.Numerics;
 using Duskhold.Platform;
 
-namespace Duskhold.Art;
+namespace Duskhold.Art.Office;
 
 /// <summary>The night's flat pictures: the tablet, its buttons and map, the warnings and screen covers.</summary>
 public static class OfficeArt

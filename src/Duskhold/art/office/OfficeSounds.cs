@@ -1,6 +1,6 @@
 using Duskhold.Platform;
 
-namespace Duskhold.Art;
+namespace Duskhold.Art.Office;
 
 /// <summary>The office's sounds: the tablet, the camera blip, the lure voices, the heater, the door lights and the vent alarm.</summary>
 public static class OfficeSounds

@@ -1,7 +1,8 @@
+using Duskhold.Art.Menu;
 using System.Numerics;
 using Duskhold.Platform;
 
-namespace Duskhold.Art;
+namespace Duskhold.Art.Flow;
 
 /// <summary>The night-won screen's pictures.</summary>
 public static class WinArt

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Duskhold.Platform;
 
-namespace Duskhold.Art;
+namespace Duskhold.Art.Menu;
 
 /// <summary>The menu's pictures.</summary>
 public static class MenuArt

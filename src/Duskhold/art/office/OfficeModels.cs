@@ -1,7 +1,7 @@
 using System.Numerics;
 using Duskhold.Platform;
 
-namespace Duskhold.Art;
+namespace Duskhold.Art.Office;
 
 /// <summary>
 /// The office in 3D, in the night's world units (about a centimetre each): the player sits at

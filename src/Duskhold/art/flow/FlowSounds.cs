@@ -1,7 +1,7 @@
 using Duskhold.Platform;
 using static Duskhold.Art.FlowSynth;
 
-namespace Duskhold.Art;
+namespace Duskhold.Art.Flow;
 
 /// <summary>The sounds of the menu, the night-won screen and the night's music.</summary>
 public static class FlowSounds
