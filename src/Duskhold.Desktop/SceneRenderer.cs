@@ -12,41 +12,159 @@ namespace Duskhold.Desktop;
 /// </summary>
 internal sealed unsafe class SceneRenderer : IDisposable
 {
-    // Distance fog in world units (about a centimetre each): the far end of the hall behind the
-    // front door, some 7 m away, keeps under a third of its light; the office itself barely dims.
-    private const float FogDensity = 0.0016f;
+    // Darkness in world units (about a centimetre each): what no light reaches sinks into this
+    // blue-black, and the far end of the halls sinks further, so corners and doorways read as deep.
+    private const float FogDensity = 0.0021f;
 
-    private const string FogVertex = """
+    // The room's own faint light where no lamp reaches: just enough to make out the shapes.
+    private static readonly Vector3 NightAmbient = new(0.085f, 0.1f, 0.15f);
+
+    /// <summary>The most live lights a frame takes; the shader is written for this many.</summary>
+    public const int MaxLights = 8;
+
+    private const string LitVertex = """
         #version 330
         in vec3 vertexPosition;
+        in vec2 vertexTexCoord;
+        in vec2 vertexTexCoord2;
+        in vec3 vertexNormal;
         in vec4 vertexColor;
         uniform mat4 mvp;
         uniform mat4 matModel;
-        uniform mat4 matView;
+        uniform mat4 matNormal;
+        out vec3 fragPos;
+        out vec3 fragNormal;
+        out vec2 fragTexCoord;
+        out float fragSurface;
         out vec4 fragColor;
-        out float fragDistance;
         void main()
         {
+            fragPos = (matModel * vec4(vertexPosition, 1.0)).xyz;
+            fragNormal = (matNormal * vec4(vertexNormal, 0.0)).xyz;
+            fragTexCoord = vertexTexCoord;
+            fragSurface = vertexTexCoord2.x;
             fragColor = vertexColor;
-            fragDistance = length((matView * matModel * vec4(vertexPosition, 1.0)).xyz);
             gl_Position = mvp * vec4(vertexPosition, 1.0);
         }
         """;
 
-    private const string FogFragment = """
+    // Surfaces: 0 plain, 1 glow, 2 floor tile, 3 plaster, 4 wood, 5 metal, 6 ceiling tile, 7 paper.
+    private const string LitFragment = """
         #version 330
+        in vec3 fragPos;
+        in vec3 fragNormal;
+        in vec2 fragTexCoord;
+        in float fragSurface;
         in vec4 fragColor;
-        in float fragDistance;
+        uniform sampler2D texture0;
         uniform vec4 colDiffuse;
         uniform vec3 fogColor;
         uniform float fogDensity;
+        uniform vec3 viewPos;
+        uniform vec3 ambient;
+        uniform int lightCount;
+        uniform vec4 lightPos[8];
+        uniform vec4 lightCol[8];
+        uniform vec4 lightDir[8];
         out vec4 finalColor;
+
+        float hash(vec3 p)
+        {
+            p = fract(p * 0.3183099 + 0.1);
+            p *= 17.0;
+            return fract(p.x * p.y * p.z * (p.x + p.y + p.z));
+        }
+
+        float noise(vec3 x)
+        {
+            vec3 i = floor(x);
+            vec3 f = fract(x);
+            f = f * f * (3.0 - 2.0 * f);
+            return mix(mix(mix(hash(i), hash(i + vec3(1, 0, 0)), f.x), mix(hash(i + vec3(0, 1, 0)), hash(i + vec3(1, 1, 0)), f.x), f.y),
+                       mix(mix(hash(i + vec3(0, 0, 1)), hash(i + vec3(1, 0, 1)), f.x), mix(hash(i + vec3(0, 1, 1)), hash(i + vec3(1, 1, 1)), f.x), f.y), f.z);
+        }
+
+        float fbm(vec3 x)
+        {
+            return 0.55 * noise(x) + 0.3 * noise(x * 2.03 + 7.1) + 0.15 * noise(x * 4.1 + 3.7);
+        }
+
+        // The surface's own texture, as a factor on its colour.
+        float texture_of(int kind, vec3 p, vec3 n)
+        {
+            float grime = fbm(p * 0.045);
+            if (kind == 2)
+            {
+                vec2 t = fract(p.xz / 50.0);
+                float seam = min(min(t.x, 1.0 - t.x), min(t.y, 1.0 - t.y));
+                float grout = smoothstep(0.0, 0.025, seam);
+                float stain = smoothstep(0.45, 0.8, fbm(p * 0.018 + 4.0));
+                float scuff = noise(p * vec3(0.6, 0.6, 0.08)) * 0.12;
+                return (0.55 + 0.45 * grout) * (1.0 - 0.45 * stain) * (0.92 + scuff) * (0.8 + 0.3 * grime);
+            }
+            if (kind == 3)
+            {
+                float streak = noise(vec3(p.x * 0.09, p.y * 0.012, p.z * 0.09));
+                float low = smoothstep(-20.0, -80.0, p.y);
+                float damp = smoothstep(0.55, 0.85, fbm(p * 0.012 + 11.0));
+                return (0.78 + 0.35 * grime) * (1.0 - 0.25 * streak) * (1.0 - 0.35 * low * grime) * (1.0 - 0.3 * damp);
+            }
+            if (kind == 4)
+            {
+                float ring = fract((p.x * 0.06 + 1.8 * fbm(p * vec3(0.02, 0.4, 0.4))) * 2.0);
+                float grain = 0.82 + 0.18 * smoothstep(0.1, 0.9, ring) + 0.06 * noise(p * vec3(0.2, 3.0, 3.0));
+                return grain * (0.85 + 0.25 * grime);
+            }
+            if (kind == 5)
+            {
+                float brushed = noise(p * vec3(0.05, 2.5, 0.05)) * 0.14;
+                float rust = smoothstep(0.6, 0.85, fbm(p * 0.05 + 2.0));
+                return (0.86 + brushed) * (1.0 - 0.35 * rust) * (0.9 + 0.2 * grime);
+            }
+            if (kind == 6)
+            {
+                vec2 t = fract(vec2(p.x / 90.0 + 0.5, p.z / 62.5));
+                float seam = min(min(t.x, 1.0 - t.x), min(t.y, 1.0 - t.y));
+                float water = smoothstep(0.5, 0.8, fbm(p * 0.02 + 5.0));
+                return (0.6 + 0.4 * smoothstep(0.0, 0.03, seam)) * (1.0 - 0.4 * water) * (0.85 + 0.2 * grime);
+            }
+            if (kind == 7) return 0.85 + 0.2 * grime;
+            return 0.82 + 0.28 * grime;
+        }
+
         void main()
         {
-            vec4 c = fragColor * colDiffuse;
-            float d = fragDistance * fogDensity;
+            vec4 base = texture(texture0, fragTexCoord) * fragColor * colDiffuse;
+            int kind = int(fragSurface + 0.5);
+            vec3 c;
+            if (kind == 1)
+            {
+                c = base.rgb;
+            }
+            else
+            {
+                vec3 n = normalize(fragNormal);
+                vec3 toEye = viewPos - fragPos;
+                if (dot(n, toEye) < 0.0) n = -n;
+                vec3 light = ambient;
+                for (int i = 0; i < lightCount; i++)
+                {
+                    vec3 to = lightPos[i].xyz - fragPos;
+                    float d = length(to);
+                    vec3 l = to / max(d, 0.001);
+                    float fall = clamp(1.0 - d / lightPos[i].w, 0.0, 1.0);
+                    fall = fall * fall * (3.0 - 2.0 * fall) * fall;
+                    float facing = max(dot(n, l), 0.0) * 0.8 + 0.2;
+                    float spot = 1.0;
+                    if (lightDir[i].w > 0.0)
+                        spot = smoothstep(lightDir[i].w, mix(lightDir[i].w, 1.0, 0.55), dot(-l, lightDir[i].xyz));
+                    light += lightCol[i].rgb * (fall * facing * spot);
+                }
+                c = base.rgb * texture_of(kind, fragPos, n) * light;
+            }
+            float d = length(viewPos - fragPos) * fogDensity;
             float keep = clamp(exp(-d * d), 0.0, 1.0);
-            finalColor = vec4(mix(fogColor, c.rgb, keep), c.a);
+            finalColor = vec4(mix(fogColor, c, keep), base.a);
         }
         """;
 
@@ -54,7 +172,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private readonly Dictionary<string, Model> _models = [];
     private readonly ConditionalWeakTable<Label, TextLayout> _layouts = [];
     private readonly List<SceneObject> _canvas = [];
-    private readonly Shader _fog;
+    private readonly Shader _lit;
+    private readonly int _viewPosLoc, _ambientLoc, _lightCountLoc, _lightPosLoc, _lightColLoc, _lightDirLoc;
+    private readonly Vector4[] _lightPos = new Vector4[MaxLights], _lightCol = new Vector4[MaxLights], _lightDir = new Vector4[MaxLights];
     private Camera3D _camera;
 
     /// <summary>The camera of the last drawn frame, if a view camera was shown.</summary>
@@ -62,12 +182,18 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
     public SceneRenderer()
     {
-        _fog = Raylib.LoadShaderFromMemory(FogVertex, FogFragment);
-        if (Raylib.IsShaderValid(_fog))
+        _lit = Raylib.LoadShaderFromMemory(LitVertex, LitFragment);
+        if (Raylib.IsShaderValid(_lit))
         {
-            var fogColor = new Vector3(Canvas.Background.R / 255f, Canvas.Background.G / 255f, Canvas.Background.B / 255f);
-            Raylib.SetShaderValue(_fog, Raylib.GetShaderLocation(_fog, "fogColor"), fogColor, ShaderUniformDataType.Vec3);
-            Raylib.SetShaderValue(_fog, Raylib.GetShaderLocation(_fog, "fogDensity"), FogDensity, ShaderUniformDataType.Float);
+            var fogColor = new Vector3(0.012f, 0.016f, 0.026f);
+            Raylib.SetShaderValue(_lit, Raylib.GetShaderLocation(_lit, "fogColor"), fogColor, ShaderUniformDataType.Vec3);
+            Raylib.SetShaderValue(_lit, Raylib.GetShaderLocation(_lit, "fogDensity"), FogDensity, ShaderUniformDataType.Float);
+            _viewPosLoc = Raylib.GetShaderLocation(_lit, "viewPos");
+            _ambientLoc = Raylib.GetShaderLocation(_lit, "ambient");
+            _lightCountLoc = Raylib.GetShaderLocation(_lit, "lightCount");
+            _lightPosLoc = Raylib.GetShaderLocation(_lit, "lightPos");
+            _lightColLoc = Raylib.GetShaderLocation(_lit, "lightCol");
+            _lightDirLoc = Raylib.GetShaderLocation(_lit, "lightDir");
         }
     }
 
@@ -117,18 +243,45 @@ internal sealed unsafe class SceneRenderer : IDisposable
     {
         if (_models.TryGetValue(figure.Key, out var model)) return model;
         var data = figure.Mesh;
-        var mesh = new Mesh(data.VertexCount, data.VertexCount / 3);
+        int n = data.VertexCount;
+        var mesh = new Mesh(n, n / 3);
         mesh.AllocVertices();
         mesh.AllocColors();
         mesh.AllocTexCoords();
+        mesh.AllocTexCoords2();
+        mesh.AllocNormals();
         data.Positions.AsSpan().CopyTo(mesh.VerticesAs<float>());
         data.Colors.AsSpan().CopyTo(mesh.ColorsAs<byte>());
-        mesh.TexCoordsAs<float>().Clear();
+        if (data.TexCoords is { } uv) uv.AsSpan().CopyTo(mesh.TexCoordsAs<float>());
+        else mesh.TexCoordsAs<float>().Clear();
+        var kinds = mesh.TexCoords2As<float>();
+        kinds.Clear();
+        if (data.Surfaces is { } surfaces)
+            for (int i = 0; i < n; i++) kinds[i * 2] = surfaces[i];
+        if (data.Normals is { } normals) normals.AsSpan().CopyTo(mesh.NormalsAs<float>());
+        else FaceNormals(data.Positions, mesh.NormalsAs<float>());
         Raylib.UploadMesh(ref mesh, false);
         model = Raylib.LoadModelFromMesh(mesh);
-        if (Raylib.IsShaderValid(_fog)) model.Materials[0].Shader = _fog;
+        if (Raylib.IsShaderValid(_lit)) model.Materials[0].Shader = _lit;
+        if (data.Texture is { } picture)
+        {
+            var tex = TextureOf(new PictureRef("figure." + figure.Key, () => picture));
+            Raylib.SetMaterialTexture(ref model.Materials[0], MaterialMapIndex.Albedo, tex);
+        }
         _models[figure.Key] = model;
         return model;
+    }
+
+    // A figure made without normals is lit by the slope of each of its triangles.
+    private static void FaceNormals(float[] p, Span<float> into)
+    {
+        for (int t = 0; t + 8 < p.Length; t += 9)
+        {
+            var a = new Vector3(p[t], p[t + 1], p[t + 2]);
+            var n = Vector3.Cross(new Vector3(p[t + 3], p[t + 4], p[t + 5]) - a, new Vector3(p[t + 6], p[t + 7], p[t + 8]) - a);
+            if (n.LengthSquared() > 0) n = Vector3.Normalize(n);
+            for (int k = 0; k < 3; k++) { into[t + k * 3] = n.X; into[t + k * 3 + 1] = n.Y; into[t + k * 3 + 2] = n.Z; }
+        }
     }
 
     // ---- the room -------------------------------------------------------------------------
@@ -158,6 +311,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
             Projection = CameraProjection.Perspective,
         };
         HasCamera = true;
+        SetLights(engine);
 
         Raylib.BeginMode3D(_camera);
         // Flipping z reverses every triangle's winding, and figures come from many hands: draw both faces.
@@ -173,6 +327,33 @@ internal sealed unsafe class SceneRenderer : IDisposable
         }
         Rlgl.EnableBackfaceCulling();
         Raylib.EndMode3D();
+    }
+
+    /// <summary>Hands the shown room lights of the scene to the shader, brightest first when there are too many.</summary>
+    private void SetLights(Engine engine)
+    {
+        if (!Raylib.IsShaderValid(_lit)) return;
+        int count = 0;
+        var components = engine.Components;
+        for (int i = 0; i < components.Count && count < MaxLights; i++)
+        {
+            if (components[i] is not Office.RoomLight light || light.IsDestroyed || !light.Obj.Shown) continue;
+            float level = light.Intensity * light.Level;
+            if (level <= 0 || light.Range <= 0) continue;
+            var at = ToRaylib(light.Obj.Position);
+            _lightPos[count] = new Vector4(at, light.Range);
+            _lightCol[count] = new Vector4(light.Colour.r * level, light.Colour.g * level, light.Colour.b * level, 1);
+            var dir = ToRaylib(Vector3.Transform(Vector3.UnitZ, light.Obj.Rotation));
+            _lightDir[count] = new Vector4(dir, light.Cone > 0 ? MathF.Cos(light.Cone * MathF.PI / 180) : 0);
+            count++;
+        }
+        Raylib.SetShaderValue(_lit, _viewPosLoc, _camera.Position, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(_lit, _ambientLoc, NightAmbient, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(_lit, _lightCountLoc, count, ShaderUniformDataType.Int);
+        if (count == 0) return;
+        Raylib.SetShaderValueV(_lit, _lightPosLoc, _lightPos, ShaderUniformDataType.Vec4, count);
+        Raylib.SetShaderValueV(_lit, _lightColLoc, _lightCol, ShaderUniformDataType.Vec4, count);
+        Raylib.SetShaderValueV(_lit, _lightDirLoc, _lightDir, ShaderUniformDataType.Vec4, count);
     }
 
     // ---- the canvas -----------------------------------------------------------------------
@@ -340,7 +521,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     {
         foreach (var t in _textures.Values) Raylib.UnloadTexture(t);
         foreach (var m in _models.Values) Raylib.UnloadModel(m);
-        if (Raylib.IsShaderValid(_fog)) Raylib.UnloadShader(_fog);
+        if (Raylib.IsShaderValid(_lit)) Raylib.UnloadShader(_lit);
         _textures.Clear();
         _models.Clear();
     }

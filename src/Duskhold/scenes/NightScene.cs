@@ -38,15 +38,15 @@ public static class NightScene
 
     public static void Build(Engine e)
     {
-        var view = BuildOffice(e);
+        var room = BuildOffice(e);
 
         var camObj = e.Create("Cameras");
         var cams = camObj.AddComponent<Cameras>();
-        cams.cameraCurrent = view;
+        cams.cameraCurrent = room.View;
         BuildTablet(e, cams);
-        BuildOfficeControls(e, cams, view);
+        BuildOfficeControls(e, cams, room);
         BuildVentilation(e, cams);
-        BuildClock(e);
+        BuildClock(e, room);
 
         // A picture with no texture is a plain panel of its tint: here, solid black over everything.
         var pitch = SceneKit.Pic(e, "PitchBlack", null, 640, 360, 1280, 720, null, Color4.Black, LayerPitchBlack);
@@ -55,10 +55,17 @@ public static class NightScene
 
     // ---- the room ---------------------------------------------------------------------------------
 
-    private static SceneObject BuildOffice(Engine e)
+    /// <summary>What the room's builder hands on to the builders of its controls and meters.</summary>
+    private sealed record Room(SceneObject View, SceneObject FrontDoor, SceneObject FrontLight, SceneObject Lamp,
+        SceneObject Monitor, SceneObject ExitSign, SceneObject Emergency, Rotate Fan);
+
+    private static readonly Color4 LampColour = new(1f, 0.72f, 0.42f, 1), DoorLampColour = new(1f, 0.66f, 0.3f, 1);
+
+    private static Room BuildOffice(Engine e)
     {
         var room = e.Create("Office");
         Figure(e, "OfficeShell", room, "office.shell", OfficeModels.Shell);
+        Figure(e, "WallPictures", room, "office.pictures", OfficeModels.WallPictures);
         Figure(e, "Desk", room, "office.desk", OfficeModels.Desk);
 
         var blades = Figure(e, "FanBlades", room, "office.fan.blades", OfficeModels.FanBlades);
@@ -66,13 +73,27 @@ public static class NightScene
         // the blades spin about their local y, which faces the player
         blades.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, 12 * MathF.PI / 180)
             * Quaternion.CreateFromAxisAngle(Vector3.UnitX, -MathF.PI / 2);
-        blades.AddComponent<Rotate>().speed = 540;
+        var fan = blades.AddComponent<Rotate>();
+        fan.speed = 540;
+
+        // the room's own lights; each goes dark with its object
+        var lamp = Figure(e, "Lamp", room, "office.lamp.lit", OfficeModels.LampLit);
+        Light(lamp, OfficeModels.LampBulb, LampColour, 2.1f, 430);
+        var monitor = Figure(e, "Monitor", room, "office.monitor.lit", OfficeModels.MonitorScreen);
+        Light(monitor, OfficeModels.MonitorGlow + new Vector3(4, 6, -8), new Color4(0.35f, 0.95f, 0.8f, 1), 0.7f, 170);
+        var exit = Figure(e, "ExitSign", room, "office.exit.lit", OfficeModels.ExitSignLit);
+        Light(exit, OfficeModels.ExitSign + new Vector3(0, -6, -10), new Color4(1f, 0.2f, 0.14f, 1), 0.9f, 170);
+        var emergency = Figure(e, "EmergencyLight", room, "office.emergency", OfficeModels.EmergencyBulb);
+        Light(emergency, OfficeModels.EmergencyLamp + new Vector3(0, -6, 4), new Color4(0.9f, 0.12f, 0.08f, 1), 0.9f, 520);
+        emergency.Hide();
 
         // the side doorways and their light buttons
         var leftDoor = Figure(e, "LeftDoor", room, "office.door.left.dark", () => OfficeModels.DarkDoorway(-1));
         var rightDoor = Figure(e, "RightDoor", room, "office.door.right.dark", () => OfficeModels.DarkDoorway(1));
-        var leftLit = Figure(e, "EmittedLight", room, "office.door.left.lit", () => OfficeModels.LitDoorway(-1));
-        var rightLit = Figure(e, "EmittedLight", room, "office.door.right.lit", () => OfficeModels.LitDoorway(1));
+        var leftLit = Figure(e, "EmittedLightLeft", room, "office.door.left.lit", () => OfficeModels.LitDoorway(-1));
+        var rightLit = Figure(e, "EmittedLightRight", room, "office.door.right.lit", () => OfficeModels.LitDoorway(1));
+        Light(e.Create("DoorLampLeft", leftLit), OfficeModels.DoorLamp(-1), DoorLampColour, 2.4f, 560);
+        Light(e.Create("DoorLampRight", rightLit), OfficeModels.DoorLamp(1), DoorLampColour, 2.4f, 560);
         leftLit.Hide();
         rightLit.Hide();
         var leftButton = DoorButton(e, room, "DoorButtonLeft", -1, out var leftPressed);
@@ -87,18 +108,35 @@ public static class NightScene
         right.EmittedLight = rightLit;
 
         // the front door ahead, and the hall behind it when it is opened and lit
-        Figure(e, "FrontDoor", room, "office.front.door", OfficeModels.FrontShutter);
-        Figure(e, "FrontLight", room, "office.front.lit", OfficeModels.FrontLit).Hide();
-
-        // soft light in the air goes last, over the solid figures
-        Figure(e, "LampGlow", room, "office.glow", OfficeModels.Glow);
+        var frontDoor = Figure(e, "FrontDoor", room, "office.front.door", OfficeModels.FrontShutter);
+        var frontLight = Figure(e, "FrontLight", room, "office.front.lit", OfficeModels.FrontLit);
+        Light(e.Create("FrontLamp", frontLight), OfficeModels.FrontLamp, DoorLampColour, 2.4f, 600);
+        frontLight.Hide();
 
         var view = e.Create("cameraCurrent");
         view.Position = OfficeModels.Eye;
         view.Rotation = Quaternion.Identity;
         view.ViewCamera = new ViewCamera();
         view.AddComponent<PlayerMovement>();
-        return view;
+
+        // the edge of sight and a little film grain over the room
+        var film = e.Create("OfficeFilm").AddComponent<OfficeFilm>();
+        film.View = view;
+        film.Vignette = SceneKit.Pic(e, "Vignette", null, 640, 360, 1280, 720,
+            SceneKit.Art("night.vignette", () => OfficeArt.Vignette(320, 180)), null, LayerSpot + 1);
+        film.Grain = StaticOverlay(e, "Grain", null, LayerSpot + 2, 12, 24, 57, 640, 360, 1280, 720);
+
+        return new Room(view, frontDoor, frontLight, lamp, monitor, exit, emergency, fan);
+    }
+
+    private static RoomLight Light(SceneObject o, Vector3 at, Color4 colour, float intensity, float range)
+    {
+        o.Position = at;
+        var l = o.AddComponent<RoomLight>();
+        l.Colour = colour;
+        l.Intensity = intensity;
+        l.Range = range;
+        return l;
     }
 
     private static SceneObject Figure(Engine e, string name, SceneObject? parent, string key, Func<MeshData> make)
@@ -114,7 +152,7 @@ public static class NightScene
         var button = Figure(e, name, room, "office.door.button." + s, () => OfficeModels.DoorButtonFigure(side));
         button.Position = OfficeModels.DoorButton(side);
         button.TapArea = new TapArea { HalfExtents = new Vector3(8, 16, 16) };
-        pressed = Figure(e, "Pressed", button, "office.door.button.pressed." + s, () => OfficeModels.DoorButtonPressed(side));
+        pressed = Figure(e, "Pressed" + (side < 0 ? "Left" : "Right"), button, "office.door.button.pressed." + s, () => OfficeModels.DoorButtonPressed(side));
         pressed.Position = button.Position;
         pressed.Hide();
         return button;
@@ -122,7 +160,7 @@ public static class NightScene
 
     // ---- the office's own controls ------------------------------------------------------------------
 
-    private static void BuildOfficeControls(Engine e, Cameras cams, SceneObject view)
+    private static void BuildOfficeControls(Engine e, Cameras cams, Room room)
     {
         var flashlight = SceneKit.Btn(e, "Flashlight", null, 150, 690, 250, 44,
             Button.Hold(cams, "OnFlashlight", "OffFlashlight"), Face(250, 44, Palette.Amber), LayerOffice);
@@ -131,18 +169,21 @@ public static class NightScene
 
         var frontObj = SceneKit.Ui(e, "FrontDoorButton", null, 1130, 690, 250, 44, LayerOffice);
         var front = frontObj.AddComponent<FrontDoorControl>();
-        front.FrontDoor = e.Find("FrontDoor")!;
-        front.FrontLight = e.Find("FrontLight")!;
+        front.FrontDoor = room.FrontDoor;
+        front.FrontLight = room.FrontLight;
         frontObj.Picture = new Picture(Face(250, 44, Palette.Amber));
         frontObj.Button = Button.Hold(front, "Hold", "Release");
         Caption(e, frontObj, "FRONT DOOR [W]");
 
         var beamHolder = e.Create("FlashlightBeam");
         var beam = beamHolder.AddComponent<FlashlightBeam>();
-        beam.View = view;
-        beam.Beam = Figure(e, "Beam", beamHolder, "office.flashlight.beam", OfficeModels.FlashlightBeam);
-        beam.Spot = SceneKit.Pic(e, "FlashlightSpot", beamHolder, 640, 380, 900, 620,
-            SceneKit.Art("night.flashlight.spot", () => OfficeArt.FlashlightSpot(450, 310)), null, LayerSpot);
+        beam.View = room.View;
+        // a warm spot thrown from the player's hand; around it the room looks darker still
+        beam.Beam = e.Create("Beam", beamHolder);
+        var torch = beam.Beam.AddComponent<RoomLight>();
+        (torch.Colour, torch.Intensity, torch.Range, torch.Cone) = (new Color4(1f, 0.9f, 0.72f, 1), 3.2f, 760, 17);
+        beam.Spot = SceneKit.Pic(e, "FlashlightSpot", beamHolder, 640, 360, 1280, 720,
+            SceneKit.Art("night.flashlight.surround", () => OfficeArt.FlashlightSurround(320, 180)), null, LayerSpot);
         beam.Beam.Hide();
         beam.Spot.Hide();
 
@@ -255,17 +296,20 @@ public static class NightScene
         cams.Down.Hide();
     }
 
-    private static SceneObject StaticOverlay(Engine e, string name, SceneObject parent, int layer, byte alpha, int fps, int seed)
+    private static SceneObject StaticOverlay(Engine e, string name, SceneObject? parent, int layer, byte alpha, int fps, int seed,
+        int w = 320, int h = 180, float? width = null, float? height = null)
     {
         // all eight frames are made together the first time any one is drawn
-        var frames = new Lazy<PixelImage[]>(() => Noise.StaticFrames(8, 320, 180, seed, alpha));
+        var frames = new Lazy<PixelImage[]>(() => Noise.StaticFrames(8, w, h, seed, alpha));
         var refs = new PictureRef[8];
         for (int i = 0; i < 8; i++)
         {
             int n = i;
             refs[i] = SceneKit.Art($"night.static.{name}.{i}", () => frames.Value[n]);
         }
-        var o = SceneKit.Pic(e, name, parent, FeedCentre.X, FeedCentre.Y, FeedSize.X, FeedSize.Y, refs[0], null, layer);
+        var o = parent is null
+            ? SceneKit.Pic(e, name, null, 640, 360, width ?? 1280, height ?? 720, refs[0], null, layer)
+            : SceneKit.Pic(e, name, parent, FeedCentre.X, FeedCentre.Y, FeedSize.X, FeedSize.Y, refs[0], null, layer);
         var st = o.AddComponent<Static>();
         st.frames = refs;
         st.fps = fps;
@@ -346,7 +390,7 @@ public static class NightScene
 
     // ---- the clock and the power meter --------------------------------------------------------------
 
-    private static void BuildClock(Engine e)
+    private static void BuildClock(Engine e, Room room)
     {
         var o = e.Create("TimeManager");
         var tm = o.AddComponent<TimeManager>();
@@ -360,6 +404,12 @@ public static class NightScene
         slider.Slider = new Slider(0, 100, 100) { Fill = new Color4(1f, 0.7f, 0.28f, 1), Track = new Color4(0.05f, 0.06f, 0.09f, 0.95f) };
         tm.PowerDisplay = slider;
         tm.PowerTextDisplay = SceneKit.Text(e, "PowerTextDisplay", o, 284, 34, 70, 24, "100%", 20, OfficeArt.TextColour, TextAlign.Right, LayerHud);
+
+        var look = e.Create("PowerOutLook").AddComponent<PowerOutLook>();
+        (look.Lamp, look.Monitor, look.ExitSign, look.Emergency, look.Fan) = (room.Lamp, room.Monitor, room.ExitSign, room.Emergency, room.Fan);
+        look.FanSpeed = room.Fan.speed;
+        look.Meter = slider.Slider;
+        look.MeterText = tm.PowerTextDisplay.Label!;
 
         tm.Music = new Sound[2];
         for (int i = 0; i < 2; i++)

@@ -309,4 +309,120 @@ public static class OfficeArt
             [Colour.Hex(0xfff2d0, 120), Colour.Hex(0xffe8c0, 80), Colour.Hex(0xffe0b0, 30), Colour.Hex(0xffe0b0, 0)]);
         return p.Image;
     }
+
+    // ---- pictures laid on the room's walls --------------------------------------------------
+
+    /// <summary>Where each wall picture sits in <see cref="Decals"/>: x, y, width, height in pixels.</summary>
+    public static readonly (int X, int Y, int W, int H) ExitArea = (0, 0, 128, 48), LightLeftArea = (128, 0, 128, 32),
+        LightRightArea = (128, 32, 128, 32), SmileArea = (256, 0, 128, 176), MissingArea = (384, 0, 128, 176),
+        DrawingArea = (0, 192, 256, 64);
+
+    public const int DecalsWidth = 512, DecalsHeight = 256;
+
+    /// <summary>
+    /// Every picture on the office walls in one sheet: the EXIT sign, the door-light labels, two
+    /// posters and a strip of children's drawings.
+    /// </summary>
+    public static PixelImage Decals()
+    {
+        var p = new Paint(DecalsWidth, DecalsHeight, Colour.Hex(0x101216));
+
+        // the exit sign: green-white letters on a glowing red panel
+        var (ex, ey, ew, eh) = ExitArea;
+        p.Rect(ex, ey, ew, eh, Colour.Hex(0x3a0806));
+        p.Glow(ex + ew / 2f, ey + eh / 2f, 58, Colour.Hex(0xff3020), 0.9f);
+        p.RectOutline(ex + 3, ey + 3, ew - 6, eh - 6, 2, Colour.Hex(0xff6a50));
+        PixelFont.WriteCentred(p, "EXIT", ex + ew / 2f, ey + 10, 4, Colour.Hex(0xfff0e0));
+
+        Label(p, LightLeftArea, "LIGHT [A]");
+        Label(p, LightRightArea, "LIGHT [D]");
+
+        // "SMILE!": the show's mascot, grinning a little too wide, eyes scratched out
+        var (sx, sy, sw, sh) = SmileArea;
+        p.Rect(sx, sy, sw, sh, Colour.Hex(0xd8c49a));
+        p.NoiseTextureIn(sx, sy, sw, sh, Colour.Hex(0x8a7048, 0), Colour.Hex(0x6a5030, 110), 9, 3, 77);
+        p.Rect(sx + 6, sy + 6, sw - 12, 100, Colour.Hex(0xb8302a));
+        p.Circle(sx + sw / 2f, sy + 58, 40, Colour.Hex(0xe8b070));
+        p.Circle(sx + sw / 2f - 34, sy + 24, 14, Colour.Hex(0x7a4a28));
+        p.Circle(sx + sw / 2f + 34, sy + 24, 14, Colour.Hex(0x7a4a28));
+        for (int k = -1; k <= 1; k += 2)
+        {
+            float cx = sx + sw / 2f + k * 15;
+            p.Circle(cx, sy + 50, 9, Colour.Hex(0x0a0606));
+            p.Line(cx - 10, sy + 40, cx + 10, sy + 60, 2, Colour.Hex(0x1a0a08));
+            p.Line(cx + 10, sy + 41, cx - 9, sy + 59, 2, Colour.Hex(0x1a0a08));
+        }
+        p.Ellipse(sx + sw / 2f, sy + 76, 30, 12, Colour.Hex(0x2a0806));
+        for (int t = 0; t < 7; t++) p.Rect(sx + sw / 2f - 26 + t * 7.5f, sy + 68, 5, 6, Colour.Hex(0xf0e8d0));
+        PixelFont.WriteCentred(p, "SMILE!", sx + sw / 2f, sy + 118, 3, Colour.Hex(0x2a1a10));
+        PixelFont.WriteCentred(p, "WE LOVE", sx + sw / 2f, sy + 146, 2, Colour.Hex(0x6a2a20));
+        PixelFont.WriteCentred(p, "VISITORS", sx + sw / 2f, sy + 160, 2, Colour.Hex(0x6a2a20));
+        p.Rect(sx + sw - 24, sy + sh - 30, 30, 30, Colour.Hex(0x101216));
+
+        // a missing-child notice, the face a pale smudge
+        var (mx, my, mw, mh) = MissingArea;
+        p.Rect(mx, my, mw, mh, Colour.Hex(0xe4e0d2));
+        p.NoiseTextureIn(mx, my, mw, mh, Colour.Hex(0x9a9070, 0), Colour.Hex(0x8a7a50, 120), 7, 3, 91);
+        PixelFont.WriteCentred(p, "MISSING", mx + mw / 2f, my + 8, 3, Colour.Hex(0x1a1a1a));
+        p.Rect(mx + 24, my + 36, mw - 48, 84, Colour.Hex(0x4a4a48));
+        p.Ellipse(mx + mw / 2f, my + 72, 20, 25, Colour.Hex(0xa8a49a));
+        p.Ellipse(mx + mw / 2f, my + 112, 34, 16, Colour.Hex(0x6a6a66));
+        p.Circle(mx + mw / 2f - 7, my + 68, 3, Colour.Hex(0x1a1a1a));
+        p.Circle(mx + mw / 2f + 7, my + 68, 3, Colour.Hex(0x1a1a1a));
+        PixelFont.WriteCentred(p, "HAVE YOU", mx + mw / 2f, my + 130, 2, Colour.Hex(0x2a2a2a));
+        PixelFont.WriteCentred(p, "SEEN HER?", mx + mw / 2f, my + 146, 2, Colour.Hex(0x2a2a2a));
+        p.Line(mx + 10, my + mh - 12, mx + mw - 30, my + mh - 20, 3, Colour.Hex(0x8a1a14, 200));
+
+        // children's drawings: a family, a house, and something tall standing behind them
+        var (dx, dy, _, dh) = DrawingArea;
+        Colour[] papers = [Colour.Hex(0xece4c8), Colour.Hex(0xdce8ee), Colour.Hex(0xf0dcdc), Colour.Hex(0xe8e8c8)];
+        for (int i = 0; i < 4; i++)
+        {
+            float x0 = dx + i * 64, y0 = dy;
+            p.Rect(x0 + 2, y0 + 2, 60, dh - 4, papers[i]);
+            p.Line(x0 + 4, y0 + 54, x0 + 60, y0 + 54, 2, Colour.Hex(0x3a8a2a));
+            for (int f = 0; f < 2 + i % 2; f++)
+            {
+                float fx = x0 + 14 + f * 12;
+                p.Circle(fx, y0 + 32, 4, Colour.Hex(0x2a2aa0));
+                p.Line(fx, y0 + 36, fx, y0 + 46, 1.5f, Colour.Hex(0x2a2aa0));
+                p.Line(fx - 4, y0 + 54, fx, y0 + 46, 1.5f, Colour.Hex(0x2a2aa0));
+                p.Line(fx + 4, y0 + 54, fx, y0 + 46, 1.5f, Colour.Hex(0x2a2aa0));
+            }
+            float tx = x0 + 48;
+            p.Line(tx, y0 + 10, tx, y0 + 54, 3, Colour.Hex(0x101010));
+            p.Circle(tx, y0 + 10, 6, Colour.Hex(0x101010));
+            p.Circle(tx - 2, y0 + 9, 1.5f, Colour.Hex(0xe02020));
+            p.Circle(tx + 2, y0 + 9, 1.5f, Colour.Hex(0xe02020));
+            if (i == 2) p.Line(x0 + 6, y0 + 6, x0 + 58, y0 + 58, 2, Colour.Hex(0xc02020, 200));
+        }
+        return p.Image;
+    }
+
+    // A door-light label plate: engraved letters on brushed steel.
+    private static void Label(Paint p, (int X, int Y, int W, int H) a, string text)
+    {
+        p.Rect(a.X, a.Y, a.W, a.H, Colour.Hex(0x2a2e34));
+        p.NoiseTextureIn(a.X, a.Y, a.W, a.H, Colour.Hex(0x50565e, 0), Colour.Hex(0x6a7078, 140), 3, 2, a.Y + 5);
+        p.RectOutline(a.X + 1, a.Y + 1, a.W - 2, a.H - 2, 1.5f, Colour.Hex(0xc8a040));
+        PixelFont.WriteCentred(p, text, a.X + a.W / 2f, a.Y + 9, 2, Colour.Hex(0xf0d890));
+    }
+
+    /// <summary>The edge of sight: the screen darkens towards its corners.</summary>
+    public static PixelImage Vignette(int w, int h)
+    {
+        var p = new Paint(w, h);
+        p.RadialGradient(w / 2f, h / 2f, w * 0.72f, h * 0.78f,
+            [Colour.Hex(0x000000, 0), Colour.Hex(0x000000, 0), Colour.Hex(0x000000, 70), Colour.Hex(0x000000, 190)]);
+        return p.Image;
+    }
+
+    /// <summary>Around the flashlight's spot: darker, clear in the middle, with no hard edge.</summary>
+    public static PixelImage FlashlightSurround(int w, int h)
+    {
+        var p = new Paint(w, h);
+        p.RadialGradient(w / 2f, h / 2f + h * 0.04f, w * 0.36f, h * 0.52f,
+            [Colour.Hex(0x000000, 0), Colour.Hex(0x000000, 0), Colour.Hex(0x020304, 90), Colour.Hex(0x020304, 150)]);
+        return p.Image;
+    }
 }
