@@ -17,7 +17,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private const float FogDensity = 0.0021f;
 
     // The room's own faint light where no lamp reaches: just enough to make out the shapes.
-    private static readonly Vector3 NightAmbient = new(0.085f, 0.1f, 0.15f);
+    private static readonly Vector3 NightAmbient = new(0.055f, 0.065f, 0.105f);
 
     /// <summary>The most live lights a frame takes; the shader is written for this many.</summary>
     public const int MaxLights = 8;
@@ -364,6 +364,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         foreach (var o in _canvas)
         {
             var r = Canvas.RectOf(o);
+            r.Y += SlideOf(o);
             if (o.Picture is { } pic) DrawPicture(o, pic, r);
             if (o.Slider is { } slider) DrawSlider(slider, r);
             if (o.Button is { } button)
@@ -381,6 +382,18 @@ internal sealed unsafe class SceneRenderer : IDisposable
                 Raylib.DrawRectangle(0, 0, Canvas.Width, Canvas.Height, Canvas.Fade(Color.Black, Math.Clamp(faint.Progress * pulse, 0, 1)));
             }
         }
+    }
+
+    // How far a sliding parent (the tablet coming up) still holds this object below its place.
+    private static float SlideOf(SceneObject o)
+    {
+        for (var p = o; p is not null; p = p.Parent)
+        {
+            var components = p.Components;
+            for (int i = 0; i < components.Count; i++)
+                if (components[i] is Office.CanvasSlide slide) return slide.OffsetY;
+        }
+        return 0;
     }
 
     private void DrawPicture(SceneObject o, Picture pic, Rectangle r)

@@ -29,8 +29,8 @@ public static class NightScene
     public static readonly string[] CameraNames =
         ["SHOW STAGE", "DINING HALL", "CORRIDOR", "BACKSTAGE", "WEST HALL", "EAST HALL", "PRIZE CORNER", "VENTS"];
 
-    // The camera buttons on the tablet's map.
-    private static readonly Vector2[] MapSpots =
+    /// <summary>The camera buttons on the tablet's map, by camera.</summary>
+    public static readonly Vector2[] MapSpots =
     [
         new(1067, 108), new(1067, 184), new(1067, 270), new(1174, 132),
         new(970, 332), new(1164, 332), new(960, 132), new(1067, 358),
@@ -43,9 +43,9 @@ public static class NightScene
         var camObj = e.Create("Cameras");
         var cams = camObj.AddComponent<Cameras>();
         cams.cameraCurrent = room.View;
-        BuildTablet(e, cams);
+        var look = BuildTablet(e, cams);
         BuildOfficeControls(e, cams, room);
-        BuildVentilation(e, cams);
+        BuildVentilation(e, cams, look);
         BuildClock(e, room);
 
         // A picture with no texture is a plain panel of its tint: here, solid black over everything.
@@ -124,7 +124,7 @@ public static class NightScene
         film.View = view;
         film.Vignette = SceneKit.Pic(e, "Vignette", null, 640, 360, 1280, 720,
             SceneKit.Art("night.vignette", () => OfficeArt.Vignette(320, 180)), null, LayerSpot + 1);
-        film.Grain = StaticOverlay(e, "Grain", null, LayerSpot + 2, 12, 24, 57, 640, 360, 1280, 720);
+        film.Grain = StaticOverlay(e, "Grain", null, LayerSpot + 2, 26, 24, 57, OfficeArt.FilmGrain);
 
         return new Room(view, frontDoor, frontLight, lamp, monitor, exit, emergency, fan);
     }
@@ -204,7 +204,7 @@ public static class NightScene
 
     // ---- the tablet ---------------------------------------------------------------------------------
 
-    private static void BuildTablet(Engine e, Cameras cams)
+    private static TabletLook BuildTablet(Engine e, Cameras cams)
     {
         cams.CameraBlip = cams.Obj.AddSound("Cameras.CameraBlip", SceneKit.Clip("night.blip", 0.14f, OfficeSounds.CameraBlip));
         cams.TabletClosed = cams.Obj.AddSound("Cameras.TabletClosed", SceneKit.Clip("night.tablet.down", 0.5f, OfficeSounds.TabletDown));
@@ -214,6 +214,7 @@ public static class NightScene
         var tablet = SceneKit.Pic(e, "tablet", null, 640, 363, 1248, 610,
             SceneKit.Art("night.tablet", () => OfficeArt.TabletFrame(1248, 610)), null, LayerTablet);
         tablet.AddSound("Cameras.tablet", SceneKit.Clip("night.tablet.up", 0.6f, OfficeSounds.TabletUp));
+        tablet.AddComponent<CanvasSlide>();
         tablet.Hide();
         cams.tablet = tablet;
 
@@ -264,6 +265,11 @@ public static class NightScene
                 Button.Bind(cams, "ChangeCameras", i), Face(52, 28, Palette.FeedGreen));
             Caption(e, b, $"CAM{i}", 10);
         }
+        var look = e.Create("TabletLook").AddComponent<TabletLook>();
+        look.Spots = MapSpots;
+        look.Selection = SceneKit.Pic(e, "MapSelection", fixCam, MapSpots[0].X, MapSpots[0].Y, 72, 46,
+            SceneKit.Art("night.map.selection", () => OfficeArt.MapSelection(72, 46)), null, LayerDevices);
+        look.StripNote = SceneKit.Text(e, "StripNote", fixCam, 290, 600, 420, 40, "NO DEVICE ON THIS CAMERA", 10, OfficeArt.DimText);
         cams.fixCam = fixCam;
         fixCam.Hide();
 
@@ -274,7 +280,8 @@ public static class NightScene
 
         var lure = SceneKit.Btn(e, "PlayAudio", tablet, 290, 600, 420, 64, Button.Bind(cams, "OnAudioPlay"),
             Face(420, 64, Palette.FeedGreen), LayerDevices);
-        Caption(e, lure, "PLAY AUDIO [L]");
+        look.LureLabel = Caption(e, lure, TabletLook.LureIdle).Label!;
+        look.LureFace = lure.Picture!;
         lure.Hide();
         cams.PlayAudio = lure;
 
@@ -294,13 +301,15 @@ public static class NightScene
         cams.Up = Arrows(e, bar, "Up", true);
         cams.Down = Arrows(e, bar, "Down", false);
         cams.Down.Hide();
+        return look;
     }
 
     private static SceneObject StaticOverlay(Engine e, string name, SceneObject? parent, int layer, byte alpha, int fps, int seed,
-        int w = 320, int h = 180, float? width = null, float? height = null)
+        Func<int, int, int, int, byte, PixelImage[]>? make = null)
     {
         // all eight frames are made together the first time any one is drawn
-        var frames = new Lazy<PixelImage[]>(() => Noise.StaticFrames(8, w, h, seed, alpha));
+        make ??= Noise.StaticFrames;
+        var frames = new Lazy<PixelImage[]>(() => make(8, 320, 180, seed, alpha));
         var refs = new PictureRef[8];
         for (int i = 0; i < 8; i++)
         {
@@ -308,7 +317,7 @@ public static class NightScene
             refs[i] = SceneKit.Art($"night.static.{name}.{i}", () => frames.Value[n]);
         }
         var o = parent is null
-            ? SceneKit.Pic(e, name, null, 640, 360, width ?? 1280, height ?? 720, refs[0], null, layer)
+            ? SceneKit.Pic(e, name, null, 640, 360, 1280, 720, refs[0], null, layer)
             : SceneKit.Pic(e, name, parent, FeedCentre.X, FeedCentre.Y, FeedSize.X, FeedSize.Y, refs[0], null, layer);
         var st = o.AddComponent<Static>();
         st.frames = refs;
@@ -339,7 +348,7 @@ public static class NightScene
 
     // ---- the ventilation ----------------------------------------------------------------------------
 
-    private static void BuildVentilation(Engine e, Cameras cams)
+    private static void BuildVentilation(Engine e, Cameras cams, TabletLook look)
     {
         var control = SceneKit.Ui(e, "ResetVentilation", null, FixPosition.X, FixPosition.Y, 300, 56, LayerReset);
         var fix = e.Create("fix", cams.tablet);
@@ -374,8 +383,9 @@ public static class NightScene
         var error2 = SceneKit.Pic(e, "error2", null, 640, 360, 1280, 720,
             SceneKit.Art("night.error.edge", () => OfficeArt.AlarmEdge(320, 180)), null, LayerWarning);
         error2.AddComponent<Blink>().Period = 0.8f;
-        SceneKit.Text(e, "error2Label", error2, 640, 646, 900, 24, "AIR FAILING - RESET IT FROM THE TABLET [R]", 20,
+        var advice = SceneKit.Text(e, "error2Label", error2, 640, 646, 900, 24, TabletLook.AirTabletDown, 20,
             new Color4(1, 0.42f, 0.34f, 1));
+        look.AirAdvice = advice.Label!;
         error2.Hide();
         vent.error2 = error2;
 

@@ -42,7 +42,8 @@ public class NightSceneTests
             switch (v)
             {
                 case SceneObject o:
-                    Assert.Equal(f.Name, o.Name);
+                    // the two doors' objects carry their side after the field's name, so that no two share a name
+                    Assert.StartsWith(f.Name, o.Name);
                     break;
                 case SceneObject[] arr:
                     Assert.NotEmpty(arr);

@@ -127,7 +127,10 @@ public static class OfficeArt
         return p.Image;
     }
 
-    /// <summary>The building's plan with the rooms the cameras watch; the camera buttons sit on <paramref name="spots"/> (canvas pixels).</summary>
+    /// <summary>
+    /// The building's plan with the rooms the cameras watch, none overlapping another, and the
+    /// office marked "YOU"; the camera buttons sit on <paramref name="spots"/> (canvas pixels).
+    /// </summary>
     public static PixelImage Map(int w, int h, Vector2[] spots, Vector2 origin)
     {
         var p = new Paint(w, h);
@@ -137,26 +140,48 @@ public static class OfficeArt
         var wall = Glass.WithAlpha((byte)170);
         var floor = Glass.WithAlpha((byte)26);
         Vector2 L(int i) => spots[i] - origin;
-        var office = new Vector2(w / 2f, h - 24);
-        // rooms: (camera, width, height)
-        (int cam, float rw, float rh)[] rooms = [(0, 200, 46), (1, 220, 70), (2, 40, 80), (3, 76, 62), (4, 48, 96), (5, 48, 96), (6, 76, 62)];
-        // halls joining them, drawn first so the rooms sit on top
-        foreach (var (a, b) in new[] { (1, 2), (2, 4), (2, 5), (0, 3), (0, 6) })
-            p.Line(L(a).X, L(a).Y, L(b).X, L(b).Y, 16, floor).Line(L(a).X, L(a).Y, L(b).X, L(b).Y, 1, Glass.WithAlpha((byte)70));
-        p.Line(L(4).X, L(4).Y, office.X - 30, office.Y, 14, floor).Line(L(5).X, L(5).Y, office.X + 30, office.Y, 14, floor);
-        foreach (var (cam, rw, rh) in rooms)
+        foreach (var (a, b) in new[] { (0, 1), (1, 2), (2, 4), (2, 5), (1, 3), (1, 6) })
+            p.Line(L(a).X, L(a).Y, L(b).X, L(b).Y, 12, floor).Line(L(a).X, L(a).Y, L(b).X, L(b).Y, 1, Glass.WithAlpha((byte)60));
+        var office = MapOffice(spots) - origin;
+        p.Line(L(4).X, L(4).Y, office.X - 30, office.Y, 12, floor).Line(L(5).X, L(5).Y, office.X + 30, office.Y, 12, floor);
+        foreach (var r in MapRooms(spots))
         {
-            var c = L(cam);
-            p.Rect(c.X - rw / 2, c.Y - rh / 2, rw, rh, floor);
-            p.RectOutline(c.X - rw / 2, c.Y - rh / 2, rw, rh, 2, wall);
+            p.Rect(r.X - origin.X, r.Y - origin.Y, r.Z, r.W, floor);
+            p.RectOutline(r.X - origin.X, r.Y - origin.Y, r.Z, r.W, 2, wall);
         }
         // the vent from the corridor down to the office, dashed
-        for (float y = L(2).Y + 40; y < office.Y - 14; y += 10) p.Rect(L(7).X - 1.5f, y, 3, 5, Colour.Hex(0xd8f0a0, 160));
-        p.RoundRect(office.X - 34, office.Y - 14, 68, 28, 3, Colour.Hex(0x204030, 220));
-        p.RoundRectOutline(office.X - 34, office.Y - 14, 68, 28, 3, 2, Colour.Hex(0xd8f0a0, 220));
-        p.Glow(office.X, office.Y, 40, Glass, 0.35f);
+        for (float y = L(2).Y + 34; y < office.Y - 16; y += 10) p.Rect(L(7).X - 1.5f, y, 3, 5, Colour.Hex(0xd8f0a0, 120));
+        p.Glow(office.X, office.Y, 44, Glass, 0.3f);
+        p.RoundRect(office.X - 38, office.Y - 15, 76, 30, 3, Colour.Hex(0x1c3a28, 230));
+        p.RoundRectOutline(office.X - 38, office.Y - 15, 76, 30, 3, 2, Colour.Hex(0xe0f8b0, 230));
+        PixelFont.WriteCentred(p, "YOU", office.X, office.Y - 7, 2, Colour.Hex(0xf0ffd0));
         p.RoundRectOutline(0, 0, w, h, 8, 1.5f, Glass.WithAlpha((byte)90));
         p.ScanLines(3, 0.2f);
+        return p.Image;
+    }
+
+    /// <summary>Where the office sits on the map (canvas pixels): below the vent camera.</summary>
+    public static Vector2 MapOffice(Vector2[] spots) => spots[7] + new Vector2(0, 50);
+
+    /// <summary>The rooms of the map as x, y, width, height in canvas pixels, one per camera but the vents.</summary>
+    public static Vector4[] MapRooms(Vector2[] spots)
+    {
+        (int cam, float w, float h)[] sizes = [(0, 112, 40), (1, 124, 60), (2, 60, 58), (3, 80, 56), (4, 66, 80), (5, 66, 80), (6, 80, 56)];
+        var rooms = new Vector4[sizes.Length];
+        for (int i = 0; i < sizes.Length; i++)
+        {
+            var (cam, w, h) = sizes[i];
+            rooms[i] = new Vector4(spots[cam].X - w / 2, spots[cam].Y - h / 2, w, h);
+        }
+        return rooms;
+    }
+
+    /// <summary>The lit ring around the chosen camera's button on the map.</summary>
+    public static PixelImage MapSelection(int w, int h)
+    {
+        var p = new Paint(w, h);
+        p.Glow(w / 2f, h / 2f, w / 2f, Colour.Hex(0xc8ff90), 0.55f);
+        p.RoundRectOutline(6, 6, w - 12, h - 12, 6, 2.5f, Colour.Hex(0xe8ffb0, 240));
         return p.Image;
     }
 
@@ -188,7 +213,11 @@ public static class OfficeArt
         // the office at the end of the line, with the vent opening in red
         p.Rect(w - 60, 170, 46, 40, Colour.Hex(0x102018)).RectOutline(w - 60, 170, 46, 40, 2, duct);
         p.Glow(w - 60, 190, 14, Palette.Danger, 0.9f).Circle(w - 60, 190, 3.5f, Colour.Hex(0xff6050));
-        for (int i = 0; i < 4; i++) p.Rect(60 + i * 18, 40 + i * 20, 8, 2, Glass.WithAlpha((byte)70));
+        var ink = Colour.Hex(0xc8f0b0, 220);
+        PixelFont.Write(p, "STAGE", path[0].X + 12, path[0].Y - 4, 1, ink);
+        PixelFont.Write(p, "HALL", path[2].X - 60, path[2].Y + 10, 1, ink);
+        PixelFont.Write(p, "BACK", branch[2].X - 40, branch[2].Y - 4, 1, ink);
+        PixelFont.Write(p, "OFFICE", w - 66, 156, 1, Colour.Hex(0xff8070));
         p.ScanLines(3, 0.25f);
         return p.Image;
     }
@@ -424,5 +453,26 @@ public static class OfficeArt
         p.RadialGradient(w / 2f, h / 2f + h * 0.04f, w * 0.36f, h * 0.52f,
             [Colour.Hex(0x000000, 0), Colour.Hex(0x000000, 0), Colour.Hex(0x020304, 90), Colour.Hex(0x020304, 150)]);
         return p.Image;
+    }
+
+    /// <summary>Film grain: fine light and dark specks, a different scatter in each frame.</summary>
+    public static PixelImage[] FilmGrain(int n, int w, int h, int seed, byte alpha)
+    {
+        var frames = new PixelImage[n];
+        var rng = new Prng(seed);
+        for (int f = 0; f < n; f++)
+        {
+            var img = new PixelImage(w, h);
+            var px = img.Rgba;
+            for (int i = 0; i < w * h; i++)
+            {
+                float r = rng.NextFloat();
+                byte v = r < 0.5f ? (byte)0 : (byte)255;
+                px[i * 4] = px[i * 4 + 1] = px[i * 4 + 2] = v;
+                px[i * 4 + 3] = (byte)(alpha * MathF.Abs(r - 0.5f) * 2);
+            }
+            frames[f] = img;
+        }
+        return frames;
     }
 }

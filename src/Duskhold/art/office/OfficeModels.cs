@@ -20,8 +20,8 @@ public static class OfficeModels
     public static readonly Vector3 Eye = new(0, 40, -352);
     // The lamp and the monitor stand well inside the view that looks straight ahead.
     public static readonly Vector3 LampBulb = new(60, 24, -278);
-    public static readonly Vector3 MonitorGlow = new(-62, 14, -272);
-    public static readonly Vector3 MonitorCentre = new(-64, DeskTop, -276);
+    public static readonly Vector3 MonitorGlow = new(-70, 8, -268);
+    public static readonly Vector3 MonitorCentre = new(-74, DeskTop, -266);
     public static readonly Vector3 FanHub = new(-30, 6, -272);
     public static readonly Vector3 ExitSign = new(0, 150, -22);
 
@@ -210,8 +210,8 @@ public static class OfficeModels
     private static void DoorLabel(FigureBuilder b, int side, bool glow)
     {
         var a = side < 0 ? OfficeArt.LightLeftArea : OfficeArt.LightRightArea;
-        var c = DoorButton(side) + new Vector3(-side * 3.2f, 28, 0);
-        float hw = 14, hh = 3.5f;
+        var c = DoorButton(side) + new Vector3(-side * 3.2f, 24, 0);
+        float hw = 20, hh = 5f;
         // seen from the room the label's left edge is towards the front on the left wall, the back on the right
         Vector3 l = c + new Vector3(0, 0, side < 0 ? hw : -hw), r = c + new Vector3(0, 0, side < 0 ? -hw : hw);
         b.PictureQuad(l - new Vector3(0, hh, 0), r - new Vector3(0, hh, 0), r + new Vector3(0, hh, 0), l + new Vector3(0, hh, 0),
@@ -230,7 +230,7 @@ public static class OfficeModels
             b.Box(new(s * (DeskHalf - 6), (Floor + DeskTop) / 2 - 2, cz), new(6, DeskTop - Floor - 5, depth - 6), WoodDark);
         // monitor: stand, body and a dead screen (its picture is a figure of its own)
         b.Surface(Surface.Plain);
-        b.Push().Translate(MonitorCentre).RotateY(-28).Scale(0.8f);
+        b.Push().Translate(MonitorCentre).RotateY(-34).Scale(0.62f);
         b.Box(new(0, 1, 0), new(20, 2, 14), Plastic);
         b.Box(new(0, 8, 2), new(5, 14, 4), Plastic);
         b.Box(new(0, 27, 0), new(52, 36, 22), Colour.Hex(0x3c4048));
@@ -301,8 +301,8 @@ public static class OfficeModels
     public static MeshData MonitorScreen()
     {
         var b = new FigureBuilder();
-        b.Push().Translate(MonitorCentre).RotateY(-28).Scale(0.8f);
-        b.Box(new(0, 27, -11.5f), new(44, 29, 0.3f), Colour.Hex(0x0f3a34), emissive: true);
+        b.Push().Translate(MonitorCentre).RotateY(-34).Scale(0.62f);
+        b.Box(new(0, 27, -11.5f), new(44, 29, 0.3f), Colour.Hex(0x1c6a5a), emissive: true);
         for (int i = 0; i < 6; i++)
             b.Box(new(-8 + (i % 3) * 3, 37 - i * 4, -11.8f), new(12 + (i * 7) % 10, 1.4f, 0.3f), Colour.Hex(0x5ff0b8), emissive: true);
         b.Box(new(17, 15, -11.8f), new(2, 2, 0.3f), Colour.Hex(0x40ff60), emissive: true);
