@@ -78,7 +78,7 @@ public static class NightScene
 
         // the room's own lights; each goes dark with its object
         var lamp = Figure(e, "Lamp", room, "office.lamp.lit", OfficeModels.LampLit);
-        Light(lamp, OfficeModels.LampBulb, LampColour, 2.1f, 430);
+        Light(lamp, OfficeModels.LampBulb, LampColour, 2.3f, 620);
         var monitor = Figure(e, "Monitor", room, "office.monitor.lit", OfficeModels.MonitorScreen);
         Light(monitor, OfficeModels.MonitorGlow + new Vector3(4, 6, -8), new Color4(0.35f, 0.95f, 0.8f, 1), 0.7f, 170);
         var exit = Figure(e, "ExitSign", room, "office.exit.lit", OfficeModels.ExitSignLit);
@@ -124,7 +124,7 @@ public static class NightScene
         film.View = view;
         film.Vignette = SceneKit.Pic(e, "Vignette", null, 640, 360, 1280, 720,
             SceneKit.Art("night.vignette", () => OfficeArt.Vignette(320, 180)), null, LayerSpot + 1);
-        film.Grain = StaticOverlay(e, "Grain", null, LayerSpot + 2, 26, 24, 57, OfficeArt.FilmGrain);
+        film.Grain = StaticOverlay(e, "Grain", null, LayerSpot + 2, 13, 24, 57, OfficeArt.FilmGrain);
 
         return new Room(view, frontDoor, frontLight, lamp, monitor, exit, emergency, fan);
     }

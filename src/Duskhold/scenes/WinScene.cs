@@ -17,12 +17,14 @@ public static class WinScene
 
         win.AM = SceneKit.Pic(e, "AM", null, 640, 340, 900, 320, SceneKit.Art("win.sixAm", WinArt.SixAm), layer: 1);
         win.AM.AddComponent<SixAmChime>();
+        var glow = win.AM.AddComponent<GlowIn>();
+        glow.Survived = SceneKit.Text(e, "Survived", win.AM, 640, 540, 900, 40, "NIGHT SURVIVED", 30, new Color4(1f, 0.86f, 0.62f, 1));
         win.AM.AddSound(nameof(SixAmChime), SceneKit.Clip("flow.sixAmChime", FlowSounds.SixAmChimeSeconds, FlowSounds.SixAmChime));
 
         var offWhite = new Color4(0.9f, 0.88f, 0.84f, 1);
         // The caption sits on a dark plate so that the count reads clearly over the bright blinds.
         win.PointsText = SceneKit.Pic(e, "PointsText", null, 640, 335, 520, 230,
-            SceneKit.Art("win.plate", () => Ui.Panel(520, 230, 7, Palette.Night)), new Color4(1, 1, 1, 0.88f), layer: 1);
+            SceneKit.Art("win.plate", () => Ui.Panel(520, 230, 7, Palette.Night)), Color4.White, layer: 1);
         SceneKit.Text(e, "PointsCaption", win.PointsText, 640, 280, 480, 50, "POINTS", 40, new Color4(0.85f, 0.6f, 0.2f, 1));
         win.PointsText.Hide();
         win.Points = SceneKit.Text(e, "Points", null, 640, 375, 480, 80, "0", 60, offWhite, layer: 2);
@@ -36,6 +38,42 @@ public static class WinScene
 
     private static Sound Fanfare(SceneObject owner, string name, int tier) =>
         owner.AddSound(name, SceneKit.Clip($"flow.fanfare.{tier}", FlowSounds.FanfareSeconds(tier), () => FlowSounds.Fanfare(tier)));
+
+    /// <summary>
+    /// The 6 AM display glows in over its first second and breathes while it stands; below it, the
+    /// night just survived, named as the menu had it when the night was won.
+    /// </summary>
+    internal sealed class GlowIn : Component
+    {
+        public SceneObject Survived = null!;
+        private double start;
+
+        public override IEnumerator? Start()
+        {
+            start = Engine.Time;
+            int night = 0;
+            bool custom = LevelManager.custom;
+            if (LevelManager.mainS is { } main)
+                foreach (var c in main.Components)
+                    if (c is LevelManager lm) night = lm.night;
+            Survived.Label!.Text = custom || night <= 0
+                ? "CUSTOM NIGHT SURVIVED"
+                : "NIGHT " + night.ToString(System.Globalization.CultureInfo.InvariantCulture) + " SURVIVED";
+            Update();
+            return null;
+        }
+
+        public override void Update()
+        {
+            float t = (float)(Engine.Time - start);
+            float rise = Math.Clamp(t / 1.2f, 0, 1);
+            rise = rise * rise * (3 - 2 * rise);
+            float breath = 0.92f + 0.08f * MathF.Cos(t * MathF.Tau / 2.2f);
+            Obj.Picture!.Tint = new Color4(1, 1, 1, rise * (t > 1.2f ? breath : 1));
+            float words = Math.Clamp((t - 0.8f) / 0.8f, 0, 1);
+            Survived.Label!.Color = new Color4(1f, 0.86f, 0.62f, words);
+        }
+    }
 
     /// <summary>Rings the 6 AM display's chime as the screen comes up.</summary>
     internal sealed class SixAmChime : Component

@@ -302,10 +302,10 @@ public static class OfficeModels
     {
         var b = new FigureBuilder();
         b.Push().Translate(MonitorCentre).RotateY(-34).Scale(0.62f);
-        b.Box(new(0, 27, -11.5f), new(44, 29, 0.3f), Colour.Hex(0x1c6a5a), emissive: true);
+        b.Box(new(0, 27, -12.2f), new(44, 29, 0.4f), Colour.Hex(0x1c6a5a), emissive: true);
         for (int i = 0; i < 6; i++)
-            b.Box(new(-8 + (i % 3) * 3, 37 - i * 4, -11.8f), new(12 + (i * 7) % 10, 1.4f, 0.3f), Colour.Hex(0x5ff0b8), emissive: true);
-        b.Box(new(17, 15, -11.8f), new(2, 2, 0.3f), Colour.Hex(0x40ff60), emissive: true);
+            b.Box(new(-8 + (i % 3) * 3, 37 - i * 4, -12.8f), new(12 + (i * 7) % 10, 1.4f, 0.4f), Colour.Hex(0x7ff8c8), emissive: true);
+        b.Box(new(17, 15, -12.8f), new(2, 2, 0.4f), Colour.Hex(0x40ff60), emissive: true);
         b.Pop();
         return b.Build();
     }
