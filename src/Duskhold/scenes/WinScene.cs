@@ -68,8 +68,8 @@ public static class WinScene
             float t = (float)(Engine.Time - start);
             float rise = Math.Clamp(t / 1.2f, 0, 1);
             rise = rise * rise * (3 - 2 * rise);
-            float breath = 0.92f + 0.08f * MathF.Cos(t * MathF.Tau / 2.2f);
-            Obj.Picture!.Tint = new Color4(1, 1, 1, rise * (t > 1.2f ? breath : 1));
+            float breath = t > 1.2f ? 0.9f + 0.1f * MathF.Cos((t - 1.2f) * MathF.Tau / 2.2f) : 1;
+            Obj.Picture!.Tint = new Color4(breath, breath, breath, rise);
             float words = Math.Clamp((t - 0.8f) / 0.8f, 0, 1);
             Survived.Label!.Color = new Color4(1f, 0.86f, 0.62f, words);
         }
