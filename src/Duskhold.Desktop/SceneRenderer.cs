@@ -340,7 +340,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
             if (components[i] is not Office.RoomLight light || light.IsDestroyed || !light.Obj.Shown) continue;
             float level = light.Intensity * light.Level;
             if (level <= 0 || light.Range <= 0) continue;
-            var at = ToRaylib(light.Obj.Position);
+            var at = ToRaylib(light.At ?? light.Obj.Position);
             _lightPos[count] = new Vector4(at, light.Range);
             _lightCol[count] = new Vector4(light.Colour.r * level, light.Colour.g * level, light.Colour.b * level, 1);
             var dir = ToRaylib(Vector3.Transform(Vector3.UnitZ, light.Obj.Rotation));

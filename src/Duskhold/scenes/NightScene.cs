@@ -92,8 +92,8 @@ public static class NightScene
         var rightDoor = Figure(e, "RightDoor", room, "office.door.right.dark", () => OfficeModels.DarkDoorway(1));
         var leftLit = Figure(e, "EmittedLightLeft", room, "office.door.left.lit", () => OfficeModels.LitDoorway(-1));
         var rightLit = Figure(e, "EmittedLightRight", room, "office.door.right.lit", () => OfficeModels.LitDoorway(1));
-        Light(e.Create("DoorLampLeft", leftLit), OfficeModels.DoorLamp(-1), DoorLampColour, 2.4f, 560);
-        Light(e.Create("DoorLampRight", rightLit), OfficeModels.DoorLamp(1), DoorLampColour, 2.4f, 560);
+        Light(leftLit, OfficeModels.DoorLamp(-1), DoorLampColour, 2.4f, 560);
+        Light(rightLit, OfficeModels.DoorLamp(1), DoorLampColour, 2.4f, 560);
         leftLit.Hide();
         rightLit.Hide();
         var leftButton = DoorButton(e, room, "DoorButtonLeft", -1, out var leftPressed);
@@ -110,7 +110,7 @@ public static class NightScene
         // the front door ahead, and the hall behind it when it is opened and lit
         var frontDoor = Figure(e, "FrontDoor", room, "office.front.door", OfficeModels.FrontShutter);
         var frontLight = Figure(e, "FrontLight", room, "office.front.lit", OfficeModels.FrontLit);
-        Light(e.Create("FrontLamp", frontLight), OfficeModels.FrontLamp, DoorLampColour, 2.4f, 600);
+        Light(frontLight, OfficeModels.FrontLamp, DoorLampColour, 2.4f, 600);
         frontLight.Hide();
 
         var view = e.Create("cameraCurrent");
@@ -131,8 +131,8 @@ public static class NightScene
 
     private static RoomLight Light(SceneObject o, Vector3 at, Color4 colour, float intensity, float range)
     {
-        o.Position = at;
         var l = o.AddComponent<RoomLight>();
+        l.At = at;
         l.Colour = colour;
         l.Intensity = intensity;
         l.Range = range;

@@ -212,8 +212,8 @@ public static class OfficeModels
         var a = side < 0 ? OfficeArt.LightLeftArea : OfficeArt.LightRightArea;
         var c = DoorButton(side) + new Vector3(-side * 3.2f, 24, 0);
         float hw = 20, hh = 5f;
-        // seen from the room the label's left edge is towards the front on the left wall, the back on the right
-        Vector3 l = c + new Vector3(0, 0, side < 0 ? hw : -hw), r = c + new Vector3(0, 0, side < 0 ? -hw : hw);
+        // seen from the room the label's left edge is towards the back on the left wall, the front on the right
+        Vector3 l = c + new Vector3(0, 0, side < 0 ? -hw : hw), r = c + new Vector3(0, 0, side < 0 ? hw : -hw);
         b.PictureQuad(l - new Vector3(0, hh, 0), r - new Vector3(0, hh, 0), r + new Vector3(0, hh, 0), l + new Vector3(0, hh, 0),
             U(a.X), V(a.Y), U(a.X + a.W), V(a.Y + a.H), glow);
     }
@@ -365,8 +365,10 @@ public static class OfficeModels
             b.Box(new(x0 + side * (26 + i * 52), Floor + 0.3f, (z0 + z1) / 2), new(2, 0.5f, z1 - z0), Colour.Hex(0x2a2420));
         SideWall(b, x1, -side, z0, z1, Floor, Ceiling, hall, 4);
         Face(b, new((x0 + x1) / 2, DoorTop + 20, (z0 + z1) / 2), -Vector3.UnitY, Vector3.UnitX, 260, z1 - z0, Colour.Hex(0x4a4038), 3);
-        EndWall(b, z0, 1, MathF.Min(x0, x1), MathF.Max(x0, x1), Floor, DoorTop + 20, hall, 5);
-        EndWall(b, z1, -1, MathF.Min(x0, x1), MathF.Max(x0, x1), Floor, DoorTop + 20, hall, 5);
+        // the hall's end walls start just beyond the office wall, so that no seam of light shows along it
+        float xs = x0 + side * 1.5f;
+        EndWall(b, z0, 1, MathF.Min(xs, x1), MathF.Max(xs, x1), Floor, DoorTop + 20, hall, 5);
+        EndWall(b, z1, -1, MathF.Min(xs, x1), MathF.Max(xs, x1), Floor, DoorTop + 20, hall, 5);
         // a stripe along the hall walls and a poster, so the hall has depth
         b.Box(new((x0 + x1) / 2, 0, z0 + 1), new(260, 8, 1), Colour.Hex(0x8a2a20));
         b.Box(new((x0 + x1) / 2, 0, z1 - 1), new(260, 8, 1), Colour.Hex(0x8a2a20));
