@@ -69,6 +69,8 @@ internal sealed class GameWindow : IDisposable
 
     private void DrawCanvas(Engine engine, SceneObject? hovered, SceneObject? pressed, Action? overlay)
     {
+        // texture modes do not nest: the room is drawn into its own picture first
+        Renderer.PrepareRoom(engine);
         Raylib.BeginTextureMode(_canvas);
         Raylib.ClearBackground(Canvas.Background);
         // Colours blend as usual but the canvas itself stays opaque: a translucent shade drawn on

@@ -84,49 +84,41 @@ internal sealed unsafe class SceneRenderer : IDisposable
                        mix(mix(hash(i + vec3(0, 0, 1)), hash(i + vec3(1, 0, 1)), f.x), mix(hash(i + vec3(0, 1, 1)), hash(i + vec3(1, 1, 1)), f.x), f.y), f.z);
         }
 
-        float fbm(vec3 x)
+        // The surface's own texture, as a factor on its colour: one coarse and one fine noise
+        // carry the grime, and each kind adds its own pattern (tile seams, streaks, grain, rust).
+        float texture_of(int kind, vec3 p)
         {
-            return 0.55 * noise(x) + 0.3 * noise(x * 2.03 + 7.1) + 0.15 * noise(x * 4.1 + 3.7);
-        }
-
-        // The surface's own texture, as a factor on its colour.
-        float texture_of(int kind, vec3 p, vec3 n)
-        {
-            float grime = fbm(p * 0.045);
+            float coarse = noise(p * 0.03);
+            float fine = noise(p * 0.21 + 3.1);
+            float grime = 0.65 * coarse + 0.35 * fine;
             if (kind == 2)
             {
-                vec2 t = fract(p.xz / 50.0);
-                float seam = min(min(t.x, 1.0 - t.x), min(t.y, 1.0 - t.y));
-                float grout = smoothstep(0.0, 0.025, seam);
-                float stain = smoothstep(0.45, 0.8, fbm(p * 0.018 + 4.0));
-                float scuff = noise(p * vec3(0.6, 0.6, 0.08)) * 0.12;
-                return (0.55 + 0.45 * grout) * (1.0 - 0.45 * stain) * (0.92 + scuff) * (0.8 + 0.3 * grime);
+                vec2 t = abs(fract(p.xz / 50.0) - 0.5);
+                float grout = smoothstep(0.5, 0.475, max(t.x, t.y));
+                float stain = smoothstep(0.55, 0.85, coarse);
+                return (0.55 + 0.45 * grout) * (1.0 - 0.4 * stain) * (0.8 + 0.35 * fine);
             }
             if (kind == 3)
             {
                 float streak = noise(vec3(p.x * 0.09, p.y * 0.012, p.z * 0.09));
                 float low = smoothstep(-20.0, -80.0, p.y);
-                float damp = smoothstep(0.55, 0.85, fbm(p * 0.012 + 11.0));
-                return (0.78 + 0.35 * grime) * (1.0 - 0.25 * streak) * (1.0 - 0.35 * low * grime) * (1.0 - 0.3 * damp);
+                return (0.75 + 0.4 * grime) * (1.0 - 0.3 * streak) * (1.0 - 0.4 * low * coarse);
             }
             if (kind == 4)
             {
-                float ring = fract((p.x * 0.06 + 1.8 * fbm(p * vec3(0.02, 0.4, 0.4))) * 2.0);
-                float grain = 0.82 + 0.18 * smoothstep(0.1, 0.9, ring) + 0.06 * noise(p * vec3(0.2, 3.0, 3.0));
-                return grain * (0.85 + 0.25 * grime);
+                float ring = fract(p.x * 0.12 + 3.0 * coarse + 0.6 * fine);
+                return (0.82 + 0.18 * smoothstep(0.1, 0.9, ring)) * (0.85 + 0.25 * grime);
             }
             if (kind == 5)
             {
-                float brushed = noise(p * vec3(0.05, 2.5, 0.05)) * 0.14;
-                float rust = smoothstep(0.6, 0.85, fbm(p * 0.05 + 2.0));
-                return (0.86 + brushed) * (1.0 - 0.35 * rust) * (0.9 + 0.2 * grime);
+                float rust = smoothstep(0.6, 0.85, coarse);
+                return (0.86 + 0.16 * fine) * (1.0 - 0.35 * rust);
             }
             if (kind == 6)
             {
-                vec2 t = fract(vec2(p.x / 90.0 + 0.5, p.z / 62.5));
-                float seam = min(min(t.x, 1.0 - t.x), min(t.y, 1.0 - t.y));
-                float water = smoothstep(0.5, 0.8, fbm(p * 0.02 + 5.0));
-                return (0.6 + 0.4 * smoothstep(0.0, 0.03, seam)) * (1.0 - 0.4 * water) * (0.85 + 0.2 * grime);
+                vec2 t = abs(fract(vec2(p.x / 90.0 + 0.5, p.z / 62.5)) - 0.5);
+                float seam = smoothstep(0.5, 0.47, max(t.x, t.y));
+                return (0.6 + 0.4 * seam) * (1.0 - 0.4 * smoothstep(0.5, 0.8, coarse)) * (0.85 + 0.2 * fine);
             }
             if (kind == 7) return 0.85 + 0.2 * grime;
             return 0.82 + 0.28 * grime;
@@ -147,8 +139,10 @@ internal sealed unsafe class SceneRenderer : IDisposable
                 vec3 toEye = viewPos - fragPos;
                 if (dot(n, toEye) < 0.0) n = -n;
                 vec3 light = ambient;
-                for (int i = 0; i < lightCount; i++)
+                // a fixed bound, so that the shader compiler can unroll the loop
+                for (int i = 0; i < 8; i++)
                 {
+                    if (i >= lightCount) break;
                     vec3 to = lightPos[i].xyz - fragPos;
                     float d = length(to);
                     vec3 l = to / max(d, 0.001);
@@ -160,7 +154,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
                         spot = smoothstep(lightDir[i].w, mix(lightDir[i].w, 1.0, 0.55), dot(-l, lightDir[i].xyz));
                     light += lightCol[i].rgb * (fall * facing * spot);
                 }
-                c = base.rgb * texture_of(kind, fragPos, n) * light;
+                c = base.rgb * texture_of(kind, fragPos) * light;
             }
             float d = length(viewPos - fragPos) * fogDensity;
             float keep = clamp(exp(-d * d), 0.0, 1.0);
@@ -182,6 +176,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
     public SceneRenderer()
     {
+        // Nothing comes nearer the eye than a couple of centimetres; a near plane there keeps the depth
+        // test sharp across the room, so pictures on the walls never flicker with the walls.
+        Rlgl.SetClipPlanes(2, 4000);
         _lit = Raylib.LoadShaderFromMemory(LitVertex, LitFragment);
         if (Raylib.IsShaderValid(_lit))
         {
@@ -292,7 +289,39 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
     private static readonly Matrix4x4 FlipZ = Matrix4x4.CreateScale(1, 1, -1);
 
+    /// <summary>
+    /// The room is lit per pixel, which a software renderer pays for pixel by pixel: it is drawn at
+    /// this size and scaled up onto the canvas (the canvas itself stays sharp).
+    /// </summary>
+    public const int RoomWidth = 896, RoomHeight = 504;
+
+    private RenderTexture2D _room;
+    private bool _roomReady;
+
+    /// <summary>Draws the room into its own picture; call it outside the canvas's texture mode.</summary>
+    public void PrepareRoom(Engine engine)
+    {
+        if (!_roomReady)
+        {
+            _room = Raylib.LoadRenderTexture(RoomWidth, RoomHeight);
+            Raylib.SetTextureFilter(_room.Texture, TextureFilter.Bilinear);
+            _roomReady = true;
+        }
+        Raylib.BeginTextureMode(_room);
+        Raylib.ClearBackground(Canvas.Background);
+        Draw3DNow(engine);
+        Raylib.EndTextureMode();
+    }
+
+    /// <summary>Lays the room drawn by <see cref="PrepareRoom"/> over the whole canvas, if a view camera was shown.</summary>
     public void Draw3D(Engine engine)
+    {
+        if (!HasCamera || !_roomReady) return;
+        Raylib.DrawTexturePro(_room.Texture, new Rectangle(0, 0, RoomWidth, -RoomHeight),
+            new Rectangle(0, 0, Canvas.Width, Canvas.Height), Vector2.Zero, 0, Color.White);
+    }
+
+    private void Draw3DNow(Engine engine)
     {
         HasCamera = false;
         SceneObject? eye = null;
@@ -316,8 +345,12 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Raylib.BeginMode3D(_camera);
         // Flipping z reverses every triangle's winding, and figures come from many hands: draw both faces.
         Rlgl.DisableBackfaceCulling();
-        foreach (var o in engine.Objects)
+        // Later figures stand in front of the room's shell, so drawing them first lets the depth test
+        // skip most of the shell's lit pixels (a software renderer pays for every one it shades).
+        var objects = engine.Objects;
+        for (int i = objects.Count - 1; i >= 0; i--)
         {
+            var o = objects[i];
             if (o.Figure is not { } figure || o.Size is not null || !o.Shown) continue;
             var model = ModelOf(figure.Model);
             var world = Matrix4x4.CreateScale(o.Scale) * Matrix4x4.CreateFromQuaternion(o.Rotation)
@@ -535,6 +568,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
         foreach (var t in _textures.Values) Raylib.UnloadTexture(t);
         foreach (var m in _models.Values) Raylib.UnloadModel(m);
         if (Raylib.IsShaderValid(_lit)) Raylib.UnloadShader(_lit);
+        if (_roomReady) Raylib.UnloadRenderTexture(_room);
+        _roomReady = false;
         _textures.Clear();
         _models.Clear();
     }

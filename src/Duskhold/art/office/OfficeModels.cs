@@ -17,9 +17,9 @@ public static class OfficeModels
     public const float FrontHalf = 75, FrontTop = 130, FrontDoorZ = 45;
     public const float DeskTop = -10, DeskNear = -325, DeskFar = -262, DeskHalf = 125;
 
-    public static readonly Vector3 Eye = new(0, 40, -352);
+    public static readonly Vector3 Eye = new(0, 30, -352);
     // The lamp and the monitor stand well inside the view that looks straight ahead.
-    public static readonly Vector3 LampBulb = new(60, 24, -278);
+    public static readonly Vector3 LampBulb = new(64, 24, -274);
     public static readonly Vector3 MonitorGlow = new(-70, 8, -268);
     public static readonly Vector3 MonitorCentre = new(-74, DeskTop, -266);
     public static readonly Vector3 FanHub = new(-30, 6, -272);
