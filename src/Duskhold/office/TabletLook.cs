@@ -18,7 +18,10 @@ public class TabletLook : Component
     public SceneObject StripNote = null!;
     public Label LureLabel = null!;
     public Picture LureFace = null!;
-    public Label AirAdvice = null!;
+    public SceneObject AirAdvice = null!;
+
+    // With the tablet up the advice sits on its top edge, under the warning banner, clear of the devices.
+    private static readonly Vector3 AdviceDown = new(640, 646, 0), AdviceUp = new(690, 69, 0);
 
     public override void Update()
     {
@@ -33,7 +36,11 @@ public class TabletLook : Component
         LureFace.Tint = playing ? new Color4(0.7f + 0.3f * glow, 1, 0.7f + 0.3f * glow, 1) : Color4.White;
         LureLabel.Color = playing ? new Color4(0.6f, 1f, 0.55f, 1) : new Color4(0.91f, 0.89f, 0.85f, 1);
 
-        string advice = Cameras.tabletActive ? AirTabletUp : AirTabletDown;
-        if (!ReferenceEquals(AirAdvice.Text, advice)) AirAdvice.Text = advice;
+        bool up = Cameras.tabletActive;
+        var label = AirAdvice.Label!;
+        string advice = up ? AirTabletUp : AirTabletDown;
+        if (!ReferenceEquals(label.Text, advice)) label.Text = advice;
+        label.FontSize = up ? 10 : 20;
+        AirAdvice.Position = up ? AdviceUp : AdviceDown;
     }
 }

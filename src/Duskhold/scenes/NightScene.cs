@@ -288,8 +288,11 @@ public static class NightScene
         var box = SceneKit.Btn(e, "ChargeMusicBox", tablet, 290, 600, 420, 64, Button.Bind(cams, "OnMusicBox"),
             Face(420, 64, Palette.Amber), LayerDevices);
         Caption(e, box, "WIND MUSIC BOX [M]", 20, -12);
-        var charge = SceneKit.Ui(e, "MusicBoxCharge", box, 290, 618, 360, 12);
-        charge.Slider = new Slider(0, 300, 300) { Fill = new Color4(0.55f, 0.95f, 0.5f, 1), Track = new Color4(0.04f, 0.1f, 0.05f, 0.95f) };
+        // the charge reads as the box's spring: a brass ratchet gauge beside its wind-up key
+        var charge = SceneKit.Ui(e, "MusicBoxCharge", box, 300, 618, 340, 12);
+        charge.Slider = new Slider(0, 300, 300) { Fill = new Color4(0.93f, 0.68f, 0.27f, 1), Track = new Color4(0.08f, 0.05f, 0.02f, 0.95f) };
+        SceneKit.Pic(e, "MusicBoxGauge", charge, 300, 618, 340, 12, SceneKit.Art("night.windgauge", () => OfficeArt.WindGauge(340, 12, 10)));
+        SceneKit.Pic(e, "MusicBoxKey", charge, 114, 618, 20, 20, SceneKit.Art("night.windkey", () => OfficeArt.WindKey(20)));
         box.Hide();
         cams.ChargeMusicBox = box;
 
@@ -385,7 +388,7 @@ public static class NightScene
         error2.AddComponent<Blink>().Period = 0.8f;
         var advice = SceneKit.Text(e, "error2Label", error2, 640, 646, 900, 24, TabletLook.AirTabletDown, 20,
             new Color4(1, 0.42f, 0.34f, 1));
-        look.AirAdvice = advice.Label!;
+        look.AirAdvice = advice;
         error2.Hide();
         vent.error2 = error2;
 

@@ -475,4 +475,29 @@ public static class OfficeArt
         }
         return frames;
     }
+
+    /// <summary>The music box's spring gauge laid over its bar: notches like the teeth of a ratchet, and a glass sheen.</summary>
+    public static PixelImage WindGauge(int w, int h, int notches)
+    {
+        var p = new Paint(w, h);
+        for (int k = 1; k < notches; k++)
+        {
+            float x = k * w / (float)notches;
+            p.Rect(x - 1, 0, 2, h, Colour.Hex(0x1a1006, 220));
+        }
+        p.GradientRect(0, 0, w, h / 2f, Colour.White.WithAlpha(60), Colour.White.WithAlpha(0));
+        p.RectOutline(0, 0, w, h, 1, Colour.Hex(0xd8a850, 200));
+        return p.Image;
+    }
+
+    /// <summary>A wind-up key, the kind on the back of a music box.</summary>
+    public static PixelImage WindKey(int s)
+    {
+        var p = new Paint(s, s);
+        var brass = Colour.Hex(0xe0b050);
+        p.Circle(s * 0.3f, s * 0.5f, s * 0.22f, brass).Circle(s * 0.3f, s * 0.5f, s * 0.1f, Colour.Transparent);
+        p.Circle(s * 0.7f, s * 0.5f, s * 0.22f, brass).Circle(s * 0.7f, s * 0.5f, s * 0.1f, Colour.Transparent);
+        p.Rect(s * 0.45f, s * 0.4f, s * 0.1f, s * 0.55f, brass);
+        return p.Image;
+    }
 }
