@@ -269,7 +269,7 @@ public static class NightScene
         look.Spots = MapSpots;
         look.Selection = SceneKit.Pic(e, "MapSelection", fixCam, MapSpots[0].X, MapSpots[0].Y, 72, 46,
             SceneKit.Art("night.map.selection", () => OfficeArt.MapSelection(72, 46)), null, LayerDevices);
-        look.StripNote = SceneKit.Text(e, "StripNote", fixCam, 290, 600, 420, 40, "NO DEVICE ON THIS CAMERA", 10, OfficeArt.DimText);
+        look.StripNote = SceneKit.Text(e, "StripNote", fixCam, 290, 600, 420, 40, "NO DEVICE ON THIS CAMERA", 20, OfficeArt.DimText);
         cams.fixCam = fixCam;
         fixCam.Hide();
 
