@@ -57,6 +57,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         in float fragSurface;
         in vec4 fragColor;
         uniform sampler2D texture0;
+        uniform sampler2D texture1;
         uniform vec4 colDiffuse;
         uniform vec3 fogColor;
         uniform float fogDensity;
@@ -68,28 +69,21 @@ internal sealed unsafe class SceneRenderer : IDisposable
         uniform vec4 lightDir[8];
         out vec4 finalColor;
 
-        float hash(vec3 p)
+        // The grime is read from a tiling noise picture (red coarse, green fine) laid along the
+        // plane the surface mostly faces: far cheaper per pixel than noise worked out in place.
+        vec2 planar(vec3 p, vec3 n)
         {
-            p = fract(p * 0.3183099 + 0.1);
-            p *= 17.0;
-            return fract(p.x * p.y * p.z * (p.x + p.y + p.z));
+            vec3 a = abs(n);
+            return a.y > max(a.x, a.z) ? p.xz : (a.x > a.z ? p.zy : p.xy);
         }
 
-        float noise(vec3 x)
+        // The surface's own texture, as a factor on its colour: a coarse and a fine grime, and
+        // each kind's own pattern (tile seams, streaks, grain, rust).
+        float texture_of(int kind, vec3 p, vec3 n)
         {
-            vec3 i = floor(x);
-            vec3 f = fract(x);
-            f = f * f * (3.0 - 2.0 * f);
-            return mix(mix(mix(hash(i), hash(i + vec3(1, 0, 0)), f.x), mix(hash(i + vec3(0, 1, 0)), hash(i + vec3(1, 1, 0)), f.x), f.y),
-                       mix(mix(hash(i + vec3(0, 0, 1)), hash(i + vec3(1, 0, 1)), f.x), mix(hash(i + vec3(0, 1, 1)), hash(i + vec3(1, 1, 1)), f.x), f.y), f.z);
-        }
-
-        // The surface's own texture, as a factor on its colour: one coarse and one fine noise
-        // carry the grime, and each kind adds its own pattern (tile seams, streaks, grain, rust).
-        float texture_of(int kind, vec3 p)
-        {
-            float coarse = noise(p * 0.03);
-            float fine = noise(p * 0.21 + 3.1);
+            vec2 uv = planar(p, n);
+            float coarse = texture(texture1, uv * 0.0016).r;
+            float fine = texture(texture1, uv * 0.011 + 0.37).g;
             float grime = 0.65 * coarse + 0.35 * fine;
             if (kind == 2)
             {
@@ -100,7 +94,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
             }
             if (kind == 3)
             {
-                float streak = noise(vec3(p.x * 0.09, p.y * 0.012, p.z * 0.09));
+                float streak = texture(texture1, vec2(uv.x * 0.012, uv.y * 0.0015) + 0.61).r;
                 float low = smoothstep(-20.0, -80.0, p.y);
                 return (0.75 + 0.4 * grime) * (1.0 - 0.3 * streak) * (1.0 - 0.4 * low * coarse);
             }
@@ -154,7 +148,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
                         spot = smoothstep(lightDir[i].w, mix(lightDir[i].w, 1.0, 0.55), dot(-l, lightDir[i].xyz));
                     light += lightCol[i].rgb * (fall * facing * spot);
                 }
-                c = base.rgb * texture_of(kind, fragPos) * light;
+                c = base.rgb * texture_of(kind, fragPos, n) * light;
             }
             float d = length(viewPos - fragPos) * fogDensity;
             float keep = clamp(exp(-d * d), 0.0, 1.0);
@@ -259,7 +253,11 @@ internal sealed unsafe class SceneRenderer : IDisposable
         else FaceNormals(data.Positions, mesh.NormalsAs<float>());
         Raylib.UploadMesh(ref mesh, false);
         model = Raylib.LoadModelFromMesh(mesh);
-        if (Raylib.IsShaderValid(_lit)) model.Materials[0].Shader = _lit;
+        if (Raylib.IsShaderValid(_lit))
+        {
+            model.Materials[0].Shader = _lit;
+            Raylib.SetMaterialTexture(ref model.Materials[0], MaterialMapIndex.Metalness, GrimeTexture());
+        }
         if (data.Texture is { } picture)
         {
             var tex = TextureOf(new PictureRef("figure." + figure.Key, () => picture));
@@ -267,6 +265,35 @@ internal sealed unsafe class SceneRenderer : IDisposable
         }
         _models[figure.Key] = model;
         return model;
+    }
+
+    private Texture2D? _grime;
+
+    // The tiling noise the room's surfaces take their grime from, made once.
+    private Texture2D GrimeTexture()
+    {
+        if (_grime is { } made) return made;
+        const int Size = 256;
+        var img = new PixelImage(Size, Size);
+        for (int y = 0; y < Size; y++)
+        for (int x = 0; x < Size; x++)
+        {
+            int i = (y * Size + x) * 4;
+            float coarse = 0, fine = 0, amp = 0.5f;
+            for (int o = 0, period = 6; o < 3; o++, period *= 2, amp *= 0.5f)
+            {
+                coarse += amp * Art.Noise.ValueTiled(x * period / (float)Size, y * period / (float)Size, period, 811 + o);
+                fine += amp * Art.Noise.ValueTiled(x * period * 4 / (float)Size, y * period * 4 / (float)Size, period * 4, 877 + o);
+            }
+            img.Rgba[i] = (byte)Math.Clamp(coarse / 0.875f * 255, 0, 255);
+            img.Rgba[i + 1] = (byte)Math.Clamp(fine / 0.875f * 255, 0, 255);
+            img.Rgba[i + 2] = 0;
+            img.Rgba[i + 3] = 255;
+        }
+        var tex = TextureOf(new PictureRef("room.grime", () => img));
+        Raylib.SetTextureWrap(tex, TextureWrap.Repeat);
+        _grime = tex;
+        return tex;
     }
 
     // A figure made without normals is lit by the slope of each of its triangles.
@@ -293,7 +320,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     /// The room is lit per pixel, which a software renderer pays for pixel by pixel: it is drawn at
     /// this size and scaled up onto the canvas (the canvas itself stays sharp).
     /// </summary>
-    public const int RoomWidth = 896, RoomHeight = 504;
+    public const int RoomWidth = 800, RoomHeight = 450;
 
     private RenderTexture2D _room;
     private bool _roomReady;

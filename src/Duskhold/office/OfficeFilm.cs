@@ -2,17 +2,15 @@ using Duskhold.Platform;
 
 namespace Duskhold.Office;
 
-/// <summary>The vignette and film grain laid over the office while it is in view (the tablet has its own screen).</summary>
+/// <summary>The film grain and vignette (one picture) laid over the office while it is in view (the tablet has its own screen).</summary>
 public class OfficeFilm : Component
 {
     public SceneObject View = null!;
-    public SceneObject Vignette = null!;
     public SceneObject Grain = null!;
 
     public override void Update()
     {
         bool office = View.Shown;
-        Vignette.SetActive(office);
         Grain.SetActive(office);
     }
 }

@@ -122,8 +122,6 @@ public static class NightScene
         // the edge of sight and a little film grain over the room
         var film = e.Create("OfficeFilm").AddComponent<OfficeFilm>();
         film.View = view;
-        film.Vignette = SceneKit.Pic(e, "Vignette", null, 640, 360, 1280, 720,
-            SceneKit.Art("night.vignette", () => OfficeArt.Vignette(320, 180)), null, LayerSpot + 1);
         film.Grain = StaticOverlay(e, "Grain", null, LayerSpot + 2, 13, 24, 57, OfficeArt.FilmGrain);
 
         return new Room(view, frontDoor, frontLight, lamp, monitor, exit, emergency, fan);

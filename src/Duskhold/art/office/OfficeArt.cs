@@ -437,15 +437,6 @@ public static class OfficeArt
         PixelFont.WriteCentred(p, text, a.X + a.W / 2f, a.Y + 9, 2, Colour.Hex(0xf0d890));
     }
 
-    /// <summary>The edge of sight: the screen darkens towards its corners.</summary>
-    public static PixelImage Vignette(int w, int h)
-    {
-        var p = new Paint(w, h);
-        p.RadialGradient(w / 2f, h / 2f, w * 0.72f, h * 0.78f,
-            [Colour.Hex(0x000000, 0), Colour.Hex(0x000000, 0), Colour.Hex(0x000000, 70), Colour.Hex(0x000000, 190)]);
-        return p.Image;
-    }
-
     /// <summary>Around the flashlight's spot: darker, clear in the middle, with no hard edge.</summary>
     public static PixelImage FlashlightSurround(int w, int h)
     {
@@ -455,7 +446,10 @@ public static class OfficeArt
         return p.Image;
     }
 
-    /// <summary>Film grain: fine light and dark specks, a different scatter in each frame.</summary>
+    /// <summary>
+    /// Film grain over the edge of sight: fine light and dark specks, a different scatter in each
+    /// frame, on a darkening towards the corners (one picture, so the window lays it once a frame).
+    /// </summary>
     public static PixelImage[] FilmGrain(int n, int w, int h, int seed, byte alpha)
     {
         var frames = new PixelImage[n];
@@ -464,12 +458,21 @@ public static class OfficeArt
         {
             var img = new PixelImage(w, h);
             var px = img.Rgba;
-            for (int i = 0; i < w * h; i++)
+            for (int y = 0; y < h; y++)
+            for (int x = 0; x < w; x++)
             {
+                int i = y * w + x;
+                float dx = (x + 0.5f) / w * 2 - 1, dy = (y + 0.5f) / h * 2 - 1;
+                float edge = Paint.SmoothStep(0.45f, 1.35f, MathF.Sqrt(dx * dx * 0.9f + dy * dy * 1.1f));
                 float r = rng.NextFloat();
-                byte v = r < 0.5f ? (byte)0 : (byte)255;
+                float speck = alpha / 255f * MathF.Abs(r - 0.5f) * 2;
+                // dark specks deepen the vignette, light ones sit on top of it
+                float shade = edge * 0.78f;
+                bool light = r >= 0.5f;
+                float a = light ? speck + shade * (1 - speck) : MathF.Min(1, shade + speck);
+                byte v = light && a > 0 ? (byte)(255 * speck / a) : (byte)0;
                 px[i * 4] = px[i * 4 + 1] = px[i * 4 + 2] = v;
-                px[i * 4 + 3] = (byte)(alpha * MathF.Abs(r - 0.5f) * 2);
+                px[i * 4 + 3] = (byte)(255 * Math.Clamp(a, 0, 1));
             }
             frames[f] = img;
         }

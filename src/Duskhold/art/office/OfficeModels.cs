@@ -184,7 +184,8 @@ public static class OfficeModels
         float x = -WallX + 1.8f, z0 = -150 - 46, z1 = -150 + 46, y0 = 44 - 16, y1 = 44 + 16;
         b.PictureQuad(new(x, y0, z1), new(x, y0, z0), new(x, y1, z0), new(x, y1, z1),
             U(d.X), V(d.Y), U(d.X + d.W), V(d.Y + d.H));
-        foreach (int s in new[] { -1, 1 }) DoorLabel(b, s, false);
+        // the labels are backlit, so that they can be read in the dark
+        foreach (int s in new[] { -1, 1 }) DoorLabel(b, s, true);
         return b.Build();
     }
 
