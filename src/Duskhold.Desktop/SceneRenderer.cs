@@ -14,7 +14,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
 {
     // Darkness in world units (about a centimetre each): what no light reaches sinks into this
     // blue-black, and the far end of the halls sinks further, so corners and doorways read as deep.
-    private const float FogDensity = 0.0021f;
+    private const float FogDensity = 0.0017f;
 
     // The room's own faint light where no lamp reaches: just enough to make out the shapes.
     private static readonly Vector3 NightAmbient = new(0.055f, 0.065f, 0.105f);
@@ -158,6 +158,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
     private readonly Dictionary<string, Texture2D> _textures = [];
     private readonly Dictionary<string, Model> _models = [];
+    private readonly HashSet<string> _translucent = [];
     private readonly ConditionalWeakTable<Label, TextLayout> _layouts = [];
     private readonly List<SceneObject> _canvas = [];
     private readonly Shader _lit;
@@ -263,6 +264,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
             var tex = TextureOf(new PictureRef("figure." + figure.Key, () => picture));
             Raylib.SetMaterialTexture(ref model.Materials[0], MaterialMapIndex.Albedo, tex);
         }
+        for (int i = 3; i < data.Colors.Length; i += 4)
+            if (data.Colors[i] < 255) { _translucent.Add(figure.Key); break; }
         _models[figure.Key] = model;
         return model;
     }
@@ -372,21 +375,25 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Raylib.BeginMode3D(_camera);
         // Flipping z reverses every triangle's winding, and figures come from many hands: draw both faces.
         Rlgl.DisableBackfaceCulling();
-        // Later figures stand in front of the room's shell, so drawing them first lets the depth test
-        // skip most of the shell's lit pixels (a software renderer pays for every one it shades).
+        // Later figures stand in front of the room's shell, so drawing the solid ones first lets the
+        // depth test skip most of the shell's lit pixels (a software renderer pays for every one it
+        // shades); see-through figures follow, in the order they were made, over what is behind them.
         var objects = engine.Objects;
-        for (int i = objects.Count - 1; i >= 0; i--)
-        {
-            var o = objects[i];
-            if (o.Figure is not { } figure || o.Size is not null || !o.Shown) continue;
-            var model = ModelOf(figure.Model);
-            var world = Matrix4x4.CreateScale(o.Scale) * Matrix4x4.CreateFromQuaternion(o.Rotation)
-                        * Matrix4x4.CreateTranslation(o.Position) * FlipZ;
-            model.Transform = Matrix4x4.Transpose(world);
-            Raylib.DrawModel(model, Vector3.Zero, 1, Canvas.ToColor(figure.Tint));
-        }
+        for (int i = objects.Count - 1; i >= 0; i--) DrawFigure(objects[i], translucent: false);
+        for (int i = 0; i < objects.Count; i++) DrawFigure(objects[i], translucent: true);
         Rlgl.EnableBackfaceCulling();
         Raylib.EndMode3D();
+    }
+
+    private void DrawFigure(SceneObject o, bool translucent)
+    {
+        if (o.Figure is not { } figure || o.Size is not null || !o.Shown) return;
+        var model = ModelOf(figure.Model);
+        if (_translucent.Contains(figure.Model.Key) != translucent) return;
+        var world = Matrix4x4.CreateScale(o.Scale) * Matrix4x4.CreateFromQuaternion(o.Rotation)
+                    * Matrix4x4.CreateTranslation(o.Position) * FlipZ;
+        model.Transform = Matrix4x4.Transpose(world);
+        Raylib.DrawModel(model, Vector3.Zero, 1, Canvas.ToColor(figure.Tint));
     }
 
     /// <summary>Hands the shown room lights of the scene to the shader, brightest first when there are too many.</summary>

@@ -330,15 +330,6 @@ public static class OfficeArt
         return p.Image;
     }
 
-    /// <summary>The flashlight's spot: warm white fading out, drawn over the office.</summary>
-    public static PixelImage FlashlightSpot(int w, int h)
-    {
-        var p = new Paint(w, h);
-        p.RadialGradient(w / 2f, h / 2f, w / 2f, h / 2f,
-            [Colour.Hex(0xfff2d0, 120), Colour.Hex(0xffe8c0, 80), Colour.Hex(0xffe0b0, 30), Colour.Hex(0xffe0b0, 0)]);
-        return p.Image;
-    }
-
     // ---- pictures laid on the room's walls --------------------------------------------------
 
     /// <summary>Where each wall picture sits in <see cref="Decals"/>: x, y, width, height in pixels.</summary>
