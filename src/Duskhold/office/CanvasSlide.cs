@@ -10,6 +10,9 @@ public class CanvasSlide : Component
 {
     public float Seconds = 0.16f, From = 240;
 
+    /// <summary>Another slide to move with (for controls that sit on the tablet without being inside it).</summary>
+    public CanvasSlide? Follow;
+
     public float OffsetY { get; private set; }
 
     private long lastFrame = -10;
@@ -17,6 +20,11 @@ public class CanvasSlide : Component
 
     public override void Update()
     {
+        if (Follow is not null)
+        {
+            OffsetY = Follow.Obj.Shown ? Follow.OffsetY : 0;
+            return;
+        }
         if (Engine.Frame - lastFrame > 1) start = Engine.Time;
         lastFrame = Engine.Frame;
         float t = Seconds <= 0 ? 1 : Math.Clamp((float)((Engine.Time - start) / Seconds), 0, 1);

@@ -43,9 +43,9 @@ public static class NightScene
         var camObj = e.Create("Cameras");
         var cams = camObj.AddComponent<Cameras>();
         cams.cameraCurrent = room.View;
-        var look = BuildTablet(e, cams);
+        var (look, slide) = BuildTablet(e, cams);
         BuildOfficeControls(e, cams, room);
-        BuildVentilation(e, cams, look);
+        BuildVentilation(e, cams, look, slide);
         BuildClock(e, room);
 
         // A picture with no texture is a plain panel of its tint: here, solid black over everything.
@@ -202,7 +202,7 @@ public static class NightScene
 
     // ---- the tablet ---------------------------------------------------------------------------------
 
-    private static TabletLook BuildTablet(Engine e, Cameras cams)
+    private static (TabletLook Look, CanvasSlide Slide) BuildTablet(Engine e, Cameras cams)
     {
         cams.CameraBlip = cams.Obj.AddSound("Cameras.CameraBlip", SceneKit.Clip("night.blip", 0.14f, OfficeSounds.CameraBlip));
         cams.TabletClosed = cams.Obj.AddSound("Cameras.TabletClosed", SceneKit.Clip("night.tablet.down", 0.5f, OfficeSounds.TabletDown));
@@ -212,7 +212,7 @@ public static class NightScene
         var tablet = SceneKit.Pic(e, "tablet", null, 640, 363, 1248, 610,
             SceneKit.Art("night.tablet", () => OfficeArt.TabletFrame(1248, 610)), null, LayerTablet);
         tablet.AddSound("Cameras.tablet", SceneKit.Clip("night.tablet.up", 0.6f, OfficeSounds.TabletUp));
-        tablet.AddComponent<CanvasSlide>();
+        var slide = tablet.AddComponent<CanvasSlide>();
         tablet.Hide();
         cams.tablet = tablet;
 
@@ -302,7 +302,7 @@ public static class NightScene
         cams.Up = Arrows(e, bar, "Up", true);
         cams.Down = Arrows(e, bar, "Down", false);
         cams.Down.Hide();
-        return look;
+        return (look, slide);
     }
 
     private static SceneObject StaticOverlay(Engine e, string name, SceneObject? parent, int layer, byte alpha, int fps, int seed,
@@ -349,9 +349,11 @@ public static class NightScene
 
     // ---- the ventilation ----------------------------------------------------------------------------
 
-    private static void BuildVentilation(Engine e, Cameras cams, TabletLook look)
+    private static void BuildVentilation(Engine e, Cameras cams, TabletLook look, CanvasSlide slide)
     {
         var control = SceneKit.Ui(e, "ResetVentilation", null, FixPosition.X, FixPosition.Y, 300, 56, LayerReset);
+        // the reset sits on the raised tablet, so it comes up with it
+        control.AddComponent<CanvasSlide>().Follow = slide;
         var fix = e.Create("fix", cams.tablet);
         fix.Position = FixPosition;
         cams.fix = fix;
