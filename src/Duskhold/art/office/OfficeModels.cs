@@ -211,8 +211,8 @@ public static class OfficeModels
     private static void DoorLabel(FigureBuilder b, int side, bool glow)
     {
         var a = side < 0 ? OfficeArt.LightLeftArea : OfficeArt.LightRightArea;
-        var c = DoorButton(side) + new Vector3(-side * 3.2f, 24, 8);
-        float hw = 20, hh = 5f;
+        var c = DoorButton(side) + new Vector3(-side * 3.2f, 26, 12);
+        float hw = 27, hh = 6.75f;
         // seen from the room the label's left edge is towards the back on the left wall, the front on the right
         Vector3 l = c + new Vector3(0, 0, side < 0 ? -hw : hw), r = c + new Vector3(0, 0, side < 0 ? hw : -hw);
         b.PictureQuad(l - new Vector3(0, hh, 0), r - new Vector3(0, hh, 0), r + new Vector3(0, hh, 0), l + new Vector3(0, hh, 0),
