@@ -67,6 +67,20 @@ internal sealed class GameWindow : IDisposable
     /// <summary>Draws one frame: the scene onto the canvas, then <paramref name="overlay"/> on top, then the canvas into the window.</summary>
     public void Draw(Engine engine, SceneObject? hovered, SceneObject? pressed, Action? overlay)
     {
+        // A scene built this frame has not run its starts: the window shows the last picture once more.
+        if (!engine.StartsPending) DrawCanvas(engine, hovered, pressed, overlay);
+
+        Raylib.BeginDrawing();
+        Raylib.ClearBackground(Color.Black);
+        // Render textures come out upside down: a negative source height turns them back.
+        Raylib.DrawTexturePro(_canvas.Texture, new Rectangle(0, 0, Canvas.Width, -Canvas.Height), Letterbox(), Vector2.Zero, 0, Color.White);
+        Raylib.EndDrawing();
+    }
+
+    private void DrawCanvas(Engine engine, SceneObject? hovered, SceneObject? pressed, Action? overlay)
+    {
+        // texture modes do not nest: the room is drawn into its own picture first
+        Renderer.PrepareRoom(engine);
         Raylib.BeginTextureMode(_canvas);
         Raylib.ClearBackground(Canvas.Background);
         // Colours blend as usual but the canvas itself stays opaque: a translucent shade drawn on
@@ -78,12 +92,6 @@ internal sealed class GameWindow : IDisposable
         overlay?.Invoke();
         Raylib.EndBlendMode();
         Raylib.EndTextureMode();
-
-        Raylib.BeginDrawing();
-        Raylib.ClearBackground(Color.Black);
-        // Render textures come out upside down: a negative source height turns them back.
-        Raylib.DrawTexturePro(_canvas.Texture, new Rectangle(0, 0, Canvas.Width, -Canvas.Height), Letterbox(), Vector2.Zero, 0, Color.White);
-        Raylib.EndDrawing();
     }
 
     /// <summary>Saves the canvas last drawn as a PNG, canvas-sized whatever the window's size.</summary>
