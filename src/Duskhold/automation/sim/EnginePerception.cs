@@ -1,6 +1,6 @@
 using System.Globalization;
 using System.Numerics;
-using Duskhold.Art;
+using Duskhold.Art.Office;
 using Duskhold.Automation.Bot;
 using Duskhold.Platform;
 
