@@ -9,7 +9,12 @@ var seed = new Option<int?>("--seed") { Description = "Seed every random draw of
 var fps = new Option<double>("--fps") { Description = "Fixed frame rate of scripted runs.", DefaultValueFactory = _ => 60 };
 var dataDir = new Option<string?>("--data-dir") { Description = "Where the saved progress lives." };
 var record = new Option<string?>("--record") { Description = "Window only: write what the player does as a script to FILE." };
-var bench = new Option<bool>("--bench") { Description = "Print the bytes a frame allocates, for the menu and a steady night, and exit." };
+var bench = new Option<string[]>("--bench")
+{
+    Description = "Measure and exit: 'bytes' (garbage per frame), 'night' (a headless night in a fresh process), 'window' (a window frame against a bare loop); all three when none is named.",
+    Arity = ArgumentArity.ZeroOrMore,
+    AllowMultipleArgumentsPerToken = true,
+};
 
 var root = new RootCommand("Duskhold: keep watch from 12 AM to 6 AM.") { headless, script, seed, fps, dataDir, record, bench };
 
@@ -31,7 +36,7 @@ string? Problem()
     return null;
 }
 
-if (parsed.GetValue(bench)) return Benchmark.Run(Console.Out);
+if (parsed.GetResult(bench) is not null) return Bench.Run(parsed.GetValue(bench) ?? [], Console.Out, Console.Error);
 
 if (Problem() is { } problem)
 {

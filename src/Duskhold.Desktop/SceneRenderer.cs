@@ -92,7 +92,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         return sounds || _textures.Count + _models.Count != before;
     }
 
-    private Texture2D TextureOf(PictureRef picture)
+    internal Texture2D TextureOf(PictureRef picture)
     {
         if (_textures.TryGetValue(picture.Key, out var tex)) return tex;
         var img = picture.Image;
@@ -113,7 +113,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         return tex;
     }
 
-    private Model ModelOf(FigureRef figure)
+    internal Model ModelOf(FigureRef figure)
     {
         if (_models.TryGetValue(figure.Key, out var model)) return model;
         var data = figure.Mesh;
