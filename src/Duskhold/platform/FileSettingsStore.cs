@@ -98,7 +98,13 @@ public sealed class FileSettingsStore : ISettingsStore
             Directory.CreateDirectory(Folder);
             using (var fs = new FileStream(tmp, FileMode.Create, FileAccess.Write, FileShare.None))
             {
-                JsonSerializer.Serialize(fs, _values);
+                // Written by hand: the serializer's first use costs a short scripted run more than the rest of its night.
+                using (var json = new Utf8JsonWriter(fs))
+                {
+                    json.WriteStartObject();
+                    foreach (var (key, value) in _values) json.WriteNumber(key, value);
+                    json.WriteEndObject();
+                }
                 fs.Flush(flushToDisk: true);
             }
             File.Move(tmp, FilePath, overwrite: true);
