@@ -89,6 +89,28 @@ public sealed class FileSettingsStore : ISettingsStore
         }
     }
 
+    /// <summary>
+    /// The keys as one compact JSON object, written by hand: loading the JSON writer costs a short
+    /// scripted run more than all the frames of its night. Keys keep letters, digits and _ - . as
+    /// they are; anything else is escaped, so that any key reads back as it was.
+    /// </summary>
+    internal static byte[] ToJson(IEnumerable<KeyValuePair<string, int>> values)
+    {
+        var json = new System.Text.StringBuilder("{");
+        foreach (var (key, value) in values)
+        {
+            if (json.Length > 1) json.Append(',');
+            json.Append('"');
+            foreach (char c in key)
+            {
+                if (char.IsAsciiLetterOrDigit(c) || c is '_' or '-' or '.') json.Append(c);
+                else json.Append(CultureInfo.InvariantCulture, $"\\u{(int)c:X4}");
+            }
+            json.Append("\":").Append(value.ToString(CultureInfo.InvariantCulture));
+        }
+        return System.Text.Encoding.UTF8.GetBytes(json.Append('}').ToString());
+    }
+
     private void Save()
     {
         if (_writeFailed) return;
@@ -98,13 +120,7 @@ public sealed class FileSettingsStore : ISettingsStore
             Directory.CreateDirectory(Folder);
             using (var fs = new FileStream(tmp, FileMode.Create, FileAccess.Write, FileShare.None))
             {
-                // Written by hand: the serializer's first use costs a short scripted run more than the rest of its night.
-                using (var json = new Utf8JsonWriter(fs))
-                {
-                    json.WriteStartObject();
-                    foreach (var (key, value) in _values) json.WriteNumber(key, value);
-                    json.WriteEndObject();
-                }
+                fs.Write(ToJson(_values));
                 fs.Flush(flushToDisk: true);
             }
             File.Move(tmp, FilePath, overwrite: true);

@@ -36,6 +36,21 @@ public sealed class SettingsStoreTests : IDisposable
     }
 
     [Fact]
+    public void TheFileIsCompactJsonAndAnyKeyReadsBackAsItWas()
+    {
+        var store = Open();
+        store.SetInt("night", 5);
+        store.SetInt("beat1", 1);
+        Assert.Equal("{\"beat1\":1,\"night\":5}", File.ReadAllText(Path.Combine(_dir, FileSettingsStore.FileName)));
+
+        string[] odd = ["back\\slash", "é ü", "tab\there", "<&>'+", "\u2603"];
+        foreach (var key in odd) store.SetInt(key, key.Length);
+        var again = Open();
+        foreach (var key in odd) Assert.Equal(key.Length, again.GetInt(key));
+        Assert.Empty(_warnings);
+    }
+
+    [Fact]
     public void WritesLeaveNoTemporaryFilesBehind()
     {
         var store = Open();
