@@ -20,6 +20,8 @@ internal sealed class AdOverlay
     private readonly string[] _countdown = ["Close in 0...", "Close in 1...", "Close in 2...", "Close in 3...", "Close in 4...", "Close in 5..."];
 
     private readonly bool _scripted;
+    private string? _urlMeasured;
+    private int _urlSize = 20;
 
     /// <param name="scripted">
     /// A script cannot answer the privacy dialog, so a scripted run does not draw it: it would
@@ -53,6 +55,18 @@ internal sealed class AdOverlay
             return kind == "rewarded" ? "ad event rewarded reward\nad event rewarded closed" : "ad event interstitial closed";
         }
         return null;
+    }
+
+    /// <summary>
+    /// Enter or Esc on the dialog or card, as every other screen answers them: Enter accepts the
+    /// privacy dialog and Esc declines it; either closes the card once its countdown is over.
+    /// Answers what was done, as a console line for the record, or null.
+    /// </summary>
+    public string? Key(bool enter)
+    {
+        if (_ads is null) return null;
+        if (_ads.ConsentDialogShown) return Click(Canvas.Centre(enter ? Accept : Decline));
+        return _ads.Showing != AdKind.None ? Click(Canvas.Centre(CloseButton)) : null;
     }
 
     public void Draw(Engine engine, Vector2 mouse)
@@ -92,7 +106,11 @@ internal sealed class AdOverlay
             int n = Math.Clamp((int)MathF.Ceiling(left), 0, _countdown.Length - 1);
             Raylib.DrawText(_countdown[n], (int)CloseButton.X + 30, (int)CloseButton.Y + 20, 20, Canvas.TextDim);
         }
-        else DrawButton(CloseButton, "Close", mouse, primary: true);
+        else
+        {
+            DrawButton(CloseButton, "Close", mouse, primary: true);
+            Canvas.TextCentred("or Enter / Esc", CloseButton.X + CloseButton.Width / 2, CloseButton.Y + CloseButton.Height + 8, 10, Canvas.TextDim);
+        }
     }
 
     private void DrawConsent(Vector2 mouse)
@@ -106,9 +124,17 @@ internal sealed class AdOverlay
         Raylib.DrawText("Adverts in this game are a local stand-in:", x, y + 70, 20, Canvas.Text);
         Raylib.DrawText("nothing leaves this computer and nothing is tracked.", x, y + 100, 20, Canvas.Text);
         Raylib.DrawText("Privacy policy:", x, y + 150, 20, Canvas.TextDim);
-        Raylib.DrawText(a.Config?.PrivacyPolicyUrl is { Length: > 0 } url ? url : "(none given)", x, y + 180, 20, Canvas.Text);
+        string url = a.Config?.PrivacyPolicyUrl is { Length: > 0 } link ? link : "(none given)";
+        if (!ReferenceEquals(url, _urlMeasured))
+        {
+            // A long address steps down to the small size rather than run past the dialog's edge.
+            _urlMeasured = url;
+            _urlSize = Raylib.MeasureText(url, 20) <= Dialog.Width - 80 ? 20 : 10;
+        }
+        Raylib.DrawText(url, x, y + 180, _urlSize, Canvas.Text);
         DrawButton(Accept, "Accept", mouse, primary: true);
         DrawButton(Decline, "Decline", mouse, primary: false);
+        Canvas.TextCentred("Enter accepts, Esc declines", Dialog.X + Dialog.Width / 2, Accept.Y + Accept.Height + 8, 10, Canvas.TextDim);
     }
 
     private static void DrawButton(Rectangle r, string text, Vector2 mouse, bool primary)

@@ -32,6 +32,8 @@ internal static class Canvas
         return new Rectangle(o.Position.X - size.X / 2, o.Position.Y - size.Y / 2, size.X, size.Y);
     }
 
+    public static Vector2 Centre(Rectangle r) => new(r.X + r.Width / 2, r.Y + r.Height / 2);
+
     public static bool Contains(Rectangle r, Vector2 p) => p.X >= r.X && p.X < r.X + r.Width && p.Y >= r.Y && p.Y < r.Y + r.Height;
 
     /// <summary>The pixel font is crisp only at whole multiples of its 10 px size.</summary>

@@ -27,11 +27,21 @@ internal sealed class GameWindow : IDisposable
         Renderer = new SceneRenderer();
     }
 
-    public static GameWindow Open()
+    /// <summary>Opens the window; null when it could not be made, with why in <paramref name="problem"/>.</summary>
+    public static GameWindow? Open(out string problem)
     {
         RaylibLog.ToStandardError();
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.AlwaysRunWindow);
+        RaylibLog.Hold();
         Raylib.InitWindow(Canvas.Width, Canvas.Height, "Duskhold");
+        var said = RaylibLog.Release(print: Raylib.IsWindowReady());
+        // The display can go away between the check and the window: nothing may be drawn then.
+        if (!Raylib.IsWindowReady())
+        {
+            problem = "the window could not be created" + (said.Count > 0 ? $" ({said[^1]})" : "");
+            return null;
+        }
+        problem = "";
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetWindowMinSize(320, 180);
         return new GameWindow();

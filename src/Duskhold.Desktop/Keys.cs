@@ -1,3 +1,4 @@
+using Duskhold.Platform;
 using Raylib_cs;
 
 namespace Duskhold.Desktop;
@@ -18,4 +19,15 @@ internal static class Keys
     }
 
     public static bool Pressed(KeyboardKey key) => Raylib.IsKeyPressed(key) || Queued.Contains(key);
+
+    public static bool Pressed(Key key) => key != Key.None && Pressed((KeyboardKey)(int)key);
+
+    public static bool Down(Key key) => key != Key.None && Raylib.IsKeyDown((KeyboardKey)(int)key);
+
+    /// <summary>The first key pressed since the last poll that the game can name, for binding it.</summary>
+    public static Key FirstNamed()
+    {
+        foreach (var k in Queued) if (KeyNames.IsKnown((int)k) && k != KeyboardKey.Null) return (Key)(int)k;
+        return Key.None;
+    }
 }

@@ -3,8 +3,8 @@ using System.Runtime.InteropServices;
 namespace Duskhold.Desktop;
 
 /// <summary>
-/// Asks X11 whether a display can be opened before the window is made: opening a window with no
-/// display crashes the whole process, past anything we could catch.
+/// Asks X11 whether a display can be opened, and draw with OpenGL, before the window is made:
+/// opening a window without them crashes the whole process, past anything we could catch.
 /// </summary>
 internal static partial class NativeDisplay
 {
@@ -13,6 +13,9 @@ internal static partial class NativeDisplay
 
     [LibraryImport("libX11.so.6")]
     private static partial int XCloseDisplay(IntPtr display);
+
+    [LibraryImport("libX11.so.6", StringMarshalling = StringMarshalling.Utf8)]
+    private static partial int XQueryExtension(IntPtr display, string name, out int opcode, out int firstEvent, out int firstError);
 
     /// <summary>Null when a window can be opened, else why not.</summary>
     public static string? Problem()
@@ -24,8 +27,10 @@ internal static partial class NativeDisplay
         {
             IntPtr d = XOpenDisplay(IntPtr.Zero);
             if (d == IntPtr.Zero) return $"cannot open the X display '{display}'";
+            // Without GLX the display opens but no OpenGL window can be made on it.
+            bool gl = XQueryExtension(d, "GLX", out _, out _, out _) != 0;
             XCloseDisplay(d);
-            return null;
+            return gl ? null : $"the X display '{display}' has no GLX extension, so OpenGL cannot draw there";
         }
         catch (DllNotFoundException)
         {

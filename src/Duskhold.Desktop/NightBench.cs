@@ -10,7 +10,15 @@ namespace Duskhold.Desktop;
 /// </summary>
 internal static class NightBench
 {
-    public const string NightScript = "setpref night 5\nwait 6\ncall LevelManager.Go\nwait 6\ncall LevelManager.Go\nwait 8\nwait 359\nscene\n";
+    private static readonly string[] Levels =
+        ["tobbinAI", "lurraAI", "garrowAI", "raskAI", "goldentobbinAI", "pipkinAI", "mabbetAI", "wrennaAI", "dunmorAI", "dxAI", "nubbetAI", "zrAI", "wnAI"];
+
+    // Night 5's enemies are held back (their levels set to 0 once the night is chosen), so that a
+    // night left alone lasts until 6 AM; their components still run every frame.
+    public static readonly string NightScript =
+        "setpref night 5\nwait 6\ncall LevelManager.Go\nwait 6\ncall LevelManager.Go\n"
+        + string.Concat(Levels.Select(static level => $"set LevelManager.{level} 0\n"))
+        + "wait 8\nwait 359\nscene\n";
     private const string NothingScript = "quit\n";
 
     /// <summary>Game seconds from the night's first frame to 6 AM.</summary>

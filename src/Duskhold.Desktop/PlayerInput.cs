@@ -1,5 +1,5 @@
 using System.Numerics;
-using Duskhold.Office;
+using Duskhold.Options;
 using Duskhold.Platform;
 using Raylib_cs;
 
@@ -10,39 +10,27 @@ namespace Duskhold.Desktop;
 /// and the first touch. The left mouse button is the first touch; every key stands for a button
 /// that must be on screen to act, as if the player had clicked it.
 /// </summary>
-internal sealed class PlayerInput(GameWindow window, InputRecorder? recorder)
+internal sealed class PlayerInput
 {
+    private readonly GameWindow window;
+    private readonly InputRecorder? recorder;
+    private readonly GameOptions options;
+    private Engine _engine = null!;
+
+    public PlayerInput(GameWindow window, InputRecorder? recorder, GameOptions options)
+    {
+        this.window = window;
+        this.recorder = recorder;
+        this.options = options;
+        _reachable = Reachable;
+    }
+
     // The arrow keys drag as a steady hand would: 12 px a frame at 60 fps.
     private const float ArrowPixelsPerSecond = 720;
 
-    private static readonly (KeyboardKey Key, string Binding)[] Presses =
-    [
-        (KeyboardKey.Space, "Cameras.tabletVisibility"),
-        (KeyboardKey.H, "Cameras.OnHeater"),
-        (KeyboardKey.G, "Cameras.OnPowerGenerator"),
-        (KeyboardKey.O, "Cameras.OnOff"),
-        (KeyboardKey.L, "Cameras.OnAudioPlay"),
-        (KeyboardKey.M, "Cameras.OnMusicBox"),
-        (KeyboardKey.R, "ResetVentilation.Reset"),
-        (KeyboardKey.Enter, "LevelManager.Go"),
-        (KeyboardKey.KpEnter, "LevelManager.Go"),
-        (KeyboardKey.Zero, "Cameras.ChangeCameras 0"), (KeyboardKey.Kp0, "Cameras.ChangeCameras 0"),
-        (KeyboardKey.One, "Cameras.ChangeCameras 1"), (KeyboardKey.Kp1, "Cameras.ChangeCameras 1"),
-        (KeyboardKey.Two, "Cameras.ChangeCameras 2"), (KeyboardKey.Kp2, "Cameras.ChangeCameras 2"),
-        (KeyboardKey.Three, "Cameras.ChangeCameras 3"), (KeyboardKey.Kp3, "Cameras.ChangeCameras 3"),
-        (KeyboardKey.Four, "Cameras.ChangeCameras 4"), (KeyboardKey.Kp4, "Cameras.ChangeCameras 4"),
-        (KeyboardKey.Five, "Cameras.ChangeCameras 5"), (KeyboardKey.Kp5, "Cameras.ChangeCameras 5"),
-        (KeyboardKey.Six, "Cameras.ChangeCameras 6"), (KeyboardKey.Kp6, "Cameras.ChangeCameras 6"),
-        (KeyboardKey.Seven, "Cameras.ChangeCameras 7"), (KeyboardKey.Kp7, "Cameras.ChangeCameras 7"),
-    ];
-
-    private static readonly (KeyboardKey Key, string Binding)[] Holds =
-    [
-        (KeyboardKey.W, "FrontDoorControl.Hold"),
-        (KeyboardKey.F, "Cameras.OnFlashlight"),
-    ];
-
-    private readonly Button?[] _keyHolds = new Button?[Holds.Length];
+    private readonly Button?[] _keyHolds = new Button?[ControlTable.All.Count];
+    private readonly Func<SceneObject, bool> _reachable;
+    private KeyMap Map => options.Keys;
     private Button? _mouseHold;
     private bool _touching;
     private bool _arrowTouch;
@@ -56,6 +44,9 @@ internal sealed class PlayerInput(GameWindow window, InputRecorder? recorder)
 
     public Vector2 Mouse { get; private set; }
 
+    /// <summary>The left button went down this frame, however short the click.</summary>
+    public bool Clicked => Clicks.Pressed;
+
     /// <summary>Reads the mouse for drawing; runs paused or not.</summary>
     public void Look(Engine engine)
     {
@@ -68,29 +59,35 @@ internal sealed class PlayerInput(GameWindow window, InputRecorder? recorder)
     public void Dispatch(Engine engine, float frameTime)
     {
         Look(engine);
-        bool down = Raylib.IsMouseButtonDown(MouseButton.Left);
+        bool down = Clicks.Down;
 
         // Releases first: a button let go during a pause lets go as the game resumes.
         if (_mouseHold is not null && !down) Release(ref _mouseHold);
-        for (int i = 0; i < Holds.Length; i++)
-            if (_keyHolds[i] is not null && Raylib.IsKeyUp(Holds[i].Key)) Release(ref _keyHolds[i]);
+        var controls = ControlTable.All;
+        for (int i = 0; i < controls.Count; i++)
+            if (_keyHolds[i] is not null && !KeyDown(controls[i].Control)) Release(ref _keyHolds[i]);
 
-        if (Raylib.IsMouseButtonPressed(MouseButton.Left) && InCanvas(Mouse)) Click(engine);
+        if (Clicks.Pressed && InCanvas(Mouse)) Click(engine);
 
-        foreach (var (key, binding) in Presses)
-            if (Keys.Pressed(key) && FindButton(engine, binding) is { } b) Press(engine, b, b.Button!);
-        for (int i = 0; i < Holds.Length; i++)
+        _engine = engine;
+        for (int i = 0; i < controls.Count; i++)
         {
-            if (!Keys.Pressed(Holds[i].Key) || _keyHolds[i] is not null) continue;
-            var found = FindButton(engine, Holds[i].Binding);
-            if (found is { Button: { IsHold: true, Held: false } hold })
+            var info = controls[i];
+            if (info.Kind is not (ControlKind.Press or ControlKind.Hold or ControlKind.Tap) || !KeyPressed(info.Control)) continue;
+            if (ControlTable.Target(engine, info.Control, _reachable) is not { } target) continue;
+            // A control may stand for a plain button in another scene (the boss room's lights), so
+            // the target decides: a held button is held, a button pressed, anything else tapped.
+            if (target.Button is { IsHold: true } hold)
             {
-                Press(engine, found!, hold);
-                _keyHolds[i] = hold;
+                if (_keyHolds[i] is null && !hold.Held)
+                {
+                    Press(engine, target, hold);
+                    _keyHolds[i] = hold;
+                }
             }
+            else if (target.Button is { } button) Press(engine, target, button);
+            else Tap(engine, target);
         }
-        if (Keys.Pressed(KeyboardKey.A)) TapFirst<DoorLightLeft>(engine);
-        if (Keys.Pressed(KeyboardKey.D)) TapFirst<DoorLightRight>(engine);
 
         Touch(engine, down, frameTime);
     }
@@ -115,7 +112,7 @@ internal sealed class PlayerInput(GameWindow window, InputRecorder? recorder)
 
     private void Touch(Engine engine, bool down, float frameTime)
     {
-        int arrows = (Raylib.IsKeyDown(KeyboardKey.Right) ? 1 : 0) - (Raylib.IsKeyDown(KeyboardKey.Left) ? 1 : 0);
+        int arrows = (KeyDown(Control.LookRight) ? 1 : 0) - (KeyDown(Control.LookLeft) ? 1 : 0);
         if (down && !_arrowTouch)
         {
             if (!_touching)
@@ -125,7 +122,7 @@ internal sealed class PlayerInput(GameWindow window, InputRecorder? recorder)
                 engine.SetTouch(new Touch(TouchPhase.Began, 0));
                 return;
             }
-            float dx = Mouse.X - _lastX;
+            float dx = Look(Mouse.X - _lastX);
             _lastX = Mouse.X;
             Move(engine, dx);
             return;
@@ -133,7 +130,7 @@ internal sealed class PlayerInput(GameWindow window, InputRecorder? recorder)
         if (arrows != 0 && (!_touching || _arrowTouch))
         {
             _touching = _arrowTouch = true;
-            Move(engine, arrows * ArrowPixelsPerSecond * frameTime);
+            Move(engine, Look(arrows * ArrowPixelsPerSecond * frameTime));
             return;
         }
         if (_touching)
@@ -175,25 +172,22 @@ internal sealed class PlayerInput(GameWindow window, InputRecorder? recorder)
         engine.Tap(obj);
     }
 
-    private void TapFirst<T>(Engine engine) where T : Component
+    /// <summary>A key acts on a control only where a click could: on screen and not under a cover.</summary>
+    private bool Reachable(SceneObject o)
     {
-        foreach (var c in engine.FindComponents<T>())
-            if (c.Obj.Shown && c.Obj.TapArea is not null) { Tap(engine, c.Obj); return; }
+        if (o.Size is null) return o.TapArea is not null;
+        var centre = new Vector2(o.Position.X, o.Position.Y);
+        return InCanvas(centre) && window.Renderer.CanvasHit(_engine, centre) == o;
     }
 
-    /// <summary>The button a key stands for: shown, on the screen and not under a cover, as a click would need.</summary>
-    private SceneObject? FindButton(Engine engine, string binding)
-    {
-        var objects = engine.Objects;
-        for (int i = 0; i < objects.Count; i++)
-        {
-            var o = objects[i];
-            if (o.Button is not { } b || b.Binding != binding || !o.Shown || o.Size is null) continue;
-            var centre = new Vector2(o.Position.X, o.Position.Y);
-            if (InCanvas(centre) && window.Renderer.CanvasHit(engine, centre) == o) return o;
-        }
-        return null;
-    }
+    private bool KeyPressed(Control control) => Keys.Pressed(Map[control]) || (ControlTable.Info(control).Alternate is var alt
+        && alt != Key.None && Map.Drives(control, alt) && Keys.Pressed(alt));
+
+    private bool KeyDown(Control control) => Keys.Down(Map[control]) || (ControlTable.Info(control).Alternate is var alt
+        && alt != Key.None && Map.Drives(control, alt) && Keys.Down(alt));
+
+    /// <summary>The game turns a quarter of a degree per pixel; the player's sensitivity scales the pixels handed over.</summary>
+    private float Look(float dx) => dx * options.Sensitivity / PlayerOptions.DefaultSensitivity;
 
     private static bool IsControl(SceneObject o) => o.Button is not null || o.TapArea is not null;
 

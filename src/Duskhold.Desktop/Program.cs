@@ -1,12 +1,28 @@
 using System.CommandLine;
+using System.CommandLine.Parsing;
+using System.Globalization;
 using Duskhold.Automation;
 using Duskhold.Desktop;
 using Duskhold.Platform;
 
 var headless = new Option<bool>("--headless") { Description = "Run without a window or audio device; sounds are recorded." };
 var script = new Option<string?>("--script") { Description = "Run the console commands in FILE ('-' for standard input)." };
-var seed = new Option<int?>("--seed") { Description = "Seed every random draw of the game (default: from the clock)." };
-var fps = new Option<double>("--fps") { Description = "Fixed frame rate of scripted runs.", DefaultValueFactory = _ => 60 };
+// Numbers are read the same way on every machine: "60,5" is not a frame rate anywhere.
+var seed = new Option<int?>("--seed")
+{
+    Description = "Seed every random draw of the game (default: from the clock).",
+    CustomParser = r => int.TryParse(r.Tokens[^1].Value, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int n)
+        ? n
+        : Refuse<int?>(r, $"--seed needs a whole number, not '{r.Tokens[^1].Value}'"),
+};
+var fps = new Option<double>("--fps")
+{
+    Description = "Fixed frame rate of scripted runs, 1 to 1000.",
+    DefaultValueFactory = _ => 60,
+    CustomParser = r => double.TryParse(r.Tokens[^1].Value, NumberStyles.AllowLeadingSign | NumberStyles.AllowDecimalPoint, CultureInfo.InvariantCulture, out double f)
+        ? f
+        : Refuse<double>(r, $"--fps needs a number such as 60 or 29.97, not '{r.Tokens[^1].Value}'"),
+};
 var dataDir = new Option<string?>("--data-dir") { Description = "Where the saved progress lives." };
 var record = new Option<string?>("--record") { Description = "Window only: write what the player does as a script to FILE." };
 var bench = new Option<string[]>("--bench")
@@ -30,7 +46,10 @@ if (args.Any(a => a is "--help" or "-h" or "-?" or "--version")) return parsed.I
 string? Problem()
 {
     double f = parsed.GetValue(fps);
-    if (!double.IsFinite(f) || f <= 0 || f > 1000) return "--fps must be a number above 0 and at most 1000";
+    if (!double.IsFinite(f) || f < 1 || f > 1000) return "--fps must be a number from 1 to 1000";
+    foreach (var (option, name) in new[] { (script, "--script"), (record, "--record"), (dataDir, "--data-dir") })
+        if (parsed.GetValue(option) is { } path && (path.Trim().Length == 0 || path.Contains('\0')))
+            return $"{name} needs a path, not '{path}'";
     if (parsed.GetValue(record) is not null && parsed.GetValue(headless)) return "--record needs the window; it cannot be used with --headless";
     if (parsed.GetValue(record) is not null && parsed.GetValue(script) is not null) return "--record records play by hand; it cannot be used with --script";
     return null;
@@ -44,14 +63,24 @@ if (Problem() is { } problem)
     return 2;
 }
 
+string? folder = parsed.GetValue(dataDir) is { } dir ? Path.GetFullPath(dir) : FileSettingsStore.DefaultFolder();
+if (folder is null)
+    Console.Error.WriteLine("warning: neither XDG_DATA_HOME nor HOME names a folder to save in; progress is kept for this run only");
+
 var options = new RunOptions
 {
     Headless = parsed.GetValue(headless),
     Script = parsed.GetValue(script) ?? (parsed.GetValue(headless) ? "-" : null),
     Seed = parsed.GetValue(seed) ?? unchecked((int)DateTime.UtcNow.Ticks),
     Fps = parsed.GetValue(fps),
-    DataDir = parsed.GetValue(dataDir) is { Length: > 0 } dir ? Path.GetFullPath(dir) : FileSettingsStore.DefaultFolder(),
+    DataDir = folder,
     Record = parsed.GetValue(record),
 };
 
 return options.Headless ? HeadlessRunner.Run(options, Console.In, Console.Out, Console.Error) : WindowHost.Run(options);
+
+static T Refuse<T>(ArgumentResult result, string message)
+{
+    result.AddError(message);
+    return default!;
+}

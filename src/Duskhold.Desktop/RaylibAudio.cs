@@ -20,6 +20,11 @@ internal sealed class RaylibAudio : IAudioOut, IDisposable
 
     public bool DeviceReady { get; }
 
+    /// <summary>The player's volumes; without them every sound plays at its own volume.</summary>
+    public PlayerOptions? Options { get; set; }
+
+    private float Gain(GameSound s) => Options?.Gain(s.Channel, s.Volume) ?? Math.Clamp(s.Volume, 0, 1);
+
     private RaylibAudio(bool ready) => DeviceReady = ready;
 
     public static RaylibAudio Open()
@@ -38,7 +43,7 @@ internal sealed class RaylibAudio : IAudioOut, IDisposable
     {
         _silent.Play(sound);
         if (!DeviceReady || VoiceFor(sound) is not { } voice) return;
-        Raylib.SetSoundVolume(voice, Math.Clamp(sound.Volume, 0, 1));
+        Raylib.SetSoundVolume(voice, Gain(sound));
         Raylib.PlaySound(voice);
         if (sound.Clip!.Loop && !_looping.Contains(sound)) _looping.Add(sound);
     }
@@ -74,7 +79,7 @@ internal sealed class RaylibAudio : IAudioOut, IDisposable
                 _looping.RemoveAt(i);
                 continue;
             }
-            Raylib.SetSoundVolume(v.Sound, Math.Clamp(s.Volume, 0, 1));
+            Raylib.SetSoundVolume(v.Sound, Gain(s));
             if (!Raylib.IsSoundPlaying(v.Sound)) Raylib.PlaySound(v.Sound);
         }
     }
@@ -85,6 +90,13 @@ internal sealed class RaylibAudio : IAudioOut, IDisposable
         if (!DeviceReady || _clips.ContainsKey(clip)) return false;
         ClipSound(clip);
         return true;
+    }
+
+    /// <summary>A volume changed: every voice takes its new gain at once, playing or not.</summary>
+    public void ApplyVolumes()
+    {
+        if (!DeviceReady) return;
+        foreach (var (s, v) in _voices) Raylib.SetSoundVolume(v.Sound, Gain(s));
     }
 
     /// <summary>Holds every sound where it is while the game is paused.</summary>

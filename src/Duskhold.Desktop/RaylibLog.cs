@@ -29,7 +29,23 @@ internal static unsafe partial class RaylibLog
             TraceLogLevel.Fatal => "fatal",
             _ => "info",
         };
-        Console.Error.WriteLine($"raylib {tag}: {message}");
+        if (_held is { } held) held.Add(message);
+        else Console.Error.WriteLine($"raylib {tag}: {message}");
+    }
+
+    private static List<string>? _held;
+
+    /// <summary>Keeps Raylib's lines back for a moment, to fold them into one message if the step fails.</summary>
+    public static void Hold() => _held = [];
+
+    /// <summary>Stops holding lines back; answers them, and prints them unless asked not to.</summary>
+    public static List<string> Release(bool print)
+    {
+        var held = _held ?? [];
+        _held = null;
+        if (print)
+            foreach (var line in held) Console.Error.WriteLine($"raylib: {line}");
+        return held;
     }
 
     public static void ToStandardError()

@@ -1,5 +1,6 @@
 using System.Numerics;
 using System.Runtime.CompilerServices;
+using Duskhold.Options;
 using Duskhold.Platform;
 using Raylib_cs;
 
@@ -52,6 +53,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
     private readonly Dictionary<string, Texture2D> _textures = [];
     private readonly Dictionary<string, Model> _models = [];
+    private readonly HashSet<string> _seeThrough = new(StringComparer.Ordinal);
     private readonly ConditionalWeakTable<Label, TextLayout> _layouts = [];
     private readonly List<SceneObject> _canvas = [];
     private readonly Shader _fog;
@@ -92,6 +94,10 @@ internal sealed unsafe class SceneRenderer : IDisposable
         return sounds || _textures.Count + _models.Count != before;
     }
 
+    /// <summary>Draws a picture of the game's art outside any scene: the window's own screens use the menu's look.</summary>
+    public void DrawArt(PictureRef picture, Rectangle r, Color tint) =>
+        Raylib.DrawTexturePro(TextureOf(picture), new Rectangle(0, 0, TextureOf(picture).Width, TextureOf(picture).Height), r, Vector2.Zero, 0, tint);
+
     internal Texture2D TextureOf(PictureRef picture)
     {
         if (_textures.TryGetValue(picture.Key, out var tex)) return tex;
@@ -128,6 +134,12 @@ internal sealed unsafe class SceneRenderer : IDisposable
         model = Raylib.LoadModelFromMesh(mesh);
         if (Raylib.IsShaderValid(_fog)) model.Materials[0].Shader = _fog;
         _models[figure.Key] = model;
+        for (int i = 3; i < data.Colors.Length; i += 4)
+            if (data.Colors[i] < 255)
+            {
+                _seeThrough.Add(figure.Key);
+                break;
+            }
         return model;
     }
 
@@ -162,10 +174,14 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Raylib.BeginMode3D(_camera);
         // Flipping z reverses every triangle's winding, and figures come from many hands: draw both faces.
         Rlgl.DisableBackfaceCulling();
+        // Solid figures first: a see-through one (light spilling through a doorway) still writes
+        // depth, and would hide whatever stood behind it if that were drawn after.
+        for (int pass = 0; pass < 2; pass++)
         foreach (var o in engine.Objects)
         {
             if (o.Figure is not { } figure || o.Size is not null || !o.Shown) continue;
             var model = ModelOf(figure.Model);
+            if (_seeThrough.Contains(figure.Model.Key) != (pass == 1)) continue;
             var world = Matrix4x4.CreateScale(o.Scale) * Matrix4x4.CreateFromQuaternion(o.Rotation)
                         * Matrix4x4.CreateTranslation(o.Position) * FlipZ;
             model.Transform = Matrix4x4.Transpose(world);
@@ -180,17 +196,19 @@ internal sealed unsafe class SceneRenderer : IDisposable
     public void DrawCanvas(Engine engine, SceneObject? hovered, SceneObject? pressed)
     {
         CollectCanvas(engine, _canvas, interactiveOnly: false);
+        AddFlashing(engine, _canvas);
         foreach (var o in _canvas)
         {
             var r = Canvas.RectOf(o);
-            if (o.Picture is { } pic) DrawPicture(o, pic, r);
+            float flash = o.Flashes && _flashLevels.TryGetValue(o, out var l) ? l : -1;
+            if (o.Picture is { } pic) DrawPicture(o, pic, r, flash, o.Flashes && _flashBrightness.TryGetValue(o, out var b) ? b : 1);
             if (o.Slider is { } slider) DrawSlider(slider, r);
             if (o.Button is { } button)
             {
                 if (o == pressed || button.Held) Raylib.DrawRectangleRec(r, new Color(0, 0, 0, 70));
                 else if (o == hovered) Raylib.DrawRectangleRec(r, new Color(255, 240, 210, 28));
             }
-            if (o.Label is { } label) DrawLabel(label, r);
+            if (o.Label is { } label) DrawLabel(label, r, flash);
             if (o.Fader is { Level: > 0 } fader)
                 Raylib.DrawRectangle(0, 0, Canvas.Width, Canvas.Height, Canvas.Fade(Color.Black, fader.Level));
             if (o.Animation is { DarkensScreen: true, Progress: > 0 } faint)
@@ -202,9 +220,55 @@ internal sealed unsafe class SceneRenderer : IDisposable
         }
     }
 
-    private void DrawPicture(SceneObject o, Picture pic, Rectangle r)
+    // ---- flashing things ------------------------------------------------------------------
+
+    private readonly FlashView _flash = new();
+    private readonly Dictionary<SceneObject, float> _flashLevels = [];
+    private readonly Dictionary<SceneObject, float> _flashBrightness = [];
+    private int _flashScene = -1;
+
+    /// <summary>
+    /// Flashing things are drawn as the flash view says: with reduced flashing a hidden one may
+    /// still be fading out, so it is drawn too.
+    /// </summary>
+    private void AddFlashing(Engine engine, List<SceneObject> into)
     {
-        var tint = Canvas.ToColor(pic.Tint);
+        if (engine.ActiveScene != _flashScene)
+        {
+            _flashScene = engine.ActiveScene;
+            _flash.Prune();
+            _flashLevels.Clear();
+            _flashBrightness.Clear();
+        }
+        bool reduced = engine.Options.ReducedFlashing;
+        bool added = false;
+        var objects = engine.Objects;
+        for (int i = 0; i < objects.Count; i++)
+        {
+            var o = objects[i];
+            if (!o.Flashes || o.Size is null) continue;
+            float level = _flash.Level(o, reduced, engine.Time);
+            _flashLevels[o] = level;
+            if (o.Picture is { } p)
+            {
+                float raw = Math.Max(p.Tint.r, Math.Max(p.Tint.g, p.Tint.b));
+                float drawn = _flash.Brightness(o, reduced, engine.Time);
+                _flashBrightness[o] = raw > 0 ? drawn / raw : 1;
+            }
+            if (!o.Shown && level > 0)
+            {
+                into.Add(o);
+                added = true;
+            }
+        }
+        if (added) into.Sort(DrawOrder);
+    }
+
+    private void DrawPicture(SceneObject o, Picture pic, Rectangle r, float level, float brightness = 1)
+    {
+        var t = level < 0 ? pic.Tint : pic.Tint with { a = level };
+        if (brightness != 1) t = t with { r = t.r * brightness, g = t.g * brightness, b = t.b * brightness };
+        var tint = Canvas.ToColor(t);
         if (tint.A == 0) return;
         float angle = CanvasAngle(o.Rotation);
         if (pic.Texture is null)
@@ -235,10 +299,10 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Raylib.DrawRectangleRec(fill, Canvas.ToColor(s.Fill));
     }
 
-    private void DrawLabel(Label label, Rectangle r)
+    private void DrawLabel(Label label, Rectangle r, float level = -1)
     {
         if (string.IsNullOrEmpty(label.Text)) return;
-        var color = Canvas.ToColor(label.Color);
+        var color = Canvas.ToColor(level < 0 ? label.Color : label.Color with { a = level });
         if (color.A == 0) return;
         var layout = LayoutOf(label, r.Width);
         int size = layout.Size;

@@ -28,7 +28,12 @@ internal static class WindowBench
             return;
         }
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        using var window = GameWindow.Open();
+        using var window = GameWindow.Open(out string problem);
+        if (window is null)
+        {
+            output.WriteLine($"window: skipped ({problem})");
+            return;
+        }
         using var audio = RaylibAudio.Open();
         var engine = GameApp.Start(new EngineOptions { FixedFps = 60, Seed = 1, Audio = audio });
         engine.SwitchNow(SceneList.Night);

@@ -9,19 +9,25 @@ namespace Duskhold.Desktop;
 /// screenshots save the canvas. Nothing the player does reaches the game, so a script plays the
 /// same in the window as headless.
 /// </summary>
-internal sealed class WindowFrameHost(GameWindow window, Engine engine, RaylibAudio audio, AdOverlay ads) : IFrameHost
+internal sealed class WindowFrameHost(GameWindow window, Engine engine, RaylibAudio audio, AdOverlay ads, Screens screens) : IFrameHost
 {
     private readonly ArtWarmer _warmer = new(window.Renderer, audio);
 
-    /// <summary>The window's close button was pressed: the script stops reading.</summary>
-    public bool CloseRequested { get; private set; }
+    /// <summary>The window's close button was pressed, or the program told to stop: the script stops at once.</summary>
+    public bool StopRequested { get; private set; }
 
     public void AfterFrame()
     {
         _warmer.Update(engine);
-        window.Draw(engine, null, null, () => ads.Draw(engine, GameWindow.MouseOnCanvas()));
+        window.Draw(engine, null, null, () =>
+        {
+            screens.DrawCaptions();
+            ads.Draw(engine, GameWindow.MouseOnCanvas());
+            // A script may open the settings (for a picture of them); nothing the player does reaches them.
+            if (engine.Options.ScreenOpen) screens.DrawSettings();
+        });
         Keys.Poll();
-        if (Raylib.WindowShouldClose() || WindowHost.Interrupted) CloseRequested = true;
+        if (Raylib.WindowShouldClose() || WindowHost.Interrupted) StopRequested = true;
         if (Keys.Pressed(KeyboardKey.F11)) GameWindow.ToggleFullScreen();
     }
 

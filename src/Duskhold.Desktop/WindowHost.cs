@@ -1,4 +1,5 @@
 using Duskhold.Automation;
+using Duskhold.Options;
 using Duskhold.Platform;
 using Duskhold.Scenes;
 using System.Runtime.InteropServices;
@@ -33,7 +34,7 @@ public static class WindowHost
             else if (options.Script is { } file) script = new StreamReader(file);
             if (options.Record is { } record) recorder = InputRecorder.Open(record, options.Seed);
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
             Console.Error.WriteLine(script is null && options.Script is not null
                 ? $"duskhold: cannot read the script {options.Script}: {e.Message}"
@@ -43,31 +44,45 @@ public static class WindowHost
         }
 
         GameWindow? window = null;
+        ISettingsStore? settings = null;
         RaylibAudio? audio = null;
         _interrupted = false;
         using var sigint = PosixSignalRegistration.Create(PosixSignal.SIGINT, Interrupt);
         using var sigterm = PosixSignalRegistration.Create(PosixSignal.SIGTERM, Interrupt);
         try
         {
-            window = GameWindow.Open();
+            var playerOptions = new GameOptions(options.DataDir, Console.Error.WriteLine);
+            window = GameWindow.Open(out string problem);
+            if (window is null)
+            {
+                Console.Error.WriteLine($"no display: {problem}; use --headless or run under xvfb-run");
+                return 1;
+            }
+            settings = HeadlessRunner.OpenSettings(options.DataDir, Console.Error.WriteLine);
             audio = RaylibAudio.Open();
+            var display = new DisplayOptions(playerOptions, scripted: script is not null);
             // A script cannot answer the privacy dialog, so only play keeps the player's answer.
-            var sdk = new LocalAdSdk(script is null ? Path.Combine(options.DataDir, "ad-consent") : null);
+            var sdk = new LocalAdSdk(script is null && options.DataDir is { } dir ? Path.Combine(dir, "ad-consent") : null);
             var engine = GameApp.Start(new EngineOptions
             {
                 // A recorded night steps by whole frames so that its script replays it frame for frame.
                 FixedFps = script is null && options.Record is null ? null : options.Fps,
                 Seed = options.Seed,
-                Settings = new FileSettingsStore(options.DataDir, Console.Error.WriteLine),
+                Settings = settings,
                 Audio = audio,
                 Ads = sdk,
                 // A player filing a bug finds the advert lines where a desktop game keeps them.
                 LogSink = script is null ? Console.Error.WriteLine : null,
+                Options = playerOptions,
             });
+            audio.Options = playerOptions;
+            playerOptions.Changed += audio.ApplyVolumes;
             // The adverts keep game time, and while a card blocks play its countdown runs on in real time.
             var adTime = new AdTime();
             sdk.Clock = () => engine.Time + adTime.Extra;
-            return script is null ? Play(window, audio, engine, recorder, adTime) : Script(window, audio, engine, script);
+            return script is null
+                ? Play(window, audio, engine, recorder, playerOptions, adTime, SaveNotice(settings))
+                : Script(window, audio, engine, script, playerOptions);
         }
         catch (Exception e)
         {
@@ -81,6 +96,7 @@ public static class WindowHost
             if (script != Console.In) script?.Dispose();
             audio?.Dispose();
             window?.Dispose();
+            (settings as IDisposable)?.Dispose();
         }
     }
 
@@ -90,13 +106,21 @@ public static class WindowHost
         _interrupted = true;
     }
 
-    private static int Script(GameWindow window, RaylibAudio audio, Engine engine, TextReader script)
+    private static int Script(GameWindow window, RaylibAudio audio, Engine engine, TextReader script, GameOptions options)
     {
         var ads = new AdOverlay(engine.Ads, scripted: true);
-        var host = new WindowFrameHost(window, engine, audio, ads);
+        var host = new WindowFrameHost(window, engine, audio, ads, new Screens(window.Renderer, engine, options));
         var console = new ScriptConsole(engine, Console.Out, host);
-        return console.Run(new ScriptReader(script, () => host.CloseRequested));
+        return console.Run(script);
     }
+
+    /// <summary>What the menu tells a player whose progress will not be kept; null when it will.</summary>
+    private static string? SaveNotice(ISettingsStore settings) => settings switch
+    {
+        FileSettingsStore { HeldByAnotherRun: true } => "Another Duskhold is using this save folder: nights won here are not saved.",
+        MemorySettingsStore => "There is no folder to save in: nights won here are kept until the game closes.",
+        _ => null,
+    };
 
     /// <summary>Real time that passed behind an advert card while game time stood still.</summary>
     private sealed class AdTime
@@ -104,43 +128,93 @@ public static class WindowHost
         public double Extra;
     }
 
-    private static int Play(GameWindow window, RaylibAudio audio, Engine engine, InputRecorder? recorder, AdTime adTime)
+    private static int Play(GameWindow window, RaylibAudio audio, Engine engine, InputRecorder? recorder, GameOptions options,
+        AdTime adTime, string? notice)
     {
-        Raylib.SetTargetFPS(60);
+        RawButtons.Open();
+        try
+        {
+            return PlayLoop(window, audio, engine, recorder, options, adTime, notice);
+        }
+        finally
+        {
+            RawButtons.Close();
+        }
+    }
+
+    private static int PlayLoop(GameWindow window, RaylibAudio audio, Engine engine, InputRecorder? recorder, GameOptions options,
+        AdTime adTime, string? notice)
+    {
         var ads = new AdOverlay(engine.Ads, scripted: false);
-        var input = new PlayerInput(window, recorder);
+        var input = new PlayerInput(window, recorder, options);
         var warmer = new ArtWarmer(window.Renderer, audio);
+        var screens = new Screens(window.Renderer, engine, options);
         bool paused = false, wasFocused = Raylib.IsWindowFocused(), soundHeld = false;
         bool warmed = warmer.Update(engine);
         // Made once: a delegate built inside the loop would be new garbage every frame.
         Action overlay = () =>
         {
+            screens.DrawCaptions();
+            if (notice is not null && engine.ActiveScene == SceneList.Menu) DrawNotice(notice);
             ads.Draw(engine, input.Mouse);
-            if (paused) DrawPause();
+            if (paused && !options.ScreenOpen) screens.DrawPause();
+            if (options.ScreenOpen) screens.DrawSettings();
         };
 
         while (!Raylib.WindowShouldClose() && !_interrupted)
         {
             Keys.Poll();
+            Clicks.Poll();
             // Making a scene's art is loading, not play: the frame after it counts as an ordinary one.
             float frameTime = warmed ? 1 / 60f : Raylib.GetFrameTime();
-            if (Keys.Pressed(KeyboardKey.F11)) GameWindow.ToggleFullScreen();
-            if (Keys.Pressed(KeyboardKey.Escape)) paused = !paused;
+            var keys = options.Keys;
+            if (Keys.Pressed(keys[Control.FullScreen]) && !screens.Rebinding) options.Write("fullscreen", options.FullScreen ? "false" : "true");
             bool focused = Raylib.IsWindowFocused();
             if ((wasFocused && !focused) || Raylib.IsWindowMinimized()) paused = true;
             wasFocused = focused;
-            if (paused && Keys.Pressed(KeyboardKey.Q)) break;
 
             bool blocked = ads.Blocking;
-            if (paused || blocked)
+            // Over a dialog or card Esc answers it, and only then does it pause again.
+            bool escape = Keys.Pressed(KeyboardKey.Escape);
+            // The screens take the keys first: the settings (from the menu or the pause screen), then the pause screen.
+            bool inSettings = options.ScreenOpen;
+            if (inSettings) screens.UpdateSettings(input.Mouse);
+            else if (paused)
+            {
+                switch (screens.UpdatePause(input.Mouse))
+                {
+                    case PauseChoice.Resume: paused = false; break;
+                    case PauseChoice.Settings: screens.OpenSettings(); break;
+                    case PauseChoice.Quit when engine.ActiveScene == SceneList.Menu: return 0;
+                    case PauseChoice.Quit:
+                        Screens.QuitToMenu(engine);
+                        paused = false;
+                        break;
+                }
+            }
+            // Esc always pauses too, unless the player gave it to another control.
+            else if (!blocked && (Keys.Pressed(keys[Control.Pause]) || (escape && keys.Owner(Key.Escape) is null or Control.Pause)))
+            {
+                paused = true;
+                escape = false;
+                screens.OpenPause();
+            }
+
+            // The menu behind its settings keeps playing, so that its music can be heard while it is set.
+            bool standing = paused || (inSettings && engine.ActiveScene != SceneList.Menu);
+            if (standing || blocked)
             {
                 if (!soundHeld) { audio.PauseAll(); soundHeld = true; }
                 input.Look(engine);
-                if (!paused && blocked)
+                if (!standing && blocked)
                 {
                     // Game time stands still behind the card, but its countdown runs in real time.
                     if (ads.CardShown) adTime.Extra += Math.Min(frameTime, Engine.MaxFrameTime);
-                    if (Raylib.IsMouseButtonPressed(MouseButton.Left) && ads.Click(input.Mouse) is { } done)
+                    string? done = input.Clicked && ads.Click(input.Mouse) is { } clicked ? clicked
+                        : Keys.Pressed(KeyboardKey.Enter) || Keys.Pressed(KeyboardKey.KpEnter) ? ads.Key(enter: true)
+                        : escape ? ads.Key(enter: false)
+                        : null;
+                    if (done is not null)
                         foreach (var line in done.Split('\n')) recorder?.Input(line);
                 }
             }
@@ -148,25 +222,23 @@ public static class WindowHost
             {
                 if (soundHeld) { audio.ResumeAll(); soundHeld = false; }
                 adTime.Extra = 0;
-                input.Dispatch(engine, frameTime);
+                if (inSettings) input.Look(engine);
+                else input.Dispatch(engine, frameTime);
                 engine.Step(engine.FixedFps is null ? frameTime : null);
                 recorder?.FrameRan();
             }
 
             warmed = warmer.Update(engine);
-            window.Draw(engine, blocked || paused ? null : input.Hovered, input.Pressed, overlay);
+            bool covered = blocked || paused || options.ScreenOpen;
+            window.Draw(engine, covered ? null : input.Hovered, input.Pressed, overlay);
         }
         return 0;
     }
 
-    private static void DrawPause()
+    private static void DrawNotice(string text)
     {
-        Raylib.DrawRectangle(0, 0, Canvas.Width, Canvas.Height, new Color(0, 0, 0, 200));
-        var panel = new Rectangle(Canvas.Width / 2f - 260, 240, 520, 230);
-        Raylib.DrawRectangleRec(panel, Canvas.Panel);
-        Raylib.DrawRectangleLinesEx(panel, 2, Canvas.Amber);
-        Canvas.TextCentred("PAUSED", Canvas.Width / 2f, 280, 60, Canvas.Text);
-        Canvas.TextCentred("Esc to resume", Canvas.Width / 2f, 380, 20, Canvas.TextDim);
-        Canvas.TextCentred("Q to quit", Canvas.Width / 2f, 415, 20, Canvas.TextDim);
+        Raylib.DrawRectangle(0, 0, Canvas.Width, 30, new Color(40, 8, 8, 230));
+        Raylib.DrawRectangle(0, 30, Canvas.Width, 2, new Color(200, 40, 30, 255));
+        Canvas.TextCentred(text, Canvas.Width / 2f, 5, 20, Canvas.Text);
     }
 }

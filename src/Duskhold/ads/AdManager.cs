@@ -31,12 +31,23 @@ public class AdManager : Component
         return null;
     }
 
-    /// <summary>The configured privacy policy link: an absolute http(s) address from the environment, else the default.</summary>
+    /// <summary>The longest link the privacy dialog shows whole, on one line.</summary>
+    public const int MaxPrivacyUrlLength = 100;
+
+    /// <summary>
+    /// The configured privacy policy link: an absolute http(s) address from the environment, else
+    /// the default. A link that would break the dialog's line (control or invisible formatting
+    /// characters) or run past its edges is not shown at all.
+    /// </summary>
     public static string PrivacyUrl()
     {
         string? configured = Environment.GetEnvironmentVariable(PrivacyUrlVariable)?.Trim();
+        if (configured is null || configured.Length > MaxPrivacyUrlLength) return DefaultPrivacyUrl;
+        foreach (char c in configured)
+            if (char.IsControl(c) || char.IsWhiteSpace(c) || char.GetUnicodeCategory(c) == System.Globalization.UnicodeCategory.Format)
+                return DefaultPrivacyUrl;
         return Uri.TryCreate(configured, UriKind.Absolute, out var uri) && (uri.Scheme == Uri.UriSchemeHttp || uri.Scheme == Uri.UriSchemeHttps)
-            ? configured!
+            ? configured
             : DefaultPrivacyUrl;
     }
 

@@ -197,6 +197,11 @@ public static class Ui
         return img;
     }
 
+    /// <summary>A soft round light on transparent ground: lamps, bulbs, eyes in the dark.</summary>
+    public static PixelImage GlowSprite(int size, Colour colour, float intensity = 1f) =>
+        new Paint(size, size).Glow(size / 2f, size / 2f, size / 2f, colour, intensity)
+            .Glow(size / 2f, size / 2f, size / 6f, colour.Lighten(0.7f), intensity * 0.8f).Image;
+
     // ---- shared touches ------------------------------------------------------------------------
 
     private static void Metal(Paint p, float x, float y, float w, float h, Colour c, int seed)

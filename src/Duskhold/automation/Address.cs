@@ -44,7 +44,12 @@ internal sealed partial class Address
         string className = m.Groups["cls"].Value;
         string? objName = m.Groups["obj"].Success ? m.Groups["obj"].Value : null;
         string? memberName = m.Groups["mem"].Success ? m.Groups["mem"].Value : null;
-        int? index = m.Groups["idx"].Success ? int.Parse(m.Groups["idx"].Value, System.Globalization.CultureInfo.InvariantCulture) : null;
+        int? index = null;
+        if (m.Groups["idx"].Success)
+        {
+            if (!int.TryParse(m.Groups["idx"].Value, System.Globalization.CultureInfo.InvariantCulture, out int i)) throw new ConsoleError("index out of range");
+            index = i;
+        }
 
         var cls = types.Find(className, engine) ?? throw new ConsoleError($"no component class {className}");
         if (memberName is null)
@@ -122,6 +127,8 @@ internal sealed partial class Address
 
     public void Write(object? value)
     {
+        if (Index is null && Member?.GetCustomAttribute<ValueRangeAttribute>() is { } range && value is int n && (n < range.Min || n > range.Max))
+            throw new ConsoleError($"index out of range: {MemberText} holds {range.Min} to {range.Max}, not {n}");
         if (Index is int i)
         {
             Items()[i] = value;

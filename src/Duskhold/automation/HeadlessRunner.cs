@@ -1,3 +1,5 @@
+using Duskhold.Flow;
+using Duskhold.Options;
 using Duskhold.Platform;
 using Duskhold.Scenes;
 
@@ -13,13 +15,21 @@ public static class HeadlessRunner
         {
             input = options.Script is null or "-" ? stdin : new StreamReader(options.Script);
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
             stderr.WriteLine($"duskhold: cannot read the script {options.Script}: {e.Message}");
             return 2;
         }
         using (input == stdin ? null : input)
         {
+            var settings = OpenSettings(options.DataDir, stderr.WriteLine);
+            using var owned = settings as IDisposable;
+            if (settings is FileSettingsStore { HeldByAnotherRun: true })
+            {
+                // Scripts stand for tests and tools: running on beside a live game would only mislead them.
+                stderr.WriteLine($"duskhold: not started: another run is using {options.DataDir}");
+                return 1;
+            }
             Engine engine;
             try
             {
@@ -27,8 +37,9 @@ public static class HeadlessRunner
                 {
                     FixedFps = options.Fps,
                     Seed = options.Seed,
-                    Settings = new FileSettingsStore(options.DataDir, stderr.WriteLine),
+                    Settings = settings,
                     Audio = new SilentAudio(),
+                    Options = new GameOptions(options.DataDir, stderr.WriteLine),
                 });
             }
             catch (Exception e)
@@ -40,4 +51,8 @@ public static class HeadlessRunner
             return new ScriptConsole(engine, stdout).Run(input);
         }
     }
+
+    /// <summary>The store of saved progress in <paramref name="dataDir"/>, or one in memory when there is no folder to use.</summary>
+    public static ISettingsStore OpenSettings(string? dataDir, Action<string> warn) =>
+        dataDir is null ? new MemorySettingsStore() : new FileSettingsStore(dataDir, warn, SavedKeys.Ranges);
 }

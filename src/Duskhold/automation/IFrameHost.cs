@@ -6,6 +6,9 @@ public interface IFrameHost
     /// <summary>Draws the frame just run (and keeps the window responsive).</summary>
     void AfterFrame();
 
+    /// <summary>The window was closed or the program told to stop: the run ends after this frame.</summary>
+    bool StopRequested => false;
+
     /// <summary>Saves the frame last drawn as a PNG; answers null when done, else what went wrong.</summary>
     string? Screenshot(string path);
 }

@@ -10,8 +10,8 @@ public sealed record RunOptions
     public int Seed { get; init; }
     public double Fps { get; init; } = 60;
 
-    /// <summary>Where the settings store lives.</summary>
-    public required string DataDir { get; init; }
+    /// <summary>Where the settings store lives; null keeps the progress in memory for this run only.</summary>
+    public string? DataDir { get; init; }
 
     /// <summary>Window only: where to write the player's inputs as a script.</summary>
     public string? Record { get; init; }

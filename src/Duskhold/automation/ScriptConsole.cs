@@ -1,4 +1,5 @@
 using System.Reflection;
+using Duskhold.Options;
 using Duskhold.Platform;
 using Duskhold.Scenes;
 
@@ -13,6 +14,14 @@ public sealed class ScriptConsole(Engine engine, TextWriter output, IFrameHost? 
     private readonly ComponentTypes _types = new(typeof(GameApp).Assembly);
 
     public Engine Engine { get; } = engine;
+
+    /// <summary>The longest a single wait or frame count may run: a day of game time.</summary>
+    public const int MaxSeconds = 24 * 60 * 60;
+
+    /// <summary>The longest line read; a longer one is refused, and not kept in memory.</summary>
+    public const int MaxLineLength = 1 << 20;
+
+    private double Fps => Engine.FixedFps ?? 60;
 
     /// <summary>True once any command has answered "error: …".</summary>
     public bool HadError { get; private set; }
@@ -49,9 +58,19 @@ public sealed class ScriptConsole(Engine engine, TextWriter output, IFrameHost? 
     /// <summary>Runs every line of a script; answers the exit status (0, or 1 after an error).</summary>
     public int Run(TextReader script)
     {
-        while (script.ReadLine() is { } line)
-            if (!Execute(line)) break;
-        return HadError ? 1 : 0;
+        var lines = new BoundedLines(script, MaxLineLength);
+        while (host?.StopRequested != true && lines.Next() is { } line)
+        {
+            if (lines.Overlong)
+            {
+                output.WriteLine(Refuse($"error: the line is longer than {MaxLineLength} characters"));
+                output.Flush();
+                continue;
+            }
+            if (!Execute(line)) return HadError ? 1 : 0;
+        }
+        // Closed before the script's end: whatever it was for did not happen.
+        return HadError || host?.StopRequested == true ? 1 : 0;
     }
 
     private string Refuse(string answer)
@@ -60,7 +79,10 @@ public sealed class ScriptConsole(Engine engine, TextWriter output, IFrameHost? 
         return answer;
     }
 
-    private static string Failure(Exception e) => $"error: {e.GetType().Name}: {e.Message}";
+    // An operation refuses an index outside its range before it changes anything.
+    private static string Failure(Exception e) => e is ArgumentOutOfRangeException range
+        ? "error: index out of range" + (range.ActualValue is { } v ? $": {ConsoleText.Value(v)}" : "")
+        : $"error: {e.GetType().Name}: {e.Message}";
 
     private static (string Word, string Tail) Split(string text)
     {
@@ -77,11 +99,13 @@ public sealed class ScriptConsole(Engine engine, TextWriter output, IFrameHost? 
                 Need(word, args, 1, "S");
                 double s = ConsoleText.Number(args[0], "the seconds to wait");
                 if (s < 0) throw new ConsoleError("cannot wait a negative time");
-                return RunFrames(Math.Round(s * (Engine.FixedFps ?? 60), MidpointRounding.AwayFromZero));
+                if (s > MaxSeconds) throw new ConsoleError($"cannot wait more than {MaxSeconds} s (24 hours of game time) at once");
+                return RunFrames(Math.Round(s * Fps, MidpointRounding.AwayFromZero));
             case "frames":
                 Need(word, args, 1, "N");
                 int n = ConsoleText.Int(args[0], "the number of frames");
                 if (n < 0) throw new ConsoleError("cannot run a negative number of frames");
+                if (n > MaxSeconds * Fps) throw new ConsoleError($"cannot run more than {MaxSeconds * Fps:0} frames (24 hours of game time) at once");
                 return RunFrames(n);
             case "scene":
                 Need(word, args, 0);
@@ -155,6 +179,12 @@ public sealed class ScriptConsole(Engine engine, TextWriter output, IFrameHost? 
                 return "ok";
             case "ad":
                 return Ad(args, rest);
+            case "option":
+                Need(word, args, 1, "NAME");
+                return Option(args[0]);
+            case "setoption":
+                Need(word, args, 2, "NAME VALUE");
+                return SetOption(args[0], args[1]);
             case "log":
                 Need(word, args, 0);
                 return Joined(Engine.DrainLog().Select(ConsoleText.OneLine), " | ");
@@ -203,6 +233,7 @@ public sealed class ScriptConsole(Engine engine, TextWriter output, IFrameHost? 
         {
             Engine.Step();
             host?.AfterFrame();
+            if (host?.StopRequested == true) throw new ConsoleError($"stopped after {i + 1} of {count} frames: the window was closed");
         }
         return "ok";
     }
@@ -285,6 +316,32 @@ public sealed class ScriptConsole(Engine engine, TextWriter output, IFrameHost? 
         if (!obj.Shown) throw new ConsoleError($"{obj.Name} is hidden");
         Engine.Tap(obj);
         return "ok";
+    }
+
+    private string Option(string name)
+    {
+        try
+        {
+            return Engine.Options.Read(name);
+        }
+        catch (ArgumentException)
+        {
+            throw new ConsoleError($"there is no option '{name}' (the options are {string.Join(", ", Engine.Options.Names)})");
+        }
+    }
+
+    private string SetOption(string name, string value)
+    {
+        string? refused;
+        try
+        {
+            refused = Engine.Options.Write(name, value);
+        }
+        catch (ArgumentException)
+        {
+            return Option(name);
+        }
+        return refused is null ? "ok" : throw new ConsoleError(refused);
     }
 
     private string Ad(string[] args, string rest)

@@ -13,6 +13,8 @@ public class Flicker : Component
     public override void Update()
     {
         if (Obj.Picture is not { } picture) return;
+        // Its dips are flashes: with reduced flashing the window draws them through its fade.
+        Obj.Flashes = true;
         double t = Engine.Time;
         float breath = 0.5f + 0.5f * (float)Math.Sin(t * 0.9);
         // A short dip about every seven seconds, at an uneven place in each stretch.

@@ -12,6 +12,7 @@ public class LevelManager : Component
     public int start = 3;
     public SceneObject Tutor = null!;
     public static bool custom;
+    [ValueRange(1, 5)]
     public int night;
     public SceneObject NightCount = null!;
     public SceneObject NightCount2 = null!;

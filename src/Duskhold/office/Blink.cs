@@ -10,6 +10,8 @@ public class Blink : Component
 
     public override void Update()
     {
+        // A blink is a flash: with reduced flashing the window draws it through its fade.
+        Obj.Flashes = true;
         double t = Engine.Time / Period;
         float a = t - Math.Floor(t) < 0.5 ? 1f : Low;
         if (Obj.Picture is { } p) p.Tint = p.Tint with { a = a };

@@ -16,6 +16,7 @@ public class Cameras : Component
     public Sound CameraBlip = null!;
     public Sound TabletClosed = null!;
     public static bool tabletActive;
+    [ValueRange(0, 7)]
     public static int currentIndex;
     public SceneObject Flashlight = null!;
     public static bool flashlightIsOn;
@@ -129,6 +130,8 @@ public class Cameras : Component
     /// <summary>A camera button; every number a button passes is a camera of the scene.</summary>
     public void ChangeCameras(int index)
     {
+        // Refused before anything changes, so the tablet never points at a camera that is not there.
+        if ((uint)index >= (uint)cameras.Length) throw new ArgumentOutOfRangeException(nameof(index), index, "there is no such camera");
         CameraBlip.Play();
         StartSequence(StaticLoad());
         cameras[currentIndex].Hide();
@@ -226,6 +229,9 @@ public class Cameras : Component
         TintHeaterGroup(Color4.White, Color4.White, Color4.Green);
     }
 
+    // One wait for every step of the drain, so that a night that runs for hours makes no garbage.
+    private static readonly Wait MusicBoxStep = Wait.Seconds(1.5f);
+
     /// <summary>Winds the music box back to full, silently.</summary>
     public void OnMusicBox() => musicBoxBattery = 300;
 
@@ -237,7 +243,7 @@ public class Cameras : Component
     {
         while (musicBoxBattery > 0)
         {
-            yield return Wait.Seconds(1.5f);
+            yield return MusicBoxStep;
             musicBoxBattery -= musicBoxBatteryDiff;
         }
     }

@@ -51,6 +51,13 @@ public sealed class Button
         _bindings = [.. _bindings, op.Text];
     }
 
+    /// <summary>Whether a press of this button calls that operation (with that argument, if any).</summary>
+    public bool Calls(MethodInfo method, object? arg = null)
+    {
+        for (int i = 0; i < _press.Count; i++) if (_press[i].Is(method, arg)) return true;
+        return false;
+    }
+
     public void Press()
     {
         // Bound before the press: an operation that binds more does not join this press.
@@ -90,6 +97,9 @@ public sealed class Button
             };
             Text = $"{type.Name}.{name}{argText}";
         }
+
+        public bool Is(MethodInfo method, object? arg) =>
+            _method == method && (_args.Length == 0 ? arg is null : Equals(_args[0], arg));
 
         public void Invoke()
         {

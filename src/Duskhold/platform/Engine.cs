@@ -37,6 +37,9 @@ public sealed class Engine
     public IAudioOut Audio { get; }
     public IAdSdk Ads { get; }
 
+    /// <summary>The player's options: volumes, display, comfort. No rule of the night reads them.</summary>
+    public PlayerOptions Options { get; }
+
     /// <summary>Game time in seconds since the app started.</summary>
     public double Time { get; private set; }
 
@@ -86,6 +89,7 @@ public sealed class Engine
         // The stand-in made here keeps the engine's clock; a host that brings its own sets its clock itself.
         Ads = options.Ads ?? new LocalAdSdk(clock: () => Time);
         _logSink = options.LogSink;
+        Options = options.Options ?? new PlayerOptions();
     }
 
     public bool HasScene(int index) => _scenes.ContainsKey(index);

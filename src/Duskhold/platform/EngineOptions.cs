@@ -14,4 +14,7 @@ public sealed class EngineOptions
 
     /// <summary>Where log lines go as they are written, besides the record the console reads (window play: standard error).</summary>
     public Action<string>? LogSink { get; init; }
+
+    /// <summary>The player's options; the game fills in its own when none are given.</summary>
+    public PlayerOptions? Options { get; set; }
 }

@@ -36,6 +36,12 @@ public sealed class SceneObject
     /// <summary>Canvas drawing order: higher draws later (on top). Ties keep creation order.</summary>
     public int Layer { get; set; }
 
+    /// <summary>
+    /// Flickers or flashes as it is shown and hidden (the black of an attack, a static flash, a scare
+    /// picture): with reduced flashing on, the window draws it through a fade instead.
+    /// </summary>
+    public bool Flashes { get; set; }
+
     /// <summary>A cover: while shown, clicks and keys do not reach the controls it lies over.</summary>
     public bool BlocksInput { get; set; }
 
@@ -110,10 +116,13 @@ public sealed class SceneObject
         return null;
     }
 
-    /// <summary>Adds a sound to this object; the first one added is the object's own sound.</summary>
-    public Sound AddSound(string name, SoundClip? clip)
+    /// <summary>
+    /// Adds a sound to this object; the first one added is the object's own sound. Give it its
+    /// caption here ("[footsteps, left door]" is written "footsteps, left door").
+    /// </summary>
+    public Sound AddSound(string name, SoundClip? clip, string? caption = null, SoundChannel channel = SoundChannel.Effects)
     {
-        var s = new Sound(this, name, clip);
+        var s = new Sound(this, name, clip) { Caption = caption, Channel = channel };
         _sounds.Add(s);
         return s;
     }

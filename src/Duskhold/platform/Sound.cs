@@ -10,8 +10,17 @@ public sealed class Sound
     public SoundClip? Clip { get; set; }
     public SceneObject Owner { get; }
 
-    /// <summary>0 to 1; the window mixes by it.</summary>
+    /// <summary>0 to 1; the window mixes by it, with the player's volume for its channel.</summary>
     public float Volume { get; set; } = 1;
+
+    /// <summary>
+    /// What the captions strip says while it sounds, with its place where it has one
+    /// ("laughing, camera 3"); a sound that tells the player something is never left without one.
+    /// </summary>
+    public string? Caption { get; set; }
+
+    /// <summary>Which of the player's volumes it follows; scares are also softened by startle control.</summary>
+    public SoundChannel Channel { get; set; }
 
     internal Sound(SceneObject owner, string name, SoundClip? clip)
     {

@@ -1,3 +1,4 @@
+using Duskhold.Options;
 using Duskhold.Platform;
 
 namespace Duskhold.Scenes;
@@ -11,6 +12,7 @@ public static class GameApp
 
     public static Engine Start(EngineOptions options)
     {
+        options.Options ??= new GameOptions();
         StaticState.Reset(typeof(GameApp).Assembly, StateNamespaces);
         var engine = new Engine(SceneList.All, options);
         engine.Boot(0);

@@ -2,6 +2,7 @@ using System.Collections;
 using Duskhold.Ads;
 using Duskhold.Art;
 using Duskhold.Flow;
+using Duskhold.Options;
 using Duskhold.Platform;
 
 namespace Duskhold.Scenes;
@@ -48,6 +49,8 @@ public static class MenuScene
         // Launch buttons.
         MenuButton(e, "PlayButton", null, 330, 390, 320, 70, Button.Bind(lm, "Go"), "PLAY", 40, MenuLayer);
         MenuButton(e, "CustomNightButton", null, 330, 475, 320, 56, Button.Bind(lm, "CustomNight"), "CUSTOM NIGHT", 20, MenuLayer);
+        var settings = e.Create("Settings").AddComponent<SettingsButton>();
+        MenuButton(e, "SettingsButton", null, 1160, 44, 180, 44, Button.Bind(settings, nameof(SettingsButton.Open)), "SETTINGS", 20, MenuLayer);
 
         // The headstart offer.
         lm.C_Headstart = SceneKit.Pic(e, "C_Headstart", null, 340, 596, 600, 120,
@@ -73,9 +76,11 @@ public static class MenuScene
 
         var sounds = e.Create("MenuSounds").AddComponent<MenuSounds>();
         sounds.Menu = lm;
-        sounds.Music = sounds.Obj.AddSound("MenuSounds.Music", SceneKit.Clip("flow.menuMusic", FlowSounds.MenuMusicSeconds, FlowSounds.MenuMusic, loop: true));
-        sounds.Click = sounds.Obj.AddSound("MenuSounds.Click", SceneKit.Clip("flow.click", FlowSounds.ButtonClickSeconds, FlowSounds.ButtonClick));
-        sounds.Sting = sounds.Obj.AddSound("MenuSounds.Sting", SceneKit.Clip("flow.cautionSting", FlowSounds.CautionStingSeconds, FlowSounds.CautionSting));
+        sounds.Music = sounds.Obj.AddSound("MenuSounds.Music", SceneKit.Clip("flow.menuMusic", FlowSounds.MenuMusicSeconds, FlowSounds.MenuMusic, loop: true),
+            "music: an uneasy waltz", SoundChannel.Music);
+        sounds.Click = sounds.Obj.AddSound("MenuSounds.Click", SceneKit.Clip("flow.click", FlowSounds.ButtonClickSeconds, FlowSounds.ButtonClick), "click");
+        sounds.Sting = sounds.Obj.AddSound("MenuSounds.Sting", SceneKit.Clip("flow.cautionSting", FlowSounds.CautionStingSeconds, FlowSounds.CautionSting),
+            "a low, warning sting");
     }
 
     /// <summary>Thirteen portraits with their counters; the controller tints them by level.</summary>
@@ -137,6 +142,8 @@ public static class MenuScene
         SceneKit.Text(e, "CautionTitle", caution, 640, 250, 1000, 80, "WARNING", 60, Warning);
         SceneKit.Text(e, "CautionLine1", caution, 640, 350, 1100, 40, "This game has flashing images and loud sounds.", 30, OffWhite);
         SceneKit.Text(e, "CautionLine2", caution, 640, 400, 1100, 40, "Play with care if you are sensitive to either.", 20, Dim);
+        SceneKit.Text(e, "CautionLine3", caution, 640, 438, 1100, 30,
+            "SETTINGS offers reduced flashing, startle control (gentler scares) and captions.", 20, Dim);
         caution.Hide();
         return caution;
     }

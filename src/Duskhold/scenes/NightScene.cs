@@ -2,6 +2,7 @@ using System.Numerics;
 using Duskhold.Art;
 using Duskhold.Flow;
 using Duskhold.Office;
+using Duskhold.Options;
 using Duskhold.Platform;
 
 namespace Duskhold.Scenes;
@@ -45,10 +46,25 @@ public static class NightScene
         BuildOfficeControls(e, cams, view);
         BuildVentilation(e, cams);
         BuildClock(e);
+        StateMarksSetup.Build(e, cams);
+        e.Create("KeyHints").AddComponent<KeyHints>();
 
         // A picture with no texture is a plain panel of its tint: here, solid black over everything.
         var pitch = SceneKit.Pic(e, "PitchBlack", null, 640, 360, 1280, 720, null, Color4.Black, LayerPitchBlack);
+        pitch.Flashes = true;
         pitch.Hide();
+
+        // The enemies, one setup each, after the stage their attacks share.
+        var stage = AttackStage.Build(e, cams, pitch);
+        TobbinSetup.Build(e, stage);
+        LurraSetup.Build(e, stage);
+        GoldenTobbinSetup.Build(e, stage);
+        WnSetup.Build(e);
+        MabbetSetup.Build(e, stage);
+        GarrowSetup.Build(e, stage);
+        RaskSetup.Build(e, stage);
+        PipkinSetup.Build(e, stage);
+        SceneKit.Caption(e, [.. MabbetSetup.Captions, .. GarrowSetup.Captions, .. RaskSetup.Captions, .. PipkinSetup.Captions]);
     }
 
     // ---- the room ---------------------------------------------------------------------------------
@@ -145,7 +161,7 @@ public static class NightScene
         beam.Spot.Hide();
 
         var buzz = e.Create("DoorLightBuzz");
-        buzz.AddSound("DoorLightBuzz", SceneKit.Clip("night.door.buzz", OfficeSounds.BuzzSeconds, OfficeSounds.DoorBuzz, loop: true));
+        buzz.AddSound("DoorLightBuzz", SceneKit.Clip("night.door.buzz", OfficeSounds.BuzzSeconds, OfficeSounds.DoorBuzz, loop: true), "door light buzzing");
         buzz.AddComponent<DoorLightBuzz>();
     }
 
@@ -163,14 +179,14 @@ public static class NightScene
 
     private static void BuildTablet(Engine e, Cameras cams)
     {
-        cams.CameraBlip = cams.Obj.AddSound("Cameras.CameraBlip", SceneKit.Clip("night.blip", 0.14f, OfficeSounds.CameraBlip));
-        cams.TabletClosed = cams.Obj.AddSound("Cameras.TabletClosed", SceneKit.Clip("night.tablet.down", 0.5f, OfficeSounds.TabletDown));
-        cams.Audio1 = cams.Obj.AddSound("Cameras.Audio1", SceneKit.Clip("night.lure.laugh", OfficeSounds.LaughSeconds, OfficeSounds.Laugh));
-        cams.Audio2 = cams.Obj.AddSound("Cameras.Audio2", SceneKit.Clip("night.lure.hello", OfficeSounds.HelloSeconds, OfficeSounds.Hello));
+        cams.CameraBlip = cams.Obj.AddSound("Cameras.CameraBlip", SceneKit.Clip("night.blip", 0.14f, OfficeSounds.CameraBlip), "camera blip");
+        cams.TabletClosed = cams.Obj.AddSound("Cameras.TabletClosed", SceneKit.Clip("night.tablet.down", 0.5f, OfficeSounds.TabletDown), "tablet lowered");
+        cams.Audio1 = cams.Obj.AddSound("Cameras.Audio1", SceneKit.Clip("night.lure.laugh", OfficeSounds.LaughSeconds, OfficeSounds.Laugh), "laughing, camera 3");
+        cams.Audio2 = cams.Obj.AddSound("Cameras.Audio2", SceneKit.Clip("night.lure.hello", OfficeSounds.HelloSeconds, OfficeSounds.Hello), "\"hello?\", camera 3");
 
         var tablet = SceneKit.Pic(e, "tablet", null, 640, 363, 1248, 610,
             SceneKit.Art("night.tablet", () => OfficeArt.TabletFrame(1248, 610)), null, LayerTablet);
-        tablet.AddSound("Cameras.tablet", SceneKit.Clip("night.tablet.up", 0.6f, OfficeSounds.TabletUp));
+        tablet.AddSound("Cameras.tablet", SceneKit.Clip("night.tablet.up", 0.6f, OfficeSounds.TabletUp), "tablet raised");
         tablet.Hide();
         cams.tablet = tablet;
 
@@ -187,6 +203,7 @@ public static class NightScene
 
         cams.OngoingStatic = StaticOverlay(e, "OngoingStatic", tablet, LayerOngoing, 34, 30, 11);
         cams.Static = StaticOverlay(e, "Static", tablet, LayerFlash, 225, 60, 23);
+        cams.Static.Flashes = true;
 
         var outOfOrder = SceneKit.Pic(e, "OutOfOrder", tablet, FeedCentre.X, FeedCentre.Y, FeedSize.X, FeedSize.Y,
             SceneKit.Art("night.outoforder", () => OfficeArt.OutOfOrder(410, 230)), null, LayerOverlay);
@@ -253,7 +270,7 @@ public static class NightScene
         cams.Down.Hide();
     }
 
-    private static SceneObject StaticOverlay(Engine e, string name, SceneObject parent, int layer, byte alpha, int fps, int seed)
+    internal static SceneObject StaticOverlay(Engine e, string name, SceneObject parent, int layer, byte alpha, int fps, int seed)
     {
         // all eight frames are made together the first time any one is drawn
         var frames = new Lazy<PixelImage[]>(() => Noise.StaticFrames(8, 320, 180, seed, alpha));
@@ -334,11 +351,11 @@ public static class NightScene
         vent.error2 = error2;
 
         var alarm = e.Create("VentAlarm");
-        alarm.AddSound("VentAlarm", SceneKit.Clip("night.vent.alarm", OfficeSounds.AlarmSeconds, OfficeSounds.VentAlarm));
+        alarm.AddSound("VentAlarm", SceneKit.Clip("night.vent.alarm", OfficeSounds.AlarmSeconds, OfficeSounds.VentAlarm), "ventilation alarm");
         alarm.AddComponent<VentAlarm>().Darkness = dark;
 
         var hum = e.Create("HeaterHum");
-        hum.AddSound("HeaterHum", SceneKit.Clip("night.heater.hum", OfficeSounds.HumSeconds, OfficeSounds.HeaterHum, loop: true));
+        hum.AddSound("HeaterHum", SceneKit.Clip("night.heater.hum", OfficeSounds.HumSeconds, OfficeSounds.HeaterHum, loop: true), "heater humming");
         hum.AddComponent<HeaterHum>();
     }
 
@@ -364,7 +381,8 @@ public static class NightScene
         {
             int n = i;
             tm.Music[i] = o.AddSound($"TimeManager.Music[{i}]",
-                SceneKit.Clip($"flow.night.{i}", FlowSounds.NightTrackSeconds, () => FlowSounds.NightTrack(n), loop: true));
+                SceneKit.Clip($"flow.night.{i}", FlowSounds.NightTrackSeconds, () => FlowSounds.NightTrack(n), loop: true),
+                n == 0 ? "music: machinery droning" : "music: rain and a low hum", SoundChannel.Music);
         }
     }
 }

@@ -6,6 +6,30 @@ namespace Duskhold.Scenes;
 /// <summary>Small helpers that every scene builder uses to lay out its canvas objects.</summary>
 public static class SceneKit
 {
+    /// <summary>
+    /// Gives the scene's sounds of those names their captions (brackets are the strip's to add);
+    /// a scream also follows the scare volume and startle control.
+    /// </summary>
+    public static void Caption(Engine e, IEnumerable<(string Sound, string Caption)> table)
+    {
+        var byName = new Dictionary<string, string>();
+        foreach (var (sound, caption) in table) byName[sound] = caption.Trim().TrimStart('[').TrimEnd(']');
+        foreach (var o in e.Objects)
+            foreach (var s in o.Sounds)
+            {
+                if (!byName.TryGetValue(s.Name, out var caption)) continue;
+                s.Caption = caption;
+                if (s.Name.Contains("Jumpscare", StringComparison.Ordinal) || s.Name == "Karrig") s.Channel = SoundChannel.Scares;
+            }
+    }
+
+    public static void Caption(Engine e, IReadOnlyDictionary<string, string> table)
+    {
+        var list = new List<(string, string)>();
+        foreach (var kv in table) list.Add((kv.Key, kv.Value));
+        Caption(e, list);
+    }
+
     /// <summary>A canvas object centred on (cx, cy) in 1280 × 720 canvas pixels; children inherit the parent's layer.</summary>
     public static SceneObject Ui(Engine e, string name, SceneObject? parent, float cx, float cy, float w, float h, int? layer = null)
     {

@@ -15,7 +15,7 @@ public static class WinScene
 
         win.AM = SceneKit.Pic(e, "AM", null, 640, 340, 900, 320, SceneKit.Art("win.sixAm", WinArt.SixAm), layer: 1);
         win.AM.AddComponent<SixAmChime>();
-        win.AM.AddSound(nameof(SixAmChime), SceneKit.Clip("flow.sixAmChime", FlowSounds.SixAmChimeSeconds, FlowSounds.SixAmChime));
+        win.AM.AddSound(nameof(SixAmChime), SceneKit.Clip("flow.sixAmChime", FlowSounds.SixAmChimeSeconds, FlowSounds.SixAmChime), "6 AM chime");
 
         var offWhite = new Color4(0.9f, 0.88f, 0.84f, 1);
         // The caption sits on a dark plate so that the count reads clearly over the bright blinds.
@@ -33,5 +33,6 @@ public static class WinScene
     }
 
     private static Sound Fanfare(SceneObject owner, string name, int tier) =>
-        owner.AddSound(name, SceneKit.Clip($"flow.fanfare.{tier}", FlowSounds.FanfareSeconds(tier), () => FlowSounds.Fanfare(tier)));
+        owner.AddSound(name, SceneKit.Clip($"flow.fanfare.{tier}", FlowSounds.FanfareSeconds(tier), () => FlowSounds.Fanfare(tier)), "fanfare");
+
 }

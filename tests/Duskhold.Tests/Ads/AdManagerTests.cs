@@ -28,6 +28,12 @@ public class AdManagerTests
     [InlineData("ftp://example.org/p", AdManager.DefaultPrivacyUrl)]
     [InlineData("/privacy.html", AdManager.DefaultPrivacyUrl)]
     [InlineData("", AdManager.DefaultPrivacyUrl)]
+    [InlineData("https://example.org/p\nSECOND LINE", AdManager.DefaultPrivacyUrl)]
+    [InlineData("https://example.org/p\tx", AdManager.DefaultPrivacyUrl)]
+    [InlineData("https://example.org/\u202Eevil", AdManager.DefaultPrivacyUrl)]
+    [InlineData("  https://example.org/trimmed \n", "https://example.org/trimmed")]
+    [InlineData("https://example.org/" + "0123456789012345678901234567890123456789012345678901234567890123456789012345678", "https://example.org/" + "0123456789012345678901234567890123456789012345678901234567890123456789012345678")]
+    [InlineData("https://example.org/" + "012345678901234567890123456789012345678901234567890123456789012345678901234567890", AdManager.DefaultPrivacyUrl)]
     public void ThePrivacyLinkComesFromTheEnvironmentWhenItIsAWebAddress(string? configured, string expected)
     {
         string? before = Environment.GetEnvironmentVariable(AdManager.PrivacyUrlVariable);

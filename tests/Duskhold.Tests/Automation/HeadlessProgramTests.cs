@@ -10,7 +10,7 @@ public sealed class HeadlessProgramTests : IDisposable
 
     public void Dispose() => Directory.Delete(_dir, recursive: true);
 
-    private static string ProgramDll()
+    internal static string ProgramDll()
     {
         var config = typeof(HeadlessProgramTests).Assembly.GetCustomAttribute<AssemblyConfigurationAttribute>()?.Configuration ?? "Debug";
         var root = new DirectoryInfo(AppContext.BaseDirectory);
@@ -21,7 +21,9 @@ public sealed class HeadlessProgramTests : IDisposable
         return dll;
     }
 
-    private static (int Status, string[] Answers, string Errors) Run(string? stdin, params string[] args)
+    private static (int Status, string[] Answers, string Errors) Run(string? stdin, params string[] args) => RunWith(stdin, [], args);
+
+    private static (int Status, string[] Answers, string Errors) RunWith(string? stdin, Dictionary<string, string?> env, params string[] args)
     {
         var start = new ProcessStartInfo("dotnet")
         {
@@ -29,6 +31,7 @@ public sealed class HeadlessProgramTests : IDisposable
             RedirectStandardOutput = true,
             RedirectStandardError = true,
         };
+        foreach (var (k, v) in env) start.Environment[k] = v;
         start.ArgumentList.Add(ProgramDll());
         foreach (var a in args) start.ArgumentList.Add(a);
         using var process = Process.Start(start)!;
@@ -103,5 +106,56 @@ public sealed class HeadlessProgramTests : IDisposable
         var wrong = Run(null, ["--bench", "bytes", "frames"]);
         Assert.Equal(2, wrong.Status);
         Assert.Contains("--bench takes bytes, night, window", wrong.Errors);
+    }
+
+    [Fact]
+    public void BadPathsAndNumbersOnTheCommandLineAreRefusedWithStatus2()
+    {
+        string data = Path.Combine(_dir, "data");
+        string script = Script("s.txt", "time\n");
+        string[][] refused =
+        [
+            ["--script", ""], ["--script", " "], ["--data-dir", ""], ["--record", ""],
+            ["--fps", "60,5"], ["--fps", "1e-300"], ["--fps", "0.99"], ["--fps", "1000.5"], ["--fps", "NaN"], ["--fps", "Infinity"],
+            ["--seed", "1,000"], ["--seed", "99999999999"],
+        ];
+        foreach (var bad in refused)
+        {
+            string[] args = bad[0] == "--data-dir" ? ["--headless", "--script", script, .. bad] : ["--headless", "--script", script, "--data-dir", data, .. bad];
+            if (bad[0] == "--script") args = ["--headless", "--data-dir", data, .. bad];
+            var run = Run("time\n", args);
+            Assert.True(run.Status == 2 && run.Answers.Length == 0, $"{string.Join(' ', bad)}: status {run.Status}, {run.Errors}");
+            Assert.StartsWith("duskhold: ", run.Errors);
+        }
+        // The edges of the frame rate are fine, read the same way everywhere.
+        foreach (var (fps, time) in new[] { ("1", "1"), ("1000", "0.001"), ("2.5", "0.4") })
+            Assert.Equal(["ok", time], Run("frames 1\ntime\n", "--headless", "--fps", fps, "--data-dir", data).Answers);
+    }
+
+    [Fact]
+    public void WithHomePointingNowhereTheRunWarnsAndKeepsProgressInMemory()
+    {
+        string nowhere = Path.Combine(_dir, "no-such-home");
+        var run = RunWith("setpref night 2\npref night\n", new() { ["HOME"] = nowhere, ["XDG_DATA_HOME"] = null }, "--headless");
+        Assert.Equal(0, run.Status);
+        Assert.Equal(["ok", "2"], run.Answers);
+        Assert.Contains("progress is kept for this run only", run.Errors);
+        Assert.False(Directory.Exists(nowhere));
+        Assert.False(Directory.Exists(Path.Combine(Environment.CurrentDirectory, ".local")));
+    }
+
+    [Fact]
+    public void AHeadlessRunBesideALiveRunOnTheSameFolderExits1AndWritesNothing()
+    {
+        string data = Path.Combine(_dir, "data");
+        using (var live = new Duskhold.Platform.FileSettingsStore(data, _ => { }))
+        {
+            live.SetInt("night", 3);
+            var run = Run("setpref night 5\n", "--headless", "--data-dir", data);
+            Assert.Equal((1, 0), (run.Status, run.Answers.Length));
+            Assert.Contains("another run", run.Errors);
+            Assert.Equal(3, live.GetInt("night"));
+        }
+        Assert.Equal(["3"], Run("pref night\n", "--headless", "--data-dir", data).Answers);
     }
 }

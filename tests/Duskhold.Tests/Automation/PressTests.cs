@@ -46,7 +46,8 @@ public class PressTests
         Assert.Equal(["ok", "true"], answers[^2..]);
         Assert.Equal(["after the lure"], listener.Heard);
         Assert.Equal(["Cameras.CameraBlip", "Cameras.CameraBlip"], e.DrainPlayed().Take(2));
-        Assert.Equal(["Cameras.OnAudioPlay", "LureListener.AudioPlayed"], e.Find("PlayAudio")!.Button!.Bindings);
+        // Garrow's own listener comes with the scene, before the one added here
+        Assert.Equal(["Cameras.OnAudioPlay", "VornGarrowAI.AudioPlayed", "LureListener.AudioPlayed"], e.Find("PlayAudio")!.Button!.Bindings);
     }
 
     [Fact]

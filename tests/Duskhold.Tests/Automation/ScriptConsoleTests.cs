@@ -5,11 +5,12 @@ namespace Duskhold.Tests.Automation;
 
 public class ScriptConsoleTests
 {
-    private sealed class FakeWindow(string? screenshotProblem) : IFrameHost
+    private sealed class FakeWindow(string? screenshotProblem, int stopAfter = int.MaxValue) : IFrameHost
     {
         public int Frames;
         public string? Shot;
         public void AfterFrame() => Frames++;
+        public bool StopRequested => Frames >= stopAfter;
 
         public string? Screenshot(string path)
         {
@@ -108,5 +109,42 @@ public class ScriptConsoleTests
         Assert.Equal(["ok", "ok", answer], answers);
         Assert.Equal(31, window.Frames);
         Assert.Equal("out/a.png", window.Shot);
+    }
+
+    [Theory]
+    // A day of game time is the most one command runs; beyond it nothing runs at all.
+    [InlineData("wait 86400.01\nwait 1e39\nframes 5184001\nframes 2147483647\ntime",
+        "error: cannot wait more than 86400 s (24 hours of game time) at once\nerror: cannot wait more than 86400 s (24 hours of game time) at once\n" +
+        "error: cannot run more than 5184000 frames (24 hours of game time) at once\nerror: cannot run more than 5184000 frames (24 hours of game time) at once\n0")]
+    [InlineData("get Gadget.Tunes[99999999999]\nset Gadget.Tunes[-99999999999] x\nget Gadget.Tunes[-1]\nget Gadget.Tunes[1]",
+        "error: index out of range\nerror: index out of range\nerror: Gadget.Tunes has no item -1 (it holds 2)\nGadget.Tunes[1]")]
+    public void LimitsAnswerAnErrorAndChangeNothing(string script, string expected)
+    {
+        Assert.Equal(expected.Split('\n'), Answers(script, out int status));
+        Assert.Equal(1, status);
+    }
+
+    [Fact]
+    public void ALineOverAMegabyteIsRefusedWithoutKeepingItAndTheNextLineRuns()
+    {
+        string huge = "set Gadget.title " + new string('x', ScriptConsole.MaxLineLength);
+        string fits = "set Gadget.title " + new string('y', ScriptConsole.MaxLineLength - 17);
+        var answers = Answers($"{huge}\r\nget Gadget.count\n{fits}\rtime", out int status);
+        Assert.Equal([$"error: the line is longer than {ScriptConsole.MaxLineLength} characters", "3", "ok", "0"], answers);
+        Assert.Equal(1, status);
+    }
+
+    [Fact]
+    public void AClosedWindowStopsAWaitWithinAFrameAndTheRunFails()
+    {
+        var window = new FakeWindow(null, stopAfter: 3);
+        var answers = Answers("wait 60\nscene\nquit", out int status, window);
+        Assert.Equal(["error: stopped after 3 of 3600 frames: the window was closed"], answers);
+        Assert.Equal((3, 1), (window.Frames, status));
+
+        // Closed once the script has nothing left to do: it did run to its end.
+        window = new FakeWindow(null, stopAfter: 3);
+        Assert.Equal(["ok", "ok"], Answers("frames 2\nquit", out status, window));
+        Assert.Equal(0, status);
     }
 }

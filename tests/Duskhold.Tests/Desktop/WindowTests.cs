@@ -1,9 +1,11 @@
 using System.Diagnostics;
+using System.Runtime.InteropServices;
+using Xunit.Abstractions;
 
 namespace Duskhold.Tests.Desktop;
 
 /// <summary>Runs the built program in a real window (the CI gives it a virtual X server).</summary>
-public sealed class WindowTests : IDisposable
+public sealed class WindowTests(ITestOutputHelper log) : IDisposable
 {
     private readonly string _dir = Directory.CreateTempSubdirectory("duskhold-window-").FullName;
 
@@ -45,6 +47,123 @@ public sealed class WindowTests : IDisposable
         Assert.StartsWith("no display:", lines[0]);
         Assert.Equal("", run.StdOut);
     }
+
+    [Fact]
+    public async Task A_display_without_GLX_is_refused_in_one_line_instead_of_crashing()
+    {
+        // Without Xvfb there is no display to take GLX away from; that must not read as a pass.
+        Assert.True(FindXvfb() is not null, "Xvfb is not installed: apt-get install -y xvfb");
+        string xvfb = FindXvfb()!;
+        string script = Path.Combine(_dir, "quit.txt");
+        File.WriteAllLines(script, ["quit"]);
+        // Xvfb picks a free display itself and names it on the descriptor given.
+        var server = new ProcessStartInfo(xvfb) { RedirectStandardOutput = true, RedirectStandardError = true };
+        foreach (var a in new[] { "-displayfd", "1", "-extension", "GLX", "-screen", "0", "640x480x24", "-nolisten", "tcp" }) server.ArgumentList.Add(a);
+        using var x = Process.Start(server)!;
+        try
+        {
+            string? number = await x.StandardOutput.ReadLineAsync().WaitAsync(TimeSpan.FromSeconds(20));
+            var run = RunProgram(["--script", script, "--data-dir", Path.Combine(_dir, "data")], display: ":" + number!.Trim());
+
+            Assert.Equal(1, run.ExitCode);
+            string line = Assert.Single(run.StdErr.Split('\n', StringSplitOptions.RemoveEmptyEntries));
+            Assert.StartsWith("no display:", line);
+            Assert.Contains("GLX", line);
+        }
+        finally
+        {
+            x.Kill();
+            x.WaitForExit();
+        }
+    }
+
+    [DllImport("libc", EntryPoint = "kill")]
+    private static extern int SendSignal(int pid, int signal);
+
+    [Fact]
+    public async Task SIGTERM_during_a_scripted_wait_stops_within_a_frame_and_fails_the_run()
+    {
+        // A test that cannot look must not pass.
+        Assert.False(string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")),
+            "DISPLAY is not set: run the tests under xvfb-run -a -s \"-screen 0 1920x1080x24\"");
+        string script = Path.Combine(_dir, "long.txt");
+        File.WriteAllLines(script, ["frames 1", "wait 600", "quit"]);
+        var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true };
+        foreach (var a in new[] { ProgramPath(), "--script", script, "--data-dir", Path.Combine(_dir, "data"), "--seed", "1" }) start.ArgumentList.Add(a);
+        using var p = Process.Start(start)!;
+        var stderr = p.StandardError.ReadToEndAsync();
+        Assert.Equal("ok", p.StandardOutput.ReadLine());
+
+        SendSignal(p.Id, 15);
+        var sent = DateTime.UtcNow;
+        if (!p.WaitForExit(TimeSpan.FromSeconds(20)))
+        {
+            p.Kill(entireProcessTree: true);
+            Assert.Fail("the run went on after SIGTERM");
+        }
+        Assert.True(p.ExitCode == 1, $"exit {p.ExitCode}\n{await stderr}");
+        Assert.StartsWith("error: stopped after", p.StandardOutput.ReadToEnd().Trim());
+        log.WriteLine($"stopped {(DateTime.UtcNow - sent).TotalMilliseconds:0} ms after the signal");
+    }
+
+    [Fact]
+    public async Task A_click_shorter_than_a_frame_answers_the_privacy_dialog_and_Enter_closes_the_advert_card()
+    {
+        // A test that cannot look must not pass.
+        Assert.False(string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")),
+            "DISPLAY is not set: run the tests under xvfb-run -a -s \"-screen 0 1920x1080x24\"");
+        string data = Path.Combine(_dir, "data"), record = Path.Combine(_dir, "played.txt"), consent = Path.Combine(data, "ad-consent");
+        var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true };
+        foreach (var a in new[] { ProgramPath(), "--record", record, "--data-dir", data, "--seed", "1" }) start.ArgumentList.Add(a);
+        using var p = Process.Start(start)!;
+        var stderr = p.StandardError.ReadToEndAsync();
+        using var player = new FakeInput();
+        try
+        {
+            nuint window = 0;
+            Until(() => (window = player.FindWindow("Duskhold")) != 0, "the window never appeared");
+
+            // The dialog comes up with the menu. Once Accept lights up under the pointer, the game
+            // has seen the pointer there: one click, down and up between two frames, must answer it.
+            const int lit = 0xFABA50;
+            player.MovePointer(window, 510, 490);
+            Until(() => player.Pixel(window, 410, 470) == lit, "the privacy dialog never showed a lit Accept button");
+            player.QuickClick();
+            Until(() => File.Exists(consent), "a click shorter than a frame was not caught", seconds: 10);
+            Assert.Equal("accepted", File.ReadAllText(consent).Trim());
+
+            // Enter plays the night from the menu, which shows an advert, and closes the advert once
+            // its countdown is over; nothing else touches the game meanwhile.
+            player.MovePointer(window, 640, 700);
+            Until(() =>
+            {
+                player.TapEnter();
+                Thread.Sleep(300);
+                return File.ReadAllText(record).Contains("ad event interstitial closed", StringComparison.Ordinal);
+            }, "Enter never closed the advert card");
+            Assert.Contains("# privacy consent accepted", File.ReadAllText(record));
+        }
+        finally
+        {
+            if (!p.HasExited) SendSignal(p.Id, 15);
+            if (!p.WaitForExit(TimeSpan.FromSeconds(20))) p.Kill(entireProcessTree: true);
+            log.WriteLine(await stderr);
+        }
+    }
+
+    /// <summary>Tries until the condition holds: the window runs at its own pace.</summary>
+    private static void Until(Func<bool> condition, string failure, int seconds = 60)
+    {
+        var until = DateTime.UtcNow.AddSeconds(seconds);
+        while (!condition())
+        {
+            if (DateTime.UtcNow > until) Assert.Fail(failure);
+            Thread.Sleep(50);
+        }
+    }
+
+    private static string? FindXvfb() =>
+        (Environment.GetEnvironmentVariable("PATH") ?? "").Split(':').Select(d => Path.Combine(d, "Xvfb")).FirstOrDefault(File.Exists);
 
     private sealed record Result(int ExitCode, string StdOut, string StdErr);
 

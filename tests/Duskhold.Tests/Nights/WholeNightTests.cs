@@ -19,6 +19,7 @@ public sealed class WholeNightTests : IDisposable
     [InlineData("first-night")]
     [InlineData("busy-night")]
     [InlineData("dark-night")]
+    [InlineData("enemy-night")]
     public void AnswersEveryCommandAsStored(string name)
     {
         string folder = Path.Combine(AppContext.BaseDirectory, "Nights");

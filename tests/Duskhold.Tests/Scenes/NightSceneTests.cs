@@ -205,7 +205,10 @@ public class NightSceneTests
         foreach (var o in e.Objects)
         {
             if (o.Picture?.Texture is { } t) Assert.True(t.Image.Width > 0);
-            if (o.Figure is { } f) vertices += f.Model.Mesh.VertexCount;
+            // the enemies stand apart from the room, each held to a budget of its own
+            if (o.Figure is { } f && f.Model.Key.StartsWith("enemy.", StringComparison.Ordinal))
+                Assert.InRange(f.Model.Mesh.VertexCount, 500, 15000);
+            else if (o.Figure is { } g) vertices += g.Model.Mesh.VertexCount;
             foreach (var s in o.Sounds) Assert.True(s.Clip!.Pcm.Samples.Length > 0, s.Name);
             foreach (var st in o.Components.OfType<Static>()) Assert.All(st.frames, fr => Assert.Equal(320, fr.Image.Width));
         }

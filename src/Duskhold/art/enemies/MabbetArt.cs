@@ -1,0 +1,168 @@
+using System.Numerics;
+using Duskhold.Platform;
+using static Duskhold.Art.Enemies.EnemyPaint;
+
+namespace Duskhold.Art.Enemies;
+
+/// <summary>
+/// Mabbet: a marionette in a painted mask hanging from her strings, her music box in one hand.
+/// In the office she hangs in front of the far wall; her scare is the mask up close, jaw dropped.
+/// </summary>
+public static class MabbetArt
+{
+    private static readonly Colour Mask = Colour.Hex(0xe8e2d0), Cloth = Colour.Hex(0x18121c), Stripe = Colour.Hex(0xb9b2a0);
+    private static readonly Colour Rouge = Colour.Hex(0x9a2a30), Strings = Colour.Hex(0xa8a8b0), Wood = Colour.Hex(0x6a4226);
+    private static readonly Colour Brass = Colour.Hex(0xc99a3a), Hole = Colour.Hex(0x050407);
+
+    /// <summary>Her figure about its origin, lit as she hangs at <paramref name="origin"/>, facing the desk.</summary>
+    public static MeshData Figure(Vector3 origin)
+    {
+        var b = OfficeModels.Lit(origin);
+        // a faint light of her own, so that the mask reads against the dark wall
+        b.PointLight(new Vector3(0, 10, -60), Colour.Hex(0xd8d0ff), 90, 0.7f);
+
+        // the control bar under the ceiling, and her strings
+        b.Box(new Vector3(0, 116, 0), new Vector3(70, 3, 3), Wood).Box(new Vector3(0, 116, 0), new Vector3(3, 3, 40), Wood);
+        foreach (var (top, end) in new (Vector3, Vector3)[]
+        {
+            (new(0, 116, 0), new(0, 30, 0)), (new(-34, 116, 0), new(-17, -66, -6)), (new(34, 116, 0), new(16, -60, -8)),
+            (new(-10, 116, 18), new(-6, -90, -2)), (new(10, 116, 18), new(6, -90, -2)),
+        })
+            b.Rod(top, end, 0.35f, Strings, 4);
+
+        // the mask
+        b.Ellipsoid(new Vector3(0, 12, 0), new Vector3(13, 18, 11), Mask, 18, 12);
+        b.Ellipsoid(new Vector3(0, 28, 3), new Vector3(10, 4, 8), Cloth);
+        for (int s = -1; s <= 1; s += 2)
+        {
+            b.Ellipsoid(new Vector3(s * 5.2f, 15, -8.2f), new Vector3(3.2f, 5, 2.2f), Hole);
+            b.Sphere(new Vector3(s * 5.2f, 15.5f, -10.2f), 0.9f, Colour.White, 6, 4, emissive: true);
+            // painted tears running from the eyes
+            b.Rod(new Vector3(s * 5.6f, 10, -10.2f), new Vector3(s * 6.8f, -1, -8.6f), 0.55f, Hole, 4);
+            b.Sphere(new Vector3(s * 8.5f, 6, -7.8f), 2.4f, Rouge, 8, 6);
+        }
+        b.Ellipsoid(new Vector3(0, 1.5f, -9.4f), new Vector3(4.5f, 1.8f, 1.2f), Hole);
+        // the hinge lines of her jaw
+        b.Rod(new Vector3(-4.5f, 1.5f, -9.8f), new Vector3(-4, -4, -9), 0.4f, Hole, 4);
+        b.Rod(new Vector3(4.5f, 1.5f, -9.8f), new Vector3(4, -4, -9), 0.4f, Hole, 4);
+
+        // ruff, striped body, limbs
+        b.Rod(new Vector3(0, -5, 0), new Vector3(0, -13, 0), 2.2f, Cloth);
+        b.Ellipsoid(new Vector3(0, -12, 0), new Vector3(15, 3.2f, 12), Stripe, 16, 6);
+        for (int i = 0; i < 6; i++)
+        {
+            float y0 = -13 - i * 7.5f;
+            b.Frustum(new Vector3(0, y0, 0), new Vector3(0, y0 - 7.5f, 0), 9 - i * 0.5f, 8.5f - i * 0.5f, i % 2 == 0 ? Cloth : Stripe, 14);
+        }
+        for (int s = -1; s <= 1; s += 2)
+        {
+            var shoulder = new Vector3(s * 10, -15, 0);
+            var elbow = new Vector3(s * 17, -40, -3);
+            var hand = s < 0 ? new Vector3(-17, -66, -6) : new Vector3(16, -60, -8);
+            b.Sphere(shoulder, 3, Stripe, 8, 6).Rod(shoulder, elbow, 2.2f, Cloth).Sphere(elbow, 2.6f, Stripe, 8, 6)
+                .Rod(elbow, hand, 1.9f, Cloth).Sphere(hand, 2.8f, Mask, 8, 6);
+            // long fingers
+            for (int f = -1; f <= 1; f++) b.Rod(hand, hand + new Vector3(f * 1.6f, -7, -1), 0.5f, Mask, 4);
+
+            var hip = new Vector3(s * 4, -58, 0);
+            var knee = new Vector3(s * 6, -90, -2);
+            var ankle = new Vector3(s * 5, -122, 0);
+            b.Rod(hip, knee, 2.4f, Cloth).Sphere(knee, 3, Stripe, 8, 6).Rod(knee, ankle, 2, Cloth);
+            b.Frustum(ankle, ankle + new Vector3(0, -1, -9), 2.6f, 0.3f, Stripe, 8);
+        }
+        // the music box she carries
+        b.Box(new Vector3(-18, -74, -9), new Vector3(14, 10, 10), Wood);
+        b.Box(new Vector3(-18, -68.5f, -9), new Vector3(14.6f, 1.2f, 10.6f), Brass);
+        b.Rod(new Vector3(-25, -74, -9), new Vector3(-29, -74, -9), 0.6f, Brass, 4).Rod(new Vector3(-29, -74, -9), new Vector3(-29, -78, -11), 0.6f, Brass, 4);
+        return b.Build();
+    }
+
+    /// <summary>The mask up close, lit from below, the jaw fallen open on its hinges.</summary>
+    public static PixelImage Scare(int w, int h)
+    {
+        var p = new Paint(w, h, Colour.Hex(0x07050a));
+        float k = w / 640f;
+        var f = new Place(p, w / 2f, h * 0.47f, k * 0.74f);
+        p.RadialGradient(w / 2f, h * 0.55f, w * 0.6f, Colour.Hex(0x3a0d14), Colour.Hex(0x07050a));
+        // strings running up out of the frame
+        foreach (float x in new[] { -150f, -60f, 0f, 60f, 150f }) p.Line(f.X(x * 2.2f), 0, f.X(x), f.Y(-250), 1.5f * k, Grey(0.7f, 170));
+
+        // the mask, rounded by rings of light from below and to one side
+        f.Ellipse(0, 0, 214, 272, Colour.Hex(0x1a1416));
+        for (int i = 0; i < 14; i++)
+        {
+            float t = i / 13f;
+            f.Ellipse(14 * t, 16 * t, 206 - 150 * t, 264 - 190 * t, Colour.Lerp(Colour.Hex(0x6d665c), Mask, MathF.Sqrt(t)));
+        }
+        f.Ellipse(-118, 70, 52, 38, Rouge.WithAlpha((byte)140)).Ellipse(118, 70, 52, 38, Rouge.WithAlpha((byte)140));
+        // cracks in the paint
+        p.Polyline([f.V(-30, -262), f.V(-18, -200), f.V(-40, -160), f.V(-22, -118)], 3 * k, Grey(0.22f));
+        p.Polyline([f.V(-40, -160), f.V(-70, -140)], 2 * k, Grey(0.28f));
+        p.Polyline([f.V(160, -110), f.V(128, -86), f.V(142, -50)], 2.5f * k, Grey(0.3f));
+
+        foreach (float s in new[] { -1f, 1f })
+        {
+            // painted brows, raised high in surprise
+            f.Line(s * 30, -172, s * 128, -196, 6, Grey(0.1f));
+            // hollow eyes with a burning point each, and the black tears that run down from them
+            f.Ellipse(s * 76, -60, 50, 76, Hole);
+            f.Poly(Hole, new(s * 56, -4), new(s * 96, -4), new(s * 90, 150), new(s * 82, 150));
+            f.Circle(s * 86, 156, 7, Hole).Circle(s * 84, 186, 4.5f, Hole);
+            f.Glow(s * 72, -52, 40, Colour.Hex(0xffd8c0), 1.2f);
+            f.Circle(s * 72, -52, 5, Colour.White);
+        }
+        // the jaw has dropped on its hinges: a black gap, teeth of painted wood, a red throat
+        f.Poly(Hole, new(-70, 96), new(70, 96), new(62, 236), new(-62, 236));
+        f.Glow(0, 200, 90, Colour.Hex(0x70101a), 0.45f);
+        f.Line(-70, 96, -62, 264, 5, Hole).Line(70, 96, 62, 264, 5, Hole);
+        for (int i = 0; i < 7; i++)
+        {
+            float x = -66 + i * 19;
+            f.Poly(Colour.Hex(0xd8d0b8), new(x, 94), new(x + 17, 94), new(x + 8.5f, 122));
+            f.Poly(Colour.Hex(0xa89e86), new(x + 3, 238), new(x + 18, 238), new(x + 10.5f, 214));
+        }
+        return ScareFinish(p, Colour.Hex(0x5a0810), 71);
+    }
+
+    public const float ScreamSeconds = 2.2f;
+
+    /// <summary>Her tune wound far too fast, slipping out of tune into a shriek.</summary>
+    public static PcmData Scream()
+    {
+        var w = Wave.Silence(ScreamSeconds);
+        int[] tune = [76, 79, 83, 88, 86, 83, 79, 91, 90, 89, 88];
+        for (int i = 0; i < tune.Length; i++)
+        {
+            float hz = Sequencer.Hz(tune[i]) * (1 + i * 0.012f);
+            w.Mix(Instruments.MusicBox(hz, 0.3f, 0.9f), i * 0.055f, 0.8f);
+        }
+        // the shriek: two saws a little apart, rising and breaking, through a throat of band-passes
+        float S(float t) => 700 + 900 * MathF.Min(1, t / 0.25f) + 80 * MathF.Sin(t * 41);
+        var shriek = Wave.Tone(Waveform.Saw, S, 1.6f, 0.5f).Mix(Wave.Tone(Waveform.Saw, t => S(t) * 1.07f, 1.6f, 0.4f));
+        var body = shriek.Clone().BandPass(1200, 3).Mix(shriek.Clone().BandPass(2600, 4), 0, 0.7f);
+        var breath = Wave.Noise(NoiseKind.White, 1.6f, 9, 0.5f).BandPass(3000, 1.5f);
+        body.Mix(breath).Distort(2.5f).Adsr(0.02f, 0.3f, 0.7f, 0.6f);
+        w.Mix(body, 0.5f, 0.9f);
+        return w.Reverb(0.6f, 0.3f).Trim(ScreamSeconds).FadeOut(0.3f).Limit(0.9f).Normalize(0.85f).ToPcm();
+    }
+
+    public const float WarningSeconds = 3f;
+
+    /// <summary>Her tune on a spring nearly spent: each note later and flatter than the last.</summary>
+    public static PcmData Warning()
+    {
+        var w = Wave.Silence(WarningSeconds);
+        int[] tune = [79, 76, 72, 76, 79, 84, 83, 79];
+        float t = 0.02f;
+        for (int i = 0; i < tune.Length; i++)
+        {
+            float sag = 1 - 0.012f * i * i / 4f;
+            w.Mix(Instruments.MusicBox(Sequencer.Hz(tune[i]) * sag, 0.4f, 0.8f - i * 0.05f), t, 0.8f);
+            t += 0.16f + i * 0.03f;
+        }
+        // the spring's last clicks
+        for (int i = 0; i < 3; i++)
+            w.Mix(Wave.Noise(NoiseKind.White, 0.02f, 5 + i, 0.5f).BandPass(4200, 3).Decay(0.006f), t + 0.12f + i * 0.22f, 0.6f);
+        return w.Reverb(0.4f, 0.2f).Trim(WarningSeconds).FadeOut(0.2f).Limit(0.9f).Normalize(0.55f).ToPcm();
+    }
+}

@@ -1,0 +1,49 @@
+using System.Numerics;
+using Duskhold.Platform;
+
+namespace Duskhold.Enemies;
+
+/// <summary>
+/// Shakes a scare picture about its place: a hard jolt that settles into a tremble, timed by the
+/// game clock. The picture is drawn a little larger than the screen so its edges never show.
+/// </summary>
+public class ScareShake : Component
+{
+    public Vector3 Centre;
+    public Vector2 FullSize = new(1280, 720);
+
+    /// <summary>1 for the full shake, 0 for a still picture.</summary>
+    public float Strength = 1;
+
+    // Steps of the jitter per second: fast enough to jar, slow enough to read the face.
+    private const float Rate = 30;
+    private const float Overscan = 1.12f;
+
+    private double _since;
+
+    public override System.Collections.IEnumerator? Start()
+    {
+        _since = Engine.Time;
+        return null;
+    }
+
+    public override void Update()
+    {
+        float t = (float)(Engine.Time - _since);
+        float amp = Strength * (34f * MathF.Exp(-t * 3f) + 7f);
+        int step = (int)(t * Rate);
+        float zoom = Overscan + Strength * 0.1f * MathF.Exp(-t * 6f);
+        Obj.Position = Centre + new Vector3(amp * Jitter(step, 0), amp * Jitter(step, 1), 0);
+        Obj.Size = FullSize * zoom;
+    }
+
+    /// <summary>A fixed draw from -1 to 1 for one step of the jitter on one axis.</summary>
+    internal static float Jitter(int step, int axis)
+    {
+        uint h = unchecked((uint)step * 0x9E3779B1u ^ (uint)(axis + 1) * 0x85EBCA77u);
+        h ^= h >> 15;
+        h = unchecked(h * 0x2C1B3C6Du);
+        h ^= h >> 12;
+        return (h & 0xFFFF) / 32767.5f - 1f;
+    }
+}

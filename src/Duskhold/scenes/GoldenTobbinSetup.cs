@@ -1,0 +1,19 @@
+using Duskhold.Art.Enemies;
+using Duskhold.Enemies;
+using Duskhold.Platform;
+
+namespace Duskhold.Scenes;
+
+/// <summary>Golden Tobbin's figure in the office, his scare and his scream.</summary>
+public static class GoldenTobbinSetup
+{
+    public static void Build(Engine e, AttackStage stage)
+    {
+        var o = e.Create("VornGoldenTobbinAI");
+        o.Figure = new Figure(SceneKit.Model("enemy.goldentobbin", () => GoldenTobbinArt.Figure(VornGoldenTobbinAI.InOffice)));
+        o.Position = VornGoldenTobbinAI.Away;
+        var golden = o.AddComponent<VornGoldenTobbinAI>();
+        var scare = stage.ScarePicture("GoldenTobbinJumpscare", SceneKit.Art("enemy.goldentobbin.scare", GoldenTobbinArt.Scare));
+        stage.Arm(golden, scare, SceneKit.Clip("enemy.goldentobbin.scream", GoldenTobbinArt.ScreamSeconds, GoldenTobbinArt.Scream));
+    }
+}

@@ -1,0 +1,174 @@
+using Duskhold.Enemies;
+using Duskhold.Flow;
+using Duskhold.Platform;
+
+namespace Duskhold.Tests.Enemies;
+
+public class AttackFamilyTests
+{
+    private const long At = 10;
+
+    // Frames after the attack's own frame at which the black cover flips; the picture comes with the last flip.
+    private static readonly Dictionary<(string Kind, int Fps), int[]> Flips = new()
+    {
+        [("common", 60)] = [12, 24, 30, 36, 39, 42],
+        // at 30 fps each 0.05 s wait takes two frames, so the picture lands a frame after the scream
+        [("common", 30)] = [6, 12, 15, 18, 20, 22],
+        [("short", 60)] = [3, 6],
+        [("short", 30)] = [2, 4],
+        [("black", 60)] = [],
+        [("black", 30)] = [],
+    };
+
+    public static TheoryData<Type, string, double, double, int> Cases()
+    {
+        // class, cover, scream (s), back at the menu (s)
+        var rows = new (Type, string, double, double)[]
+        {
+            (typeof(VornTobbinAI), "common", 0.7, 1.3),
+            (typeof(VornLurraAI), "common", 0.7, 1.3),
+            (typeof(VornGarrowAI), "common", 0.7, 1.3),
+            (typeof(VornRaskAI), "common", 0.7, 1.3),
+            (typeof(VornGoldenTobbinAI), "common", 0.7, 2.2),
+            (typeof(PKAI), "black", 0.7, 1.3),
+            (typeof(VornMabbetAI), "common", 0.7, 2.2),
+            (typeof(VornDunmorAI), "common", 0.7, 2.2),
+            (typeof(DXAI), "short", 0.1, 1.6),
+        };
+        var data = new TheoryData<Type, string, double, double, int>();
+        foreach (var fps in new[] { 60, 30 })
+            foreach (var (t, kind, scream, menu) in rows) data.Add(t, kind, scream, menu, fps);
+        return data;
+    }
+
+    [Theory]
+    [MemberData(nameof(Cases))]
+    public void AnAttackRaisesTheFlagFlickersShowsThePictureScreamsAndGoesBackToTheMenu(
+        Type type, string kind, double scream, double menu, int fps)
+    {
+        var f = new AttackFixture(fps);
+        var enemy = f.Enemies[type];
+        f.AttackAt(At, enemy);
+        int screamFrame = (int)Math.Round(scream * fps), menuFrame = (int)Math.Round(menu * fps);
+        var flips = Flips[(kind, fps)];
+
+        f.RunTo(At - 1);
+        Assert.False(AttackFixture.Flag(type));
+        bool black = true;
+        for (int n = 0; n < menuFrame; n++)
+        {
+            f.Frames(1);
+            Assert.True(AttackFixture.Flag(type));
+            if (Array.IndexOf(flips, n) >= 0) black = !black || n == flips[^1];
+            Assert.True(black == f.PitchBlack.ActiveSelf, $"cover {(black ? "up" : "down")} at frame {n}");
+            if (enemy.Jumpscare is { } picture)
+                Assert.True(picture.ActiveSelf == (n >= flips[^1]), $"picture at frame {n}");
+            Assert.Equal(1, f.Engine.ActiveScene);
+        }
+        Assert.Equal(At + screamFrame, f.FirstSound(type.Name + ".JumpscareSound"));
+        Assert.False(f.Main.IsDestroyed);
+
+        f.Frames(1);
+        Assert.Equal(0, f.Engine.ActiveScene);
+        Assert.True(f.Main.IsDestroyed);
+        // the flag outlives the night, until the next night starts
+        Assert.True(AttackFixture.Flag(type));
+    }
+
+    [Fact]
+    public void TwoAttacksHalfASecondApartBothRunAndTheFirstSwitchWins()
+    {
+        var f = new AttackFixture();
+        var tobbin = f.Get<VornTobbinAI>();
+        var golden = f.Get<VornGoldenTobbinAI>();
+        f.AttackAt(At, tobbin);
+        f.AttackAt(At + 30, golden);
+
+        f.RunTo(At + 77);
+        Assert.True(VornTobbinAI.jumpscare && VornGoldenTobbinAI.jumpscare);
+        Assert.True(tobbin.Jumpscare!.ActiveSelf && golden.Jumpscare!.ActiveSelf);
+        Assert.Equal(At + 42, f.FirstSound("VornTobbinAI.JumpscareSound"));
+        Assert.Equal(At + 72, f.FirstSound("VornGoldenTobbinAI.JumpscareSound"));
+        Assert.Equal(1, f.Engine.ActiveScene);
+
+        f.Frames(1);
+        Assert.Equal(0, f.Engine.ActiveScene);
+    }
+
+    [Theory]
+    // frames before the 6 AM call at which the attack starts, and where the night ends
+    [InlineData(typeof(VornTobbinAI), 77, 3)]
+    [InlineData(typeof(VornTobbinAI), 79, 0)]
+    [InlineData(typeof(VornGoldenTobbinAI), 131, 3)]
+    [InlineData(typeof(VornGoldenTobbinAI), 133, 0)]
+    [InlineData(typeof(DXAI), 95, 3)]
+    [InlineData(typeof(DXAI), 97, 0)]
+    public void AnAttackRacingSixAmLosesOnlyIfItsSwitchComesFirst(Type type, int lead, int scene)
+    {
+        var f = new AttackFixture();
+        f.Frames(1);
+        // The clock's first call came in frame 1; three more, a second apart, take it from 05:57 to 06:00.
+        TimeManager.h = 5;
+        f.Clock.m = 57;
+        const long sixAm = 181;
+        f.AttackAt(sixAm - lead, f.Enemies[type]);
+
+        f.RunTo(sixAm + 1);
+        Assert.Equal(scene, f.Engine.ActiveScene);
+    }
+
+    [Fact]
+    public void StaticLoadShowsTheOverlayHalfASecondAndTheFirstToEndHidesIt()
+    {
+        var f = new AttackFixture();
+        var tobbin = (StaticFlashEnemy)f.Get<VornTobbinAI>();
+        var rask = (StaticFlashEnemy)f.Get<VornRaskAI>();
+        f.Frames(1);
+        // started between frames, so timed from frame 2
+        tobbin.StartSequence(tobbin.StaticLoad());
+        Assert.True(f.Static.ActiveSelf);
+        f.Frames(12);
+        rask.StartSequence(rask.StaticLoad());
+        f.Frames(18);
+        Assert.True(f.Static.ActiveSelf);
+        f.Frames(1);
+        Assert.False(f.Static.ActiveSelf);
+        f.Frames(12);
+        Assert.False(f.Static.ActiveSelf);
+    }
+}
+
+public class ScareShakeTests
+{
+    [Theory]
+    [InlineData(1f)]
+    [InlineData(0f)]
+    public void TheShakeJoltsThenTremblesWithoutBaringTheEdgesAndStopsAtZero(float strength)
+    {
+        var f = new Duskhold.Tests.Platform.EngineFixture();
+        var o = f.Engine.Create("Jumpscare");
+        var shake = o.AddComponent<ScareShake>();
+        shake.Centre = new System.Numerics.Vector3(640, 360, 0);
+        shake.Strength = strength;
+        float early = 0, late = 0;
+        for (int n = 1; n <= 120; n++)
+        {
+            f.Frames(1);
+            var offset = o.Position - shake.Centre;
+            float d = Math.Max(Math.Abs(offset.X), Math.Abs(offset.Y));
+            // the picture is always larger than the screen by more than it moves
+            Assert.True((o.Size!.Value.X - 1280) / 2 >= d, $"edge shows at frame {n}");
+            if (n <= 10) early = Math.Max(early, d);
+            if (n > 90) late = Math.Max(late, d);
+        }
+        if (strength == 0)
+        {
+            Assert.Equal(0, early + late);
+        }
+        else
+        {
+            Assert.True(early > 2 * late, $"jolt {early} then tremble {late}");
+            Assert.True(late > 1);
+        }
+    }
+}
