@@ -31,6 +31,9 @@ public sealed class Engine
     private int _walking;
     private bool _needsSweep;
 
+    /// <summary>Counts every change of what is shown (an object shown, hidden or destroyed); objects keep their shown state until it moves.</summary>
+    internal long TreeVersion;
+
     public double? FixedFps { get; }
     public IRandom Random { get; }
     public ISettingsStore Settings { get; }
