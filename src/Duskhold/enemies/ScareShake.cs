@@ -12,7 +12,7 @@ public class ScareShake : Component
     public Vector3 Centre;
     public Vector2 FullSize = new(1280, 720);
 
-    /// <summary>1 for the full shake, 0 for a still picture.</summary>
+    /// <summary>1 for the full shake, 0 for a still picture; the player's startle control stills it too.</summary>
     public float Strength = 1;
 
     // Steps of the jitter per second: fast enough to jar, slow enough to read the face.
@@ -30,9 +30,10 @@ public class ScareShake : Component
     public override void Update()
     {
         float t = (float)(Engine.Time - _since);
-        float amp = Strength * (34f * MathF.Exp(-t * 3f) + 7f);
+        float strength = Strength * Engine.Options.ShakeScale;
+        float amp = strength * (34f * MathF.Exp(-t * 3f) + 7f);
         int step = (int)(t * Rate);
-        float zoom = Overscan + Strength * 0.1f * MathF.Exp(-t * 6f);
+        float zoom = Overscan + strength * 0.1f * MathF.Exp(-t * 6f);
         Obj.Position = Centre + new Vector3(amp * Jitter(step, 0), amp * Jitter(step, 1), 0);
         Obj.Size = FullSize * zoom;
     }

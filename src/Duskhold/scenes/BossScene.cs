@@ -140,7 +140,8 @@ public static class BossScene
     {
         ai.Jumpscare = SceneKit.Pic(e, "Jumpscare", null, 640, 360, 1340, 760, SceneKit.Art("boss.scare", BossArt.Scare), layer: JumpscareLayer);
         ai.Jumpscare.AddSound("BossAI.Jumpscare", SceneKit.Clip("boss.scream", CustomSounds.BossScreamSeconds, CustomSounds.BossScream));
-        ai.Jumpscare.AddComponent<ScareShake>();
+        ai.Jumpscare.AddComponent<Enemies.ScareShake>().Centre = new Vector3(640, 360, 0);
+        ai.Jumpscare.AddComponent<PlayOnShow>();
         ai.Jumpscare.Hide();
 
         ai.Defeated = SceneKit.Pic(e, "Defeated", null, 640, 360, 1280, 720, SceneKit.Art("boss.defeated", BossArt.DefeatedCard), layer: DefeatedLayer);

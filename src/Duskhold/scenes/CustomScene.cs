@@ -1,3 +1,4 @@
+using System.Numerics;
 using System.Collections;
 using Duskhold.Art;
 using Duskhold.Art.Custom;
@@ -68,7 +69,8 @@ public static class CustomScene
 
         cm.Karrig = SceneKit.Pic(e, "Karrig", null, 640, 360, 1340, 760, SceneKit.Art("custom.karrig", CustomArt.Karrig), layer: KarrigLayer);
         cm.Karrig.AddSound("Karrig", SceneKit.Clip("custom.karrig.scream", CustomSounds.ScreamSeconds, CustomSounds.KarrigScream));
-        cm.Karrig.AddComponent<ScareShake>();
+        cm.Karrig.AddComponent<Enemies.ScareShake>().Centre = new Vector3(640, 360, 0);
+        cm.Karrig.AddComponent<PlayOnShow>();
         cm.Karrig.BlocksInput = true;
         cm.Karrig.Hide();
 

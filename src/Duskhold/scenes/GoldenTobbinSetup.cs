@@ -7,6 +7,11 @@ namespace Duskhold.Scenes;
 /// <summary>Golden Tobbin's figure in the office, his scare and his scream.</summary>
 public static class GoldenTobbinSetup
 {
+    public static readonly IReadOnlyDictionary<string, string> Captions = new Dictionary<string, string>
+    {
+        ["VornGoldenTobbinAI.JumpscareSound"] = "[Golden Tobbin screams]",
+    };
+
     public static void Build(Engine e, AttackStage stage)
     {
         var o = e.Create("VornGoldenTobbinAI");

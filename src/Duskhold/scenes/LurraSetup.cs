@@ -7,6 +7,12 @@ namespace Duskhold.Scenes;
 /// <summary>Lurra's figure at the front door, her scare and her sounds.</summary>
 public static class LurraSetup
 {
+    public static readonly IReadOnlyDictionary<string, string> Captions = new Dictionary<string, string>
+    {
+        ["VornLurraAI"] = "[a hoarse caw, down the front hall]",
+        ["VornLurraAI.JumpscareSound"] = "[Lurra shrieks]",
+    };
+
     public static void Build(Engine e, AttackStage stage)
     {
         var o = e.Create("VornLurraAI");

@@ -48,6 +48,9 @@ public static class NightScene
         BuildClock(e);
         StateMarksSetup.Build(e, cams);
         e.Create("KeyHints").AddComponent<KeyHints>();
+        WrennaSetup.Build(e);
+        NubbetSetup.Build(e);
+        ZRSetup.Build(e);
 
         // A picture with no texture is a plain panel of its tint: here, solid black over everything.
         var pitch = SceneKit.Pic(e, "PitchBlack", null, 640, 360, 1280, 720, null, Color4.Black, LayerPitchBlack);
@@ -64,7 +67,12 @@ public static class NightScene
         GarrowSetup.Build(e, stage);
         RaskSetup.Build(e, stage);
         PipkinSetup.Build(e, stage);
+        DunmorSetup.Build(e, stage);
+        DXSetup.Build(e, stage);
         SceneKit.Caption(e, [.. MabbetSetup.Captions, .. GarrowSetup.Captions, .. RaskSetup.Captions, .. PipkinSetup.Captions]);
+        foreach (var table in (IReadOnlyDictionary<string, string>[])[TobbinSetup.Captions, LurraSetup.Captions, GoldenTobbinSetup.Captions,
+                     WrennaSetup.Captions, NubbetSetup.Captions, ZRSetup.Captions, DunmorSetup.Captions, DXSetup.Captions])
+            SceneKit.Caption(e, table);
     }
 
     // ---- the room ---------------------------------------------------------------------------------

@@ -65,6 +65,15 @@ public static class SceneKit
         return o;
     }
 
+    /// <summary>A figure in the room at a world position, built once per key.</summary>
+    public static SceneObject FigureAt(Engine e, string name, string key, Func<MeshData> make, Vector3 position)
+    {
+        var o = e.Create(name);
+        o.Figure = new Figure(Model(key, make));
+        o.Position = position;
+        return o;
+    }
+
     private static readonly Dictionary<string, PictureRef> Pictures = [];
     private static readonly Dictionary<string, SoundClip> Clips = [];
     private static readonly Dictionary<string, FigureRef> Figures = [];

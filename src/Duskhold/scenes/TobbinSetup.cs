@@ -7,6 +7,12 @@ namespace Duskhold.Scenes;
 /// <summary>Tobbin's figure at the side doors, his scare and his sounds.</summary>
 public static class TobbinSetup
 {
+    public static readonly IReadOnlyDictionary<string, string> Captions = new Dictionary<string, string>
+    {
+        ["VornTobbinAI"] = "[heavy footsteps running off]",
+        ["VornTobbinAI.JumpscareSound"] = "[Tobbin screams]",
+    };
+
     public static void Build(Engine e, AttackStage stage)
     {
         var o = e.Create("VornTobbinAI");

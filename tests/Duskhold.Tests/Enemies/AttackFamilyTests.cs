@@ -141,11 +141,13 @@ public class AttackFamilyTests
 public class ScareShakeTests
 {
     [Theory]
-    [InlineData(1f)]
-    [InlineData(0f)]
-    public void TheShakeJoltsThenTremblesWithoutBaringTheEdgesAndStopsAtZero(float strength)
+    [InlineData(1f, false)]
+    [InlineData(0f, false)]
+    [InlineData(1f, true)] // startle control stills every scare picture
+    public void TheShakeJoltsThenTremblesWithoutBaringTheEdgesAndStopsAtZero(float strength, bool startle)
     {
         var f = new Duskhold.Tests.Platform.EngineFixture();
+        if (startle) f.Engine.Options.Write("startle", "true");
         var o = f.Engine.Create("Jumpscare");
         var shake = o.AddComponent<ScareShake>();
         shake.Centre = new System.Numerics.Vector3(640, 360, 0);
@@ -161,7 +163,7 @@ public class ScareShakeTests
             if (n <= 10) early = Math.Max(early, d);
             if (n > 90) late = Math.Max(late, d);
         }
-        if (strength == 0)
+        if (strength == 0 || startle)
         {
             Assert.Equal(0, early + late);
         }

@@ -7,16 +7,28 @@ namespace Duskhold.Tests.Enemies;
 /// <summary>The preset nights played from the menu by the console scripts in Nights/, defended and not.</summary>
 public class NightScriptTests
 {
+    // The flags each script reads at its end, in its order.
+    private static readonly string[] Flags =
+        ["VornTobbinAI", "VornLurraAI", "VornGarrowAI", "VornRaskAI", "VornGoldenTobbinAI", "PKAI", "VornMabbetAI", "VornDunmorAI"];
+
     [Theory]
-    // script, then the answers it ends on: scene, Golden Tobbin's flag, Tobbin's flag, the saved night
-    [InlineData("night1-defended", "3", "false", "false", "2")]
-    [InlineData("night1-careless", "0", "true", "false", "1")]
-    [InlineData("night2-defended", "3", "false", "false", "3")]
-    [InlineData("night2-careless", "0", "true", "false", "2")]
-    [InlineData("night2-unlit", "0", "false", "true", "2")]
-    public void ANightPlayedThroughTheConsoleEndsAsItsDefenceSays(string name, string scene, string golden, string tobbin, string night)
+    // script, the scene it ends in, the saved night, and who got the player (none when won)
+    [InlineData("night1-defended", "3", "2", null)]
+    [InlineData("night1-careless", "0", "1", "VornGoldenTobbinAI")]
+    [InlineData("night2-defended", "3", "3", null)]
+    [InlineData("night2-careless", "0", "2", "VornGoldenTobbinAI")]
+    [InlineData("night2-unlit", "0", "2", "VornTobbinAI")]
+    [InlineData("night3-defended", "3", "4", null)]
+    [InlineData("night3-careless", "0", "3", "VornGoldenTobbinAI")]
+    [InlineData("night4-defended", "3", "5", null)]
+    [InlineData("night4-unheated", "0", "4", "VornRaskAI")]
+    [InlineData("night5-defended", "3", "5", null)]
+    [InlineData("night5-careless", "0", "5", "VornGoldenTobbinAI")]
+    [InlineData("night5-unwound", "0", "5", "VornMabbetAI")]
+    public void ANightPlayedThroughTheConsoleEndsAsItsDefenceSays(string name, string scene, string night, string? killer)
     {
         string path = Path.Combine(AppContext.BaseDirectory, "Enemies", "Nights", name + ".txt");
+        string[] expected = [scene, night, .. Flags.Select(f => f == killer ? "true" : "false")];
         foreach (int seed in new[] { 1, 2 })
         {
             var e = GameApp.Start(new EngineOptions { FixedFps = 60, Seed = seed });
@@ -26,7 +38,7 @@ public class NightScriptTests
             Assert.DoesNotContain(answers, a => a.StartsWith("error", StringComparison.Ordinal));
             // the header has brought the night on
             Assert.Equal("1", answers[6]);
-            Assert.Equal([scene, golden, tobbin, night], answers[^4..]);
+            Assert.Equal(expected, answers[^expected.Length..]);
         }
     }
 }

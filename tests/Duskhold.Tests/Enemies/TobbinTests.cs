@@ -37,6 +37,12 @@ public class TobbinTests
         Assert.Equal(1, n.Engine.ActiveScene);
         n.RunTo(raised + 180 + 78);
         Assert.Equal(0, n.Engine.ActiveScene);
+        // the flag outlives the lost night in the menu, and the next night starts without it
+        Assert.True(VornTobbinAI.jumpscare);
+        n.Engine.SwitchNow(1);
+        n.Engine.Step();
+        Assert.False(VornTobbinAI.jumpscare);
+        Assert.Equal(2, n.Get<VornTobbinAI>().chosenWay);
     }
 
     [Theory]

@@ -1,6 +1,7 @@
 using System.Numerics;
 using System.Reflection;
 using Duskhold.Art;
+using Duskhold.Enemies;
 using Duskhold.Flow;
 using Duskhold.Office;
 using Duskhold.Platform;
@@ -27,7 +28,8 @@ public class NightSceneTests
     }
 
     public static TheoryData<Type> BoundComponents =>
-        [typeof(Cameras), typeof(DoorLightLeft), typeof(DoorLightRight), typeof(ResetVentilation), typeof(TimeManager), typeof(FrontDoorControl)];
+        [typeof(Cameras), typeof(DoorLightLeft), typeof(DoorLightRight), typeof(ResetVentilation), typeof(TimeManager), typeof(FrontDoorControl),
+        typeof(VornWrennaAI), typeof(NubAI)];
 
     [Theory]
     [MemberData(nameof(BoundComponents))]

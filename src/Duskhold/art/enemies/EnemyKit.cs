@@ -66,6 +66,19 @@ public static class EnemyKit
         p.Circle(x, y, r * 0.22f, Colour.White);
     }
 
+    /// <summary>Thin runs of something dark from a line across the face, each its own length.</summary>
+    public static void Drips(Paint p, float x0, float x1, float y, int count, float length, Colour c, int seed)
+    {
+        for (int i = 0; i < count; i++)
+        {
+            float x = x0 + (x1 - x0) * Prng.Hash01(i, 1, seed);
+            float len = length * (0.3f + 0.7f * Prng.Hash01(i, 2, seed));
+            float w = 1.5f + 2.5f * Prng.Hash01(i, 3, seed);
+            p.Line(x, y, x + (Prng.Hash01(i, 4, seed) - 0.5f) * 4, y + len, w, c);
+            p.Circle(x, y + len, w * 0.9f, c);
+        }
+    }
+
     /// <summary>What every scare picture gets last: light falling off to the edges, grain and a few lines of signal.</summary>
     public static PixelImage Finish(Paint p, int seed)
     {

@@ -72,6 +72,9 @@ public static class GoldenTobbinArt
         // empty sockets, deep, with a pinprick of light far back in each
         p.Glow(216, 116, 90, Colour.Black, 0.9f).Glow(430, 136, 90, Colour.Black, 0.9f);
         p.Ellipse(216, 116, 58, 52, Colour.Hex(0x010101)).Ellipse(430, 136, 56, 54, Colour.Hex(0x010101));
+        // something black has run from both sockets and dried
+        EnemyKit.Drips(p, 180, 250, 156, 7, 90, Colour.Hex(0x0a0604, 235), 308);
+        EnemyKit.Drips(p, 396, 462, 180, 6, 80, Colour.Hex(0x0a0604, 235), 309);
         p.Glow(222, 122, 14, Colour.White, 1).Glow(426, 142, 12, Colour.White, 1);
         p.Circle(222, 122, 2.5f, Colour.White).Circle(426, 142, 2.2f, Colour.White);
         // nose and the jaw hanging loose

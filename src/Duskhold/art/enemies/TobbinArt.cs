@@ -47,7 +47,8 @@ public static class TobbinArt
             b.Capsule(new(3, -44, s * 42), new(6, -82, s * 40), 8, Fur);
             b.Ellipsoid(new(6, -90, s * 40), new(9, 10, 8), FurDark, 8, 5);
         }
-        // head, with a face on either side
+        // head, cocked to one side, with a face on either side
+        b.Push().Translate(0, 8, 0).RotateX(14).Translate(0, -8, 0);
         b.Sphere(new(0, 30, 0), 27, Fur, 14, 9);
         for (int f = -1; f <= 1; f += 2)
         {
@@ -71,6 +72,7 @@ public static class TobbinArt
             b.Capsule(new(0, 50, s * 12), new(0, 96, s * 19), 7, Fur);
             b.Capsule(new(1.5f, 54, s * 12), new(1.5f, 90, s * 18), 3.5f, Colour.Hex(0x9a6a5a));
         }
+        b.Pop();
         return b.Build();
     }
 
@@ -102,6 +104,7 @@ public static class TobbinArt
         // the mouth, open too far
         p.Polygon([new(190, 262), new(450, 262), new(420, 350), new(320, 372), new(220, 350)], Colour.Hex(0x1a0304));
         p.Polygon([new(215, 280), new(425, 280), new(400, 340), new(320, 356), new(240, 340)], Colour.Hex(0x3a0608));
+        EnemyKit.Drips(p, 230, 410, 300, 9, 60, Colour.Hex(0x4a0608, 230), 108);
         EnemyKit.Teeth(p, new(196, 264), new(444, 264), 13, 36, 6, Teeth, true, 105);
         EnemyKit.Teeth(p, new(226, 352), new(414, 352), 10, 30, -4, Teeth.Darken(0.15f), false, 106);
         // the bow tie just in at the bottom

@@ -1,0 +1,42 @@
+using System.Numerics;
+using Duskhold.Art.Enemies;
+using Duskhold.Enemies;
+using Duskhold.Platform;
+
+namespace Duskhold.Scenes;
+
+/// <summary>
+/// DX: his figure by the front door, the one figure of him on the feeds that the player taps, his
+/// scare picture and his screech. His component stays outside the tablet, which hides and so
+/// would halt it.
+/// </summary>
+public static class DXSetup
+{
+    public static readonly Vector3 FeedSpot = new(640, 330, 0);
+
+    public static readonly IReadOnlyDictionary<string, string> Captions = new Dictionary<string, string>
+    {
+        ["DXAI.WhenInCam"] = "[signal crunch, on the camera]",
+        ["DXAI.JumpscareSound"] = "[distorted digital screech]",
+    };
+
+    public static void Build(Engine e, AttackStage stage)
+    {
+        var figure = SceneKit.FigureAt(e, "DX", "enemy.dx", DXArt.Figure, DXAI.Away);
+        var ai = figure.AddComponent<DXAI>();
+        ai.Flashlight = e.Find("Flashlight");
+
+        var tablet = e.Find("tablet")!;
+        var feed = SceneKit.Pic(e, "WhenInCam", tablet, FeedSpot.X, FeedSpot.Y, 150, 340,
+            SceneKit.Art("enemy.dx.feed", () => DXArt.Feed(150, 340)), null, NightScene.LayerFeed);
+        feed.AddSound("DXAI.WhenInCam", SceneKit.Clip("enemy.dx.glitch", 0.15f, DXArt.Glitch));
+        var glitch = feed.AddComponent<DXFeedGlitch>();
+        glitch.Home = FeedSpot;
+        feed.Button = Button.Bind(ai, "Tap").Then(glitch, "Jolt");
+        feed.Hide();
+        ai.WhenInCam = feed;
+
+        var scare = stage.ScarePicture("DXJumpscare", SceneKit.Art("enemy.dx.scare", () => DXArt.ScareFace(960, 540)));
+        stage.Arm(ai, scare, SceneKit.Clip("enemy.dx.screech", 1.6f, DXArt.Screech));
+    }
+}

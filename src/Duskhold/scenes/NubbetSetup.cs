@@ -1,0 +1,56 @@
+using Duskhold.Art.Enemies;
+using Duskhold.Enemies;
+using Duskhold.Platform;
+
+namespace Duskhold.Scenes;
+
+/// <summary>Nubbet behind the desk, his cookie, the blinking bonus sign and the lamp he puts out.</summary>
+public static class NubbetSetup
+{
+    public static readonly IReadOnlyDictionary<string, string> Captions = new Dictionary<string, string>
+    {
+        ["NubAI.Cookie"] = "[cheerful chime, on the desk]",
+        ["LampShade"] = "[lamp flickering]",
+    };
+
+    public static void Build(Engine e)
+    {
+        var figure = SceneKit.FigureAt(e, "Nubbet", "enemy.nubbet", NubbetArt.Figure, NubAI.Start0);
+        // His own -z points up: he rises and sinks along it.
+        figure.Rotation = System.Numerics.Quaternion.CreateFromAxisAngle(System.Numerics.Vector3.UnitX, MathF.PI / 2);
+        var ai = figure.AddComponent<NubAI>();
+        ai.Flashlight = e.Find("Flashlight")!;
+        ai.Lamp = e.Find("Lamp") ?? LampStandIn(e);
+
+        var cookie = SceneKit.FigureAt(e, "Cookie", "enemy.nubbet.cookie", NubbetArt.Cookie, NubbetArt.CookieAt);
+        cookie.AddSound("NubAI.Cookie", SceneKit.Clip("enemy.nubbet.chime", 1.4f, NubbetArt.Chime));
+        cookie.AddComponent<PlayOnShow>();
+        cookie.Hide();
+        ai.Cookie = cookie;
+
+        var bonus = SceneKit.Pic(e, "BONUS", null, 640, 150, 360, 110,
+            SceneKit.Art("enemy.nubbet.bonus", () => NubbetArt.BonusPlate(360, 110)), null, NightScene.LayerHud);
+        SceneKit.Text(e, "BONUSText", bonus, 640, 150, 340, 60, "BONUS", 50, new Color4(1, 0.84f, 0.3f, 1));
+        SceneKit.Text(e, "BONUSNote", bonus, 640, 186, 340, 20, "+5 POWER", 10, new Color4(1, 0.95f, 0.75f, 1));
+        bonus.Hide();
+        ai.BONUS = bonus;
+    }
+
+    /// <summary>
+    /// The office has no lamp object of its own yet: this one stands for it, and a shade darkens the
+    /// room whenever it is hidden.
+    /// </summary>
+    public static SceneObject LampStandIn(Engine e)
+    {
+        var lamp = e.Create("Lamp");
+        var watcher = e.Create("LampShade");
+        watcher.AddSound("LampShade", SceneKit.Clip("enemy.nubbet.lamptick", 0.3f, NubbetArt.LampTick));
+        var shade = watcher.AddComponent<LampShade>();
+        shade.Lamp = lamp;
+        shade.Glow = e.Find("LampGlow");
+        shade.Shade = SceneKit.Pic(e, "LampOut", null, 640, 360, 1280, 720,
+            SceneKit.Art("night.lamp.out", () => NubbetArt.LampOut(320, 180)), null, NightScene.LayerOffice - 1);
+        shade.Shade.Hide();
+        return lamp;
+    }
+}

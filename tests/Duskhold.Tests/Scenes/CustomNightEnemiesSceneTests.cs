@@ -1,0 +1,80 @@
+using Duskhold.Enemies;
+using Duskhold.Flow;
+using Duskhold.Office;
+using Duskhold.Platform;
+using Duskhold.Scenes;
+
+namespace Duskhold.Tests.Scenes;
+
+public class CustomNightEnemiesSceneTests
+{
+    private static Engine Night(Action levels)
+    {
+        var e = GameApp.Start(new EngineOptions { FixedFps = 60, Seed = 3 });
+        levels();
+        e.SwitchNow(SceneList.Night);
+        return e;
+    }
+
+    private static void Steps(Engine e, int n)
+    {
+        for (int i = 0; i < n; i++) e.Step();
+    }
+
+    [Fact]
+    public void DX_keeps_his_turns_through_tablet_flips_and_four_presses_on_his_feed_figure_drive_him_off()
+    {
+        var e = Night(() => LevelManager.dxAI = 20);
+        Steps(e, 1);
+        var cams = Assert.Single(e.FindComponents<Cameras>());
+        var dx = Assert.Single(e.FindComponents<DXAI>());
+        Assert.DoesNotContain(dx.Obj, cams.tablet.Subtree());
+        Assert.Contains(dx.WhenInCam, cams.tablet.Subtree());
+
+        // the tablet going down hides everything in it; his turn must carry on regardless
+        for (int i = 0; i < 4; i++)
+        {
+            cams.tabletVisibility();
+            Steps(e, 60);
+        }
+        Steps(e, 12 * 60 - 1);
+        Assert.True(DXAI.visible);
+        cams.tabletVisibility();
+        Steps(e, 1);
+        cams.ChangeCameras(DXAI.randomCam);
+        Steps(e, 1);
+        Assert.True(dx.WhenInCam.Shown);
+        for (int i = 0; i < 4; i++)
+        {
+            dx.WhenInCam.Button!.Press();
+            Steps(e, 1);
+        }
+        Assert.False(dx.WhenInCam.Shown);
+        Assert.Equal(4, e.DrainPlayed().Count(s => s == "DXAI.WhenInCam"));
+        Steps(e, 12 * 60);
+        Assert.False(DXAI.jumpscare);
+    }
+
+    [Fact]
+    public void The_lamp_that_Nubbet_puts_out_darkens_the_room_and_Dunmor_and_ZR_start_out_of_sight()
+    {
+        var e = Night(() => { LevelManager.nubbetAI = 1; LevelManager.zrAI = 1; LevelManager.dunmorAI = 1; });
+        Steps(e, 1);
+        var nub = Assert.Single(e.FindComponents<NubAI>());
+        var shade = e.Find("LampOut")!;
+        Assert.False(shade.Shown);
+        nub.Lamp.Hide();
+        Steps(e, 1);
+        Assert.True(shade.Shown);
+        Assert.Contains("LampShade", e.DrainPlayed());
+        nub.Lamp.Show();
+        Steps(e, 1);
+        Assert.False(shade.Shown);
+
+        Assert.Equal(VornDunmorAI.Away, Assert.Single(e.FindComponents<VornDunmorAI>()).Obj.Position);
+        var zr = Assert.Single(e.FindComponents<ZRAI>());
+        Assert.Equal(ZRAI.Away, zr.Obj.Position);
+        Assert.Equal("ZRAI.run", zr.run!.Name);
+        Assert.False(zr.gas.Shown);
+    }
+}
