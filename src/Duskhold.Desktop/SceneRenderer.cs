@@ -95,8 +95,14 @@ internal sealed unsafe class SceneRenderer : IDisposable
     }
 
     /// <summary>Draws a picture of the game's art outside any scene: the window's own screens use the menu's look.</summary>
-    public void DrawArt(PictureRef picture, Rectangle r, Color tint) =>
+    public void DrawArt(PictureRef picture, Rectangle r, Color tint)
+    {
+        // The window's own screens can open in any scene: their pictures stay loaded.
+        _kept.Add(picture.Key);
         Raylib.DrawTexturePro(TextureOf(picture), new Rectangle(0, 0, TextureOf(picture).Width, TextureOf(picture).Height), r, Vector2.Zero, 0, tint);
+    }
+
+    private readonly HashSet<string> _kept = [];
 
     internal Texture2D TextureOf(PictureRef picture)
     {
@@ -116,6 +122,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
         }
         Raylib.SetTextureFilter(tex, TextureFilter.Bilinear);
         _textures[picture.Key] = tex;
+        // The driver keeps its own copy: holding the pixels too would keep every picture twice.
+        picture.Release();
         return tex;
     }
 
@@ -140,7 +148,46 @@ internal sealed unsafe class SceneRenderer : IDisposable
                 _seeThrough.Add(figure.Key);
                 break;
             }
+        figure.Release();
         return model;
+    }
+
+    private readonly HashSet<string> _inUse = [];
+    private readonly List<string> _unused = [];
+
+    /// <summary>
+    /// Unloads the pictures and figures that no object of the scene now running shows, so that a
+    /// scene's art goes with it; what the next scene uses stays. A picture a component swaps in
+    /// later is made again when first drawn. Answers how many went.
+    /// </summary>
+    public int ReleaseUnused(Engine engine)
+    {
+        _inUse.Clear();
+        foreach (var o in engine.Objects)
+        {
+            if (o.Picture?.Texture is { } t) _inUse.Add(t.Key);
+            if (o.Figure?.Model is { } f) _inUse.Add(f.Key);
+        }
+        foreach (var key in _kept) _inUse.Add(key);
+        _unused.Clear();
+        foreach (var key in _textures.Keys)
+            if (!_inUse.Contains(key)) _unused.Add(key);
+        foreach (var key in _unused)
+        {
+            Raylib.UnloadTexture(_textures[key]);
+            _textures.Remove(key);
+        }
+        int gone = _unused.Count;
+        _unused.Clear();
+        foreach (var key in _models.Keys)
+            if (!_inUse.Contains(key)) _unused.Add(key);
+        foreach (var key in _unused)
+        {
+            // Unloading a model leaves its material's shader alone: the fog stays for the others.
+            Raylib.UnloadModel(_models[key]);
+            _models.Remove(key);
+        }
+        return gone + _unused.Count;
     }
 
     // ---- the room -------------------------------------------------------------------------
