@@ -22,12 +22,17 @@ internal sealed class ArtWarmer(SceneRenderer renderer, RaylibAudio audio)
             renderer.ReleaseUnused(engine);
             audio.ReleaseUnused(engine);
             GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
+            NativeMemory.Trim();
         }
         _scene = engine.ActiveScene;
         _objects = engine.Objects.Count;
         bool made = renderer.Prepare(engine, audio);
         // What was made for this scene leaves its pixels behind as garbage; give it back now, at loading.
-        if (made) GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
+        if (made)
+        {
+            GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
+            NativeMemory.Trim();
+        }
         return made;
     }
 }

@@ -64,10 +64,20 @@ internal sealed class GameWindow : IDisposable
         return new Vector2((m.X - box.X) * Canvas.Width / box.Width, (m.Y - box.Y) * Canvas.Height / box.Height);
     }
 
-    /// <summary>Draws one frame: the scene onto the canvas, then <paramref name="overlay"/> on top, then the canvas into the window.</summary>
+    /// <summary>Scripted runs keep every frame on the canvas, where screenshots read it.</summary>
+    public bool KeepCanvas { get; set; }
+
+    /// <summary>
+    /// Draws one frame: the scene, then <paramref name="overlay"/> on top. A window of the canvas's
+    /// own size is drawn into straight away; any other size gets the canvas, scaled into it.
+    /// </summary>
     public void Draw(Engine engine, SceneObject? hovered, SceneObject? pressed, Action? overlay)
     {
-        Raylib.BeginTextureMode(_canvas);
+        // Drawing off screen and copying the whole picture across costs the software renderer
+        // about as much as the office itself: only a window that needs scaling pays for it.
+        bool direct = !KeepCanvas && Raylib.GetScreenWidth() == Canvas.Width && Raylib.GetScreenHeight() == Canvas.Height;
+        if (direct) Raylib.BeginDrawing();
+        else Raylib.BeginTextureMode(_canvas);
         Raylib.ClearBackground(Canvas.Background);
         // Colours blend as usual but the canvas itself stays opaque: a translucent shade drawn on
         // it must darken what lies below, not make the canvas see-through.
@@ -77,6 +87,11 @@ internal sealed class GameWindow : IDisposable
         Renderer.DrawCanvas(engine, hovered, pressed);
         overlay?.Invoke();
         Raylib.EndBlendMode();
+        if (direct)
+        {
+            Raylib.EndDrawing();
+            return;
+        }
         Raylib.EndTextureMode();
 
         Raylib.BeginDrawing();
