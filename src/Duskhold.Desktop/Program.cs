@@ -27,7 +27,7 @@ var dataDir = new Option<string?>("--data-dir") { Description = "Where the saved
 var record = new Option<string?>("--record") { Description = "Window only: write what the player does as a script to FILE." };
 var bench = new Option<string[]>("--bench")
 {
-    Description = "Measure and exit: 'bytes' (garbage per frame), 'night' (a headless night in a fresh process), 'window' (a window frame against a bare loop); all three when none is named.",
+    Description = "Measure and exit: 'bytes' (garbage per frame), 'night' (a headless night in a fresh process), 'window' (a window frame against a bare loop), 'memory' (the window's memory over a hundred rounds of menu, night and won screen); all of them when none is named.",
     Arity = ArgumentArity.ZeroOrMore,
     AllowMultipleArgumentsPerToken = true,
 };

@@ -105,7 +105,7 @@ public sealed class HeadlessProgramTests : IDisposable
 
         var wrong = Run(null, ["--bench", "bytes", "frames"]);
         Assert.Equal(2, wrong.Status);
-        Assert.Contains("--bench takes bytes, night, window", wrong.Errors);
+        Assert.Contains("--bench takes bytes, night, window, memory", wrong.Errors);
     }
 
     [Fact]
