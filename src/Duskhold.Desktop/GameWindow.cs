@@ -76,6 +76,29 @@ internal sealed class GameWindow : IDisposable
         // Drawing off screen and copying the whole picture across costs the software renderer
         // about as much as the office itself: only a window that needs scaling pays for it.
         bool direct = !KeepCanvas && Raylib.GetScreenWidth() == Canvas.Width && Raylib.GetScreenHeight() == Canvas.Height;
+        if (direct)
+        {
+            // A scene built this frame has not run its starts: the window keeps the last picture
+            // by not being drawn at all, and only hears its input.
+            if (engine.StartsPending) Raylib.PollInputEvents();
+            else DrawScene(engine, hovered, pressed, overlay, direct: true);
+            return;
+        }
+
+        // A scene built this frame has not run its starts: the window shows the last picture once more.
+        if (!engine.StartsPending) DrawScene(engine, hovered, pressed, overlay, direct: false);
+
+        Raylib.BeginDrawing();
+        Raylib.ClearBackground(Color.Black);
+        // Render textures come out upside down: a negative source height turns them back.
+        Raylib.DrawTexturePro(_canvas.Texture, new Rectangle(0, 0, Canvas.Width, -Canvas.Height), Letterbox(), Vector2.Zero, 0, Color.White);
+        Raylib.EndDrawing();
+    }
+
+    private void DrawScene(Engine engine, SceneObject? hovered, SceneObject? pressed, Action? overlay, bool direct)
+    {
+        // texture modes do not nest: the room is drawn into its own picture first
+        Renderer.PrepareRoom(engine);
         if (direct) Raylib.BeginDrawing();
         else Raylib.BeginTextureMode(_canvas);
         Raylib.ClearBackground(Canvas.Background);
@@ -87,18 +110,8 @@ internal sealed class GameWindow : IDisposable
         Renderer.DrawCanvas(engine, hovered, pressed);
         overlay?.Invoke();
         Raylib.EndBlendMode();
-        if (direct)
-        {
-            Raylib.EndDrawing();
-            return;
-        }
-        Raylib.EndTextureMode();
-
-        Raylib.BeginDrawing();
-        Raylib.ClearBackground(Color.Black);
-        // Render textures come out upside down: a negative source height turns them back.
-        Raylib.DrawTexturePro(_canvas.Texture, new Rectangle(0, 0, Canvas.Width, -Canvas.Height), Letterbox(), Vector2.Zero, 0, Color.White);
-        Raylib.EndDrawing();
+        if (direct) Raylib.EndDrawing();
+        else Raylib.EndTextureMode();
     }
 
     /// <summary>Saves the canvas last drawn as a PNG, canvas-sized whatever the window's size.</summary>

@@ -1,3 +1,6 @@
+using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
+using Duskhold.Art;
 using Duskhold.Platform;
 using Raylib_cs;
 using GameSound = Duskhold.Platform.Sound;
@@ -10,8 +13,12 @@ namespace Duskhold.Desktop;
 /// own alias of it so that one clip can sound on two objects at once. Looping clips are restarted
 /// when they run out. What is playing is judged by game time, exactly as without a device.
 /// </summary>
-internal sealed class RaylibAudio : IAudioOut, IDisposable
+internal sealed unsafe class RaylibAudio : IAudioOut, IDisposable
 {
+    // Raylib mixes every voice into one stereo float buffer; the limiter works on that sum.
+    private const int DeviceChannels = 2;
+    private static readonly Limiter Master = new(48000);
+
     private readonly SilentAudio _silent = new();
     private readonly Dictionary<SoundClip, RlSound> _clips = [];
     private readonly Dictionary<GameSound, Voice> _voices = [];
@@ -36,8 +43,14 @@ internal sealed class RaylibAudio : IAudioOut, IDisposable
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         bool ready = Raylib.IsAudioDeviceReady();
         if (!ready) Console.Error.WriteLine("no audio device: the game runs silently");
+        else Raylib.AttachAudioMixedProcessor(&LimitMix);
         return new RaylibAudio(ready);
     }
+
+    // Runs on the audio thread, after the voices are summed and before the device gets them.
+    [UnmanagedCallersOnly(CallConvs = [typeof(CallConvCdecl)])]
+    private static void LimitMix(void* buffer, uint frames) =>
+        Master.Process(new Span<float>(buffer, (int)frames * DeviceChannels), DeviceChannels);
 
     public void Play(GameSound sound)
     {
@@ -181,7 +194,11 @@ internal sealed class RaylibAudio : IAudioOut, IDisposable
         }
         _voices.Clear();
         _clips.Clear();
-        if (DeviceReady) Raylib.CloseAudioDevice();
+        if (DeviceReady)
+        {
+            Raylib.DetachAudioMixedProcessor(&LimitMix);
+            Raylib.CloseAudioDevice();
+        }
     }
 
     private readonly record struct Voice(SoundClip Clip, RlSound Sound);

@@ -13,50 +13,158 @@ namespace Duskhold.Desktop;
 /// </summary>
 internal sealed unsafe class SceneRenderer : IDisposable
 {
-    // Distance fog in world units (about a centimetre each): the far end of the hall behind the
-    // front door, some 7 m away, keeps under a third of its light; the office itself barely dims.
-    private const float FogDensity = 0.0016f;
+    // Darkness in world units (about a centimetre each): what no light reaches sinks into this
+    // blue-black, and the far end of the halls sinks further, so corners and doorways read as deep.
+    private const float FogDensity = 0.0017f;
 
-    private const string FogVertex = """
+    // The room's own faint light where no lamp reaches: just enough to make out the shapes.
+    private static readonly Vector3 NightAmbient = new(0.055f, 0.065f, 0.105f);
+
+    /// <summary>The most live lights a frame takes; the shader is written for this many.</summary>
+    public const int MaxLights = 8;
+
+    private const string LitVertex = """
         #version 330
         in vec3 vertexPosition;
+        in vec2 vertexTexCoord;
+        in vec2 vertexTexCoord2;
+        in vec3 vertexNormal;
         in vec4 vertexColor;
         uniform mat4 mvp;
         uniform mat4 matModel;
-        uniform mat4 matView;
+        uniform mat4 matNormal;
+        out vec3 fragPos;
+        out vec3 fragNormal;
+        out vec2 fragTexCoord;
+        out float fragSurface;
         out vec4 fragColor;
-        out float fragDistance;
         void main()
         {
+            fragPos = (matModel * vec4(vertexPosition, 1.0)).xyz;
+            fragNormal = (matNormal * vec4(vertexNormal, 0.0)).xyz;
+            fragTexCoord = vertexTexCoord;
+            fragSurface = vertexTexCoord2.x;
             fragColor = vertexColor;
-            fragDistance = length((matView * matModel * vec4(vertexPosition, 1.0)).xyz);
             gl_Position = mvp * vec4(vertexPosition, 1.0);
         }
         """;
 
-    private const string FogFragment = """
+    // Surfaces: 0 plain, 1 glow, 2 floor tile, 3 plaster, 4 wood, 5 metal, 6 ceiling tile, 7 paper.
+    private const string LitFragment = """
         #version 330
+        in vec3 fragPos;
+        in vec3 fragNormal;
+        in vec2 fragTexCoord;
+        in float fragSurface;
         in vec4 fragColor;
-        in float fragDistance;
+        uniform sampler2D texture0;
+        uniform sampler2D texture1;
         uniform vec4 colDiffuse;
         uniform vec3 fogColor;
         uniform float fogDensity;
+        uniform vec3 viewPos;
+        uniform vec3 ambient;
+        uniform int lightCount;
+        uniform vec4 lightPos[8];
+        uniform vec4 lightCol[8];
+        uniform vec4 lightDir[8];
         out vec4 finalColor;
+
+        // The grime is read from a tiling noise picture (red coarse, green fine) laid along the
+        // plane the surface mostly faces: far cheaper per pixel than noise worked out in place.
+        vec2 planar(vec3 p, vec3 n)
+        {
+            vec3 a = abs(n);
+            return a.y > max(a.x, a.z) ? p.xz : (a.x > a.z ? p.zy : p.xy);
+        }
+
+        // The surface's own texture, as a factor on its colour: a coarse and a fine grime, and
+        // each kind's own pattern (tile seams, streaks, grain, rust).
+        float texture_of(int kind, vec3 p, vec3 n)
+        {
+            vec2 uv = planar(p, n);
+            float coarse = texture(texture1, uv * 0.0016).r;
+            float fine = texture(texture1, uv * 0.011 + 0.37).g;
+            float grime = 0.65 * coarse + 0.35 * fine;
+            if (kind == 2)
+            {
+                vec2 t = abs(fract(p.xz / 50.0) - 0.5);
+                float grout = smoothstep(0.5, 0.475, max(t.x, t.y));
+                float stain = smoothstep(0.55, 0.85, coarse);
+                return (0.55 + 0.45 * grout) * (1.0 - 0.4 * stain) * (0.8 + 0.35 * fine);
+            }
+            if (kind == 3)
+            {
+                float streak = texture(texture1, vec2(uv.x * 0.012, uv.y * 0.0015) + 0.61).r;
+                float low = smoothstep(-20.0, -80.0, p.y);
+                return (0.75 + 0.4 * grime) * (1.0 - 0.3 * streak) * (1.0 - 0.4 * low * coarse);
+            }
+            if (kind == 4)
+            {
+                float ring = fract(p.x * 0.12 + 3.0 * coarse + 0.6 * fine);
+                return (0.82 + 0.18 * smoothstep(0.1, 0.9, ring)) * (0.85 + 0.25 * grime);
+            }
+            if (kind == 5)
+            {
+                float rust = smoothstep(0.6, 0.85, coarse);
+                return (0.86 + 0.16 * fine) * (1.0 - 0.35 * rust);
+            }
+            if (kind == 6)
+            {
+                vec2 t = abs(fract(vec2(p.x / 90.0 + 0.5, p.z / 62.5)) - 0.5);
+                float seam = smoothstep(0.5, 0.47, max(t.x, t.y));
+                return (0.6 + 0.4 * seam) * (1.0 - 0.4 * smoothstep(0.5, 0.8, coarse)) * (0.85 + 0.2 * fine);
+            }
+            if (kind == 7) return 0.85 + 0.2 * grime;
+            return 0.82 + 0.28 * grime;
+        }
+
         void main()
         {
-            vec4 c = fragColor * colDiffuse;
-            float d = fragDistance * fogDensity;
+            vec4 base = texture(texture0, fragTexCoord) * fragColor * colDiffuse;
+            int kind = int(fragSurface + 0.5);
+            vec3 c;
+            if (kind == 1)
+            {
+                c = base.rgb;
+            }
+            else
+            {
+                vec3 n = normalize(fragNormal);
+                vec3 toEye = viewPos - fragPos;
+                if (dot(n, toEye) < 0.0) n = -n;
+                vec3 light = ambient;
+                // a fixed bound, so that the shader compiler can unroll the loop
+                for (int i = 0; i < 8; i++)
+                {
+                    if (i >= lightCount) break;
+                    vec3 to = lightPos[i].xyz - fragPos;
+                    float d = length(to);
+                    vec3 l = to / max(d, 0.001);
+                    float fall = clamp(1.0 - d / lightPos[i].w, 0.0, 1.0);
+                    fall = fall * fall * (3.0 - 2.0 * fall) * fall;
+                    float facing = max(dot(n, l), 0.0) * 0.8 + 0.2;
+                    float spot = 1.0;
+                    if (lightDir[i].w > 0.0)
+                        spot = smoothstep(lightDir[i].w, mix(lightDir[i].w, 1.0, 0.55), dot(-l, lightDir[i].xyz));
+                    light += lightCol[i].rgb * (fall * facing * spot);
+                }
+                c = base.rgb * texture_of(kind, fragPos, n) * light;
+            }
+            float d = length(viewPos - fragPos) * fogDensity;
             float keep = clamp(exp(-d * d), 0.0, 1.0);
-            finalColor = vec4(mix(fogColor, c.rgb, keep), c.a);
+            finalColor = vec4(mix(fogColor, c, keep), base.a);
         }
         """;
 
     private readonly Dictionary<string, Texture2D> _textures = [];
     private readonly Dictionary<string, Model> _models = [];
-    private readonly HashSet<string> _seeThrough = new(StringComparer.Ordinal);
+    private readonly HashSet<string> _translucent = [];
     private readonly ConditionalWeakTable<Label, TextLayout> _layouts = [];
     private readonly List<SceneObject> _canvas = [];
-    private readonly Shader _fog;
+    private readonly Shader _lit;
+    private readonly int _viewPosLoc, _ambientLoc, _lightCountLoc, _lightPosLoc, _lightColLoc, _lightDirLoc;
+    private readonly Vector4[] _lightPos = new Vector4[MaxLights], _lightCol = new Vector4[MaxLights], _lightDir = new Vector4[MaxLights];
     private Camera3D _camera;
 
     /// <summary>The camera of the last drawn frame, if a view camera was shown.</summary>
@@ -64,12 +172,21 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
     public SceneRenderer()
     {
-        _fog = Raylib.LoadShaderFromMemory(FogVertex, FogFragment);
-        if (Raylib.IsShaderValid(_fog))
+        // Nothing comes nearer the eye than a couple of centimetres; a near plane there keeps the depth
+        // test sharp across the room, so pictures on the walls never flicker with the walls.
+        Rlgl.SetClipPlanes(2, 4000);
+        _lit = Raylib.LoadShaderFromMemory(LitVertex, LitFragment);
+        if (Raylib.IsShaderValid(_lit))
         {
-            var fogColor = new Vector3(Canvas.Background.R / 255f, Canvas.Background.G / 255f, Canvas.Background.B / 255f);
-            Raylib.SetShaderValue(_fog, Raylib.GetShaderLocation(_fog, "fogColor"), fogColor, ShaderUniformDataType.Vec3);
-            Raylib.SetShaderValue(_fog, Raylib.GetShaderLocation(_fog, "fogDensity"), FogDensity, ShaderUniformDataType.Float);
+            var fogColor = new Vector3(0.012f, 0.016f, 0.026f);
+            Raylib.SetShaderValue(_lit, Raylib.GetShaderLocation(_lit, "fogColor"), fogColor, ShaderUniformDataType.Vec3);
+            Raylib.SetShaderValue(_lit, Raylib.GetShaderLocation(_lit, "fogDensity"), FogDensity, ShaderUniformDataType.Float);
+            _viewPosLoc = Raylib.GetShaderLocation(_lit, "viewPos");
+            _ambientLoc = Raylib.GetShaderLocation(_lit, "ambient");
+            _lightCountLoc = Raylib.GetShaderLocation(_lit, "lightCount");
+            _lightPosLoc = Raylib.GetShaderLocation(_lit, "lightPos");
+            _lightColLoc = Raylib.GetShaderLocation(_lit, "lightCol");
+            _lightDirLoc = Raylib.GetShaderLocation(_lit, "lightDir");
         }
     }
 
@@ -99,10 +216,14 @@ internal sealed unsafe class SceneRenderer : IDisposable
     {
         // The window's own screens can open in any scene: their pictures stay loaded.
         _kept.Add(picture.Key);
-        Raylib.DrawTexturePro(TextureOf(picture), new Rectangle(0, 0, TextureOf(picture).Width, TextureOf(picture).Height), r, Vector2.Zero, 0, tint);
+        var tex = TextureOf(picture);
+        Raylib.DrawTexturePro(tex, new Rectangle(0, 0, tex.Width, tex.Height), r, Vector2.Zero, 0, tint);
     }
 
     private readonly HashSet<string> _kept = [];
+
+    /// <summary>Whether a figure is drawn with the see-through ones, after the solid.</summary>
+    internal bool SeeThrough(FigureRef figure) => _translucent.Contains(figure.Key);
 
     internal Texture2D TextureOf(PictureRef picture)
     {
@@ -131,23 +252,38 @@ internal sealed unsafe class SceneRenderer : IDisposable
     {
         if (_models.TryGetValue(figure.Key, out var model)) return model;
         var data = figure.Mesh;
-        var mesh = new Mesh(data.VertexCount, data.VertexCount / 3);
+        int n = data.VertexCount;
+        var mesh = new Mesh(n, n / 3);
         mesh.AllocVertices();
         mesh.AllocColors();
         mesh.AllocTexCoords();
+        mesh.AllocTexCoords2();
+        mesh.AllocNormals();
         data.Positions.AsSpan().CopyTo(mesh.VerticesAs<float>());
         data.Colors.AsSpan().CopyTo(mesh.ColorsAs<byte>());
-        mesh.TexCoordsAs<float>().Clear();
+        if (data.TexCoords is { } uv) uv.AsSpan().CopyTo(mesh.TexCoordsAs<float>());
+        else mesh.TexCoordsAs<float>().Clear();
+        var kinds = mesh.TexCoords2As<float>();
+        kinds.Clear();
+        if (data.Surfaces is { } surfaces)
+            for (int i = 0; i < n; i++) kinds[i * 2] = surfaces[i];
+        if (data.Normals is { } normals) normals.AsSpan().CopyTo(mesh.NormalsAs<float>());
+        else FaceNormals(data.Positions, mesh.NormalsAs<float>());
         Raylib.UploadMesh(ref mesh, false);
         model = Raylib.LoadModelFromMesh(mesh);
-        if (Raylib.IsShaderValid(_fog)) model.Materials[0].Shader = _fog;
-        _models[figure.Key] = model;
+        if (Raylib.IsShaderValid(_lit))
+        {
+            model.Materials[0].Shader = _lit;
+            Raylib.SetMaterialTexture(ref model.Materials[0], MaterialMapIndex.Metalness, GrimeTexture());
+        }
+        if (data.Texture is { } picture)
+        {
+            var tex = TextureOf(new PictureRef("figure." + figure.Key, () => picture));
+            Raylib.SetMaterialTexture(ref model.Materials[0], MaterialMapIndex.Albedo, tex);
+        }
         for (int i = 3; i < data.Colors.Length; i += 4)
-            if (data.Colors[i] < 255)
-            {
-                _seeThrough.Add(figure.Key);
-                break;
-            }
+            if (data.Colors[i] < 255) { _translucent.Add(figure.Key); break; }
+        _models[figure.Key] = model;
         figure.Release();
         return model;
     }
@@ -166,9 +302,15 @@ internal sealed unsafe class SceneRenderer : IDisposable
         foreach (var o in engine.Objects)
         {
             if (o.Picture?.Texture is { } t) _inUse.Add(t.Key);
-            if (o.Figure?.Model is { } f) _inUse.Add(f.Key);
+            if (o.Figure?.Model is { } f)
+            {
+                _inUse.Add(f.Key);
+                _inUse.Add("figure." + f.Key);
+            }
         }
         foreach (var key in _kept) _inUse.Add(key);
+        // the grime every figure is drawn with stays as long as the renderer
+        _inUse.Add("room.grime");
         _unused.Clear();
         foreach (var key in _textures.Keys)
             if (!_inUse.Contains(key)) _unused.Add(key);
@@ -183,11 +325,53 @@ internal sealed unsafe class SceneRenderer : IDisposable
             if (!_inUse.Contains(key)) _unused.Add(key);
         foreach (var key in _unused)
         {
-            // Unloading a model leaves its material's shader alone: the fog stays for the others.
+            // Unloading a model leaves its material's shader and textures alone: the light stays for
+            // the others, and the figure's own picture went above with the unused pictures.
             Raylib.UnloadModel(_models[key]);
             _models.Remove(key);
         }
         return gone + _unused.Count;
+    }
+
+    private Texture2D? _grime;
+
+    // The tiling noise the room's surfaces take their grime from, made once.
+    private Texture2D GrimeTexture()
+    {
+        if (_grime is { } made) return made;
+        const int Size = 256;
+        var img = new PixelImage(Size, Size);
+        for (int y = 0; y < Size; y++)
+        for (int x = 0; x < Size; x++)
+        {
+            int i = (y * Size + x) * 4;
+            float coarse = 0, fine = 0, amp = 0.5f;
+            for (int o = 0, period = 6; o < 3; o++, period *= 2, amp *= 0.5f)
+            {
+                coarse += amp * Art.Noise.ValueTiled(x * period / (float)Size, y * period / (float)Size, period, 811 + o);
+                fine += amp * Art.Noise.ValueTiled(x * period * 4 / (float)Size, y * period * 4 / (float)Size, period * 4, 877 + o);
+            }
+            img.Rgba[i] = (byte)Math.Clamp(coarse / 0.875f * 255, 0, 255);
+            img.Rgba[i + 1] = (byte)Math.Clamp(fine / 0.875f * 255, 0, 255);
+            img.Rgba[i + 2] = 0;
+            img.Rgba[i + 3] = 255;
+        }
+        var tex = TextureOf(new PictureRef("room.grime", () => img));
+        Raylib.SetTextureWrap(tex, TextureWrap.Repeat);
+        _grime = tex;
+        return tex;
+    }
+
+    // A figure made without normals is lit by the slope of each of its triangles.
+    private static void FaceNormals(float[] p, Span<float> into)
+    {
+        for (int t = 0; t + 8 < p.Length; t += 9)
+        {
+            var a = new Vector3(p[t], p[t + 1], p[t + 2]);
+            var n = Vector3.Cross(new Vector3(p[t + 3], p[t + 4], p[t + 5]) - a, new Vector3(p[t + 6], p[t + 7], p[t + 8]) - a);
+            if (n.LengthSquared() > 0) n = Vector3.Normalize(n);
+            for (int k = 0; k < 3; k++) { into[t + k * 3] = n.X; into[t + k * 3 + 1] = n.Y; into[t + k * 3 + 2] = n.Z; }
+        }
     }
 
     // ---- the room -------------------------------------------------------------------------
@@ -198,7 +382,39 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
     private static readonly Matrix4x4 FlipZ = Matrix4x4.CreateScale(1, 1, -1);
 
+    /// <summary>
+    /// The room is lit per pixel, which a software renderer pays for pixel by pixel: it is drawn at
+    /// this size and scaled up onto the canvas (the canvas itself stays sharp).
+    /// </summary>
+    public const int RoomWidth = 800, RoomHeight = 450;
+
+    private RenderTexture2D _room;
+    private bool _roomReady;
+
+    /// <summary>Draws the room into its own picture; call it outside the canvas's texture mode.</summary>
+    public void PrepareRoom(Engine engine)
+    {
+        if (!_roomReady)
+        {
+            _room = Raylib.LoadRenderTexture(RoomWidth, RoomHeight);
+            Raylib.SetTextureFilter(_room.Texture, TextureFilter.Bilinear);
+            _roomReady = true;
+        }
+        Raylib.BeginTextureMode(_room);
+        Raylib.ClearBackground(Canvas.Background);
+        Draw3DNow(engine);
+        Raylib.EndTextureMode();
+    }
+
+    /// <summary>Lays the room drawn by <see cref="PrepareRoom"/> over the whole canvas, if a view camera was shown.</summary>
     public void Draw3D(Engine engine)
+    {
+        if (!HasCamera || !_roomReady) return;
+        Raylib.DrawTexturePro(_room.Texture, new Rectangle(0, 0, RoomWidth, -RoomHeight),
+            new Rectangle(0, 0, Canvas.Width, Canvas.Height), Vector2.Zero, 0, Color.White);
+    }
+
+    private void Draw3DNow(Engine engine)
     {
         HasCamera = false;
         SceneObject? eye = null;
@@ -217,25 +433,57 @@ internal sealed unsafe class SceneRenderer : IDisposable
             Projection = CameraProjection.Perspective,
         };
         HasCamera = true;
+        SetLights(engine);
 
         Raylib.BeginMode3D(_camera);
         // Flipping z reverses every triangle's winding, and figures come from many hands: draw both faces.
         Rlgl.DisableBackfaceCulling();
-        // Solid figures first: a see-through one (light spilling through a doorway) still writes
-        // depth, and would hide whatever stood behind it if that were drawn after.
-        for (int pass = 0; pass < 2; pass++)
-        foreach (var o in engine.Objects)
-        {
-            if (o.Figure is not { } figure || o.Size is not null || !o.Shown) continue;
-            var model = ModelOf(figure.Model);
-            if (_seeThrough.Contains(figure.Model.Key) != (pass == 1)) continue;
-            var world = Matrix4x4.CreateScale(o.Scale) * Matrix4x4.CreateFromQuaternion(o.Rotation)
-                        * Matrix4x4.CreateTranslation(o.Position) * FlipZ;
-            model.Transform = Matrix4x4.Transpose(world);
-            Raylib.DrawModel(model, Vector3.Zero, 1, Canvas.ToColor(figure.Tint));
-        }
+        // Later figures stand in front of the room's shell, so drawing the solid ones first lets the
+        // depth test skip most of the shell's lit pixels (a software renderer pays for every one it
+        // shades); see-through figures follow, in the order they were made, over what is behind them.
+        var objects = engine.Objects;
+        for (int i = objects.Count - 1; i >= 0; i--) DrawFigure(objects[i], translucent: false);
+        for (int i = 0; i < objects.Count; i++) DrawFigure(objects[i], translucent: true);
         Rlgl.EnableBackfaceCulling();
         Raylib.EndMode3D();
+    }
+
+    private void DrawFigure(SceneObject o, bool translucent)
+    {
+        if (o.Figure is not { } figure || o.Size is not null || !o.Shown) return;
+        var model = ModelOf(figure.Model);
+        if (_translucent.Contains(figure.Model.Key) != translucent) return;
+        var world = Matrix4x4.CreateScale(o.Scale) * Matrix4x4.CreateFromQuaternion(o.Rotation)
+                    * Matrix4x4.CreateTranslation(o.Position) * FlipZ;
+        model.Transform = Matrix4x4.Transpose(world);
+        Raylib.DrawModel(model, Vector3.Zero, 1, Canvas.ToColor(figure.Tint));
+    }
+
+    /// <summary>Hands the shown room lights of the scene to the shader, brightest first when there are too many.</summary>
+    private void SetLights(Engine engine)
+    {
+        if (!Raylib.IsShaderValid(_lit)) return;
+        int count = 0;
+        var components = engine.Components;
+        for (int i = 0; i < components.Count && count < MaxLights; i++)
+        {
+            if (components[i] is not Office.RoomLight light || light.IsDestroyed || !light.Obj.Shown) continue;
+            float level = light.Intensity * light.Level;
+            if (level <= 0 || light.Range <= 0) continue;
+            var at = ToRaylib(light.At ?? light.Obj.Position);
+            _lightPos[count] = new Vector4(at, light.Range);
+            _lightCol[count] = new Vector4(light.Colour.r * level, light.Colour.g * level, light.Colour.b * level, 1);
+            var dir = ToRaylib(Vector3.Transform(Vector3.UnitZ, light.Obj.Rotation));
+            _lightDir[count] = new Vector4(dir, light.Cone > 0 ? MathF.Cos(light.Cone * MathF.PI / 180) : 0);
+            count++;
+        }
+        Raylib.SetShaderValue(_lit, _viewPosLoc, _camera.Position, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(_lit, _ambientLoc, NightAmbient, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(_lit, _lightCountLoc, count, ShaderUniformDataType.Int);
+        if (count == 0) return;
+        Raylib.SetShaderValueV(_lit, _lightPosLoc, _lightPos, ShaderUniformDataType.Vec4, count);
+        Raylib.SetShaderValueV(_lit, _lightColLoc, _lightCol, ShaderUniformDataType.Vec4, count);
+        Raylib.SetShaderValueV(_lit, _lightDirLoc, _lightDir, ShaderUniformDataType.Vec4, count);
     }
 
     // ---- the canvas -----------------------------------------------------------------------
@@ -247,6 +495,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         foreach (var o in _canvas)
         {
             var r = Canvas.RectOf(o);
+            r.Y += SlideOf(o);
             float flash = o.Flashes && _flashLevels.TryGetValue(o, out var l) ? l : -1;
             if (o.Picture is { } pic) DrawPicture(o, pic, r, flash, o.Flashes && _flashBrightness.TryGetValue(o, out var b) ? b : 1);
             if (o.Slider is { } slider) DrawSlider(slider, r);
@@ -265,6 +514,18 @@ internal sealed unsafe class SceneRenderer : IDisposable
                 Raylib.DrawRectangle(0, 0, Canvas.Width, Canvas.Height, Canvas.Fade(Color.Black, Math.Clamp(faint.Progress * pulse, 0, 1)));
             }
         }
+    }
+
+    // How far a sliding parent (the tablet coming up) still holds this object below its place.
+    private static float SlideOf(SceneObject o)
+    {
+        for (var p = o; p is not null; p = p.Parent)
+        {
+            var components = p.Components;
+            for (int i = 0; i < components.Count; i++)
+                if (components[i] is Office.CanvasSlide slide) return slide.OffsetY;
+        }
+        return 0;
     }
 
     // ---- flashing things ------------------------------------------------------------------
@@ -452,7 +713,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
     {
         foreach (var t in _textures.Values) Raylib.UnloadTexture(t);
         foreach (var m in _models.Values) Raylib.UnloadModel(m);
-        if (Raylib.IsShaderValid(_fog)) Raylib.UnloadShader(_fog);
+        if (Raylib.IsShaderValid(_lit)) Raylib.UnloadShader(_lit);
+        if (_roomReady) Raylib.UnloadRenderTexture(_room);
+        _roomReady = false;
         _textures.Clear();
         _models.Clear();
     }

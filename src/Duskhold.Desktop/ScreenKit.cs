@@ -2,6 +2,7 @@ using Duskhold.Art;
 using Duskhold.Platform;
 using Duskhold.Scenes;
 using Raylib_cs;
+using Duskhold.Art.Menu;
 
 namespace Duskhold.Desktop;
 

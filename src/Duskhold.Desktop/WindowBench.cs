@@ -56,7 +56,7 @@ internal static class WindowBench
             warmer.Update(engine);
             window.Draw(engine, null, null, null);
         });
-        var bare = new BareLoop(window.Renderer, engine);
+        using var bare = new BareLoop(window.Renderer, engine);
         var baseline = Measure(bare.Draw);
         output.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"window, {name} ({Frames} frames; game / bare loop, ms; {bare.Models} figures, {bare.Canvas} canvas draws):"));
@@ -103,7 +103,7 @@ internal static class WindowBench
     /// The frame's draws taken down once as plain Raylib calls: the figures seen from the view
     /// camera, then the canvas's pictures, panels and texts in drawing order, straight to the window.
     /// </summary>
-    private sealed class BareLoop
+    private sealed class BareLoop : IDisposable
     {
         private readonly Camera3D _camera;
         private readonly bool _hasCamera;
@@ -131,13 +131,12 @@ internal static class WindowBench
                     Projection = CameraProjection.Perspective,
                 };
                 _hasCamera = true;
-                foreach (var o in engine.Objects)
-                {
-                    if (o.Figure is not { } figure || o.Size is not null || !o.Shown) continue;
-                    var world = Matrix4x4.CreateScale(o.Scale) * Matrix4x4.CreateFromQuaternion(o.Rotation)
-                                * Matrix4x4.CreateTranslation(o.Position) * Matrix4x4.CreateScale(1, 1, -1);
-                    _models.Add((renderer.ModelOf(figure.Model), Matrix4x4.Transpose(world), Desktop.Canvas.ToColor(figure.Tint)));
-                }
+                // as the renderer orders them: solid figures nearest first, then the see-through ones
+                var objects = engine.Objects;
+                for (int i = objects.Count - 1; i >= 0; i--) Add(renderer, objects[i], seeThrough: false);
+                for (int i = 0; i < objects.Count; i++) Add(renderer, objects[i], seeThrough: true);
+                _room = Raylib.LoadRenderTexture(SceneRenderer.RoomWidth, SceneRenderer.RoomHeight);
+                Raylib.SetTextureFilter(_room.Texture, TextureFilter.Bilinear);
             }
 
             var shown = new List<SceneObject>();
@@ -176,14 +175,25 @@ internal static class WindowBench
             }
         }
 
+        private RenderTexture2D _room;
+
+        private void Add(SceneRenderer renderer, SceneObject o, bool seeThrough)
+        {
+            if (o.Figure is not { } figure || o.Size is not null || !o.Shown || renderer.SeeThrough(figure.Model) != seeThrough) return;
+            var world = Matrix4x4.CreateScale(o.Scale) * Matrix4x4.CreateFromQuaternion(o.Rotation)
+                        * Matrix4x4.CreateTranslation(o.Position) * Matrix4x4.CreateScale(1, 1, -1);
+            _models.Add((renderer.ModelOf(figure.Model), Matrix4x4.Transpose(world), Desktop.Canvas.ToColor(figure.Tint)));
+        }
+
         private static Vector3 Flip(Vector3 v) => new(v.X, v.Y, -v.Z);
 
+        /// <summary>The room into its own smaller picture, as the renderer does, then everything straight to the window.</summary>
         public void Draw()
         {
-            Raylib.BeginDrawing();
-            Raylib.ClearBackground(Desktop.Canvas.Background);
             if (_hasCamera)
             {
+                Raylib.BeginTextureMode(_room);
+                Raylib.ClearBackground(Desktop.Canvas.Background);
                 Raylib.BeginMode3D(_camera);
                 Rlgl.DisableBackfaceCulling();
                 foreach (var (model, transform, tint) in _models)
@@ -194,9 +204,20 @@ internal static class WindowBench
                 }
                 Rlgl.EnableBackfaceCulling();
                 Raylib.EndMode3D();
+                Raylib.EndTextureMode();
             }
+            Raylib.BeginDrawing();
+            Raylib.ClearBackground(Desktop.Canvas.Background);
+            if (_hasCamera)
+                Raylib.DrawTexturePro(_room.Texture, new Rectangle(0, 0, SceneRenderer.RoomWidth, -SceneRenderer.RoomHeight),
+                    new Rectangle(0, 0, Desktop.Canvas.Width, Desktop.Canvas.Height), Vector2.Zero, 0, Color.White);
             foreach (var draw in _canvas) draw();
             Raylib.EndDrawing();
+        }
+
+        public void Dispose()
+        {
+            if (_hasCamera) Raylib.UnloadRenderTexture(_room);
         }
     }
 }

@@ -25,6 +25,10 @@ public sealed class FigureBuilder
     private readonly List<Vector3> _nrm = [];
     private readonly List<Colour> _col = [];
     private readonly List<bool> _emissive = [];
+    private readonly List<Art.Surface> _surf = [];
+    private readonly List<Vector2> _uv = [];
+    private Art.Surface _surface = Art.Surface.Plain;
+    private PixelImage? _texture;
     private readonly List<PointLight> _lights = [];
     private readonly Stack<Matrix4x4> _stack = new();
     private Matrix4x4 _m = Matrix4x4.Identity;
@@ -249,6 +253,40 @@ public sealed class FigureBuilder
         }
     }
 
+    // ---- surfaces -----------------------------------------------------------------------------
+
+    /// <summary>The kind of surface of the primitives that follow (emissive ones always glow).</summary>
+    public FigureBuilder Surface(Art.Surface kind)
+    {
+        _surface = kind;
+        return this;
+    }
+
+    /// <summary>The one picture this figure's textured quads are cut from.</summary>
+    public FigureBuilder Texture(PixelImage image)
+    {
+        _texture = image;
+        return this;
+    }
+
+    /// <summary>
+    /// A quad a-b-c-d (counter-clockwise seen from its front) showing the part (u0, v0)-(u1, v1) of
+    /// the figure's picture, a at (u0, v1) bottom left, c at (u1, v0) top right.
+    /// </summary>
+    public FigureBuilder PictureQuad(Vector3 a, Vector3 b, Vector3 c, Vector3 d, float u0, float v0, float u1, float v1, bool emissive = false)
+    {
+        var n = Vector3.Normalize(Vector3.Cross(b - a, c - a));
+        int start = _pos.Count;
+        EmitTri(a, b, c, n, n, n, Colour.White, emissive);
+        EmitTri(a, c, d, n, n, n, Colour.White, emissive);
+        Vector2 ta = new(u0, v1), tb = new(u1, v1), tc = new(u1, v0), td = new(u0, v0);
+        // a mirroring transform swaps the second and third corner of each triangle; their coordinates follow
+        bool swapped = _pos.Count > start + 1 && Vector3.DistanceSquared(_pos[start + 1], Vector3.Transform(b, _m)) > 1e-6f;
+        Vector2[] corners = swapped ? [ta, tc, tb, ta, td, tc] : [ta, tb, tc, ta, tc, td];
+        for (int i = start, k = 0; i < _pos.Count && k < 6; i++, k++) _uv[i] = corners[k];
+        return this;
+    }
+
     // ---- output -------------------------------------------------------------------------------
 
     /// <summary>Bakes the lights into the vertex colours and returns the triangle list.</summary>
@@ -257,10 +295,17 @@ public sealed class FigureBuilder
         int n = _pos.Count;
         var positions = new float[n * 3];
         var colours = new byte[n * 4];
+        var normals = new float[n * 3];
+        var surfaces = new byte[n];
+        float[]? uvs = _texture is null ? null : new float[n * 2];
         for (int i = 0; i < n; i++)
         {
             var p = _pos[i];
             positions[i * 3] = p.X; positions[i * 3 + 1] = p.Y; positions[i * 3 + 2] = p.Z;
+            var nm = _nrm[i];
+            normals[i * 3] = nm.X; normals[i * 3 + 1] = nm.Y; normals[i * 3 + 2] = nm.Z;
+            surfaces[i] = (byte)(_emissive[i] ? Art.Surface.Glow : _surf[i]);
+            if (uvs is not null) { uvs[i * 2] = _uv[i].X; uvs[i * 2 + 1] = _uv[i].Y; }
             var c = _col[i];
             colours[i * 4 + 3] = c.A;
             if (_emissive[i])
@@ -273,7 +318,7 @@ public sealed class FigureBuilder
             colours[i * 4 + 1] = Colour.ToByte(c.G / 255f * lit.Y);
             colours[i * 4 + 2] = Colour.ToByte(c.B / 255f * lit.Z);
         }
-        return new MeshData(positions, colours);
+        return new MeshData(positions, colours) { Normals = normals, Surfaces = surfaces, TexCoords = uvs, Texture = _texture };
     }
 
     private Vector3 LightAt(Vector3 p, Vector3 n)
@@ -311,7 +356,7 @@ public sealed class FigureBuilder
 
     private void Add(Vector3 p, Vector3 n, Colour c, bool emissive)
     {
-        _pos.Add(p); _nrm.Add(n); _col.Add(c); _emissive.Add(emissive);
+        _pos.Add(p); _nrm.Add(n); _col.Add(c); _emissive.Add(emissive); _surf.Add(_surface); _uv.Add(Vector2.Zero);
     }
 
     private Vector3 WorldNormal(Vector3 n)

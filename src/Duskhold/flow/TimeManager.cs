@@ -43,6 +43,8 @@ public class TimeManager : Component
         // The first call comes in this frame's sequence phase, after the reserve is refilled below.
         clock = Repeat(timer, 1);
         power = 100;
+        // the label shows the full reserve from the first frame, before the first call reads it
+        powerInt = (int)power;
         PowerDisplay.Slider!.Value = power;
         AttackFlags.ClearAllButDX();
         Cameras.currentIndex = 0;

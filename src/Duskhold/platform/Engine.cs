@@ -56,6 +56,12 @@ public sealed class Engine
 
     public int ActiveScene { get; private set; } = -1;
 
+    /// <summary>
+    /// A scene was built and its starts have not run yet (they run at the next frame): a window
+    /// keeps showing the last picture until then, so that no scene is ever seen half set up.
+    /// </summary>
+    public bool StartsPending { get; private set; }
+
     /// <summary>True while a frame runs; between frames the console and the window hand over presses.</summary>
     public bool InFrame { get; private set; }
 
@@ -197,6 +203,7 @@ public sealed class Engine
         }
         Sweep();
         ActiveScene = scene;
+        StartsPending = true;
         _scenes[scene](this);
     }
 
@@ -259,6 +266,7 @@ public sealed class Engine
                 c.Started = true;
                 if (c.Start() is { } routine) c.StartSequence(routine);
             }
+            StartsPending = false;
 
             // 4. Updates, then the objects' own animations.
             components = CollectionsMarshal.AsSpan(_components);

@@ -1,8 +1,9 @@
 namespace Duskhold.Platform;
 
 /// <summary>
-/// A figure ready to draw: a triangle list with one colour per vertex. Lighting is baked into
-/// the colours, so the window draws it as it is.
+/// A figure ready to draw: a triangle list with one colour per vertex. The colours are the
+/// surface's own (with whatever light its maker chose to bake in); the window adds the room's
+/// live lights by the normals and the surface kind of each vertex, when the figure has them.
 /// </summary>
 public sealed class MeshData
 {
@@ -11,6 +12,18 @@ public sealed class MeshData
 
     /// <summary>r, g, b, a per vertex.</summary>
     public byte[] Colors { get; }
+
+    /// <summary>x, y, z per vertex, or null: the window then lights each face by its own slope.</summary>
+    public float[]? Normals { get; init; }
+
+    /// <summary>The kind of surface at each vertex (see <c>Surface</c> in the art toolkit), or null for plain.</summary>
+    public byte[]? Surfaces { get; init; }
+
+    /// <summary>u, v per vertex into <see cref="Texture"/>, or null.</summary>
+    public float[]? TexCoords { get; init; }
+
+    /// <summary>A picture laid on the figure through <see cref="TexCoords"/>, or null.</summary>
+    public PixelImage? Texture { get; init; }
 
     public int VertexCount => Positions.Length / 3;
 

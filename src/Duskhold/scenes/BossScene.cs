@@ -5,6 +5,7 @@ using Duskhold.Art;
 using Duskhold.Art.Custom;
 using Duskhold.Custom;
 using Duskhold.Platform;
+using Duskhold.Art.Office;
 
 namespace Duskhold.Scenes;
 

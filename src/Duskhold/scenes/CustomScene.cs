@@ -5,6 +5,8 @@ using Duskhold.Art.Custom;
 using Duskhold.Custom;
 using Duskhold.Flow;
 using Duskhold.Platform;
+using Duskhold.Art.Flow;
+using Duskhold.Art.Menu;
 
 namespace Duskhold.Scenes;
 

@@ -3,6 +3,7 @@ using Duskhold.Art.Enemies;
 using Duskhold.Enemies;
 using Duskhold.Office;
 using Duskhold.Platform;
+using Duskhold.Art.Office;
 
 namespace Duskhold.Scenes;
 

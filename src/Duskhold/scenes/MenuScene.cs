@@ -1,6 +1,8 @@
 using System.Collections;
 using Duskhold.Ads;
 using Duskhold.Art;
+using Duskhold.Art.Menu;
+using Duskhold.Art.Flow;
 using Duskhold.Flow;
 using Duskhold.Options;
 using Duskhold.Platform;
@@ -56,15 +58,20 @@ public static class MenuScene
         lm.C_Headstart = SceneKit.Pic(e, "C_Headstart", null, 340, 596, 600, 120,
             SceneKit.Art("menu.offer.600x120", () => MenuArt.OfferCard(600, 120)), layer: MenuLayer);
         SceneKit.Text(e, "HeadstartText", lm.C_Headstart, 340, 569, 580, 30, "Start the next night at 2 AM - watch an advert", 20, OffWhite);
-        MenuButton(e, "HeadstartButton", lm.C_Headstart, 340, 622, 240, 44, Button.Bind(lm, "Headstart"), "WATCH ADVERT", 20, null);
+        var advertLabel = MenuButton(e, "HeadstartButton", lm.C_Headstart, 340, 622, 240, 44, Button.Bind(lm, "Headstart"), MenuLook.AdvertReady, 20, null);
 
         BuildPanel(e, lm);
         lm.Tutor = BuildTutor(e, lm);
         lm.Caution = BuildCaution(e);
 
-        lm.LoadingBar = SceneKit.Ui(e, "LoadingBar", null, 640, 640, 640, 24, LoadingLayer);
-        lm.LoadingBar.Slider = new Slider(0, 1, 0) { Fill = new Color4(0.85f, 0.6f, 0.2f, 1) };
-        SceneKit.Text(e, "LoadingText", lm.LoadingBar, 640, 600, 640, 30, "LOADING...", 20, Dim);
+        // The loading screen: the night's name and a tip over a dark card, the bar in its track.
+        var card = SceneKit.Pic(e, "LoadingCard", null, 640, 360, 1280, 720, SceneKit.Art("menu.loading", MenuArt.LoadingCard), layer: LoadingLayer - 1);
+        var loadingNight = SceneKit.Text(e, "LoadingNight", card, 640, 520, 800, 60, "NIGHT 1", 50, OffWhite);
+        var tip = SceneKit.Text(e, "LoadingTip", card, 640, 576, 1000, 30, MenuLook.Tips[0], 20, Dim);
+        card.Hide();
+        lm.LoadingBar = SceneKit.Ui(e, "LoadingBar", null, 640, 640, 640, 16, LoadingLayer);
+        lm.LoadingBar.Slider = new Slider(0, 1, 0) { Fill = new Color4(0.95f, 0.66f, 0.24f, 1), Track = new Color4(0, 0, 0, 0) };
+        SceneKit.Text(e, "LoadingText", lm.LoadingBar, 640, 610, 640, 20, "LOADING...", 10, Dim);
         lm.LoadingBar.Hide();
 
         lm.Fade = SceneKit.Ui(e, "Fade", null, 640, 360, 1280, 720, FadeLayer);
@@ -73,6 +80,10 @@ public static class MenuScene
         lm.Fade.BlocksInput = lm.Tutor.BlocksInput = lm.Caution.BlocksInput = true;
 
         e.Create("AdManager").AddComponent<AdManager>();
+
+        var look = e.Create("MenuLook").AddComponent<MenuLook>();
+        (look.Menu, look.LoadingCard, look.LoadingNight, look.LoadingTip, look.AdvertLabel) =
+            (lm, card, loadingNight.Label!, tip.Label!, advertLabel.Label!);
 
         var sounds = e.Create("MenuSounds").AddComponent<MenuSounds>();
         sounds.Menu = lm;
@@ -110,27 +121,33 @@ public static class MenuScene
         var tutor = SceneKit.Pic(e, "Tutor", null, 640, 360, 1280, 720, SceneKit.Art("menu.tutor", MenuArt.TutorCard), layer: TutorLayer);
         lm.NightCount2 = SceneKit.Text(e, "NightCount2", tutor, 640, 90, 600, 60, "Night 1", 50, OffWhite);
         SceneKit.Text(e, "TutorHeading", tutor, 640, 150, 1000, 30, "HOLD THE OFFICE UNTIL 6 AM", 20, Warning);
-        string[] lines =
+        // two columns of key caps and what they do
+        (string Key, string Action)[] rows =
         [
-            "MOUSE",
-            "Drag across the office to look around.",
-            "Click a door's light button to light that doorway.",
-            "Raise the tablet and pick a camera on its map.",
-            "The tablet's devices: lure, heater, generator, music box, vents.",
-            "",
-            "KEYS",
-            "Space tablet    0-7 cameras    A / D door lights    W front door",
-            "F flashlight    H / G / O heater / generator / off    L lure",
-            "M music box    R ventilation    Esc pause",
-            "",
-            "Everything but the generator draws power. Save some for the small hours.",
+            ("DRAG", "look around the office (or < >)"),
+            ("SPACE", "raise or lower the tablet"),
+            ("0 - 7", "choose a camera on the map"),
+            ("A / D", "light the left / right doorway"),
+            ("W", "hold the front door shut"),
+            ("F", "hold the flashlight on"),
+            ("H / G", "heater / generator"),
+            ("O", "heater and generator off"),
+            ("L", "audio lure (camera 3)"),
+            ("M", "wind the music box (camera 6)"),
+            ("R", "reset the ventilation"),
+            ("ESC", "pause"),
         ];
-        for (int i = 0; i < lines.Length; i++)
+        var cap = SceneKit.Art("menu.keycap", () => MenuArt.KeyCap(110, 36));
+        for (int i = 0; i < rows.Length; i++)
         {
-            if (lines[i].Length == 0) continue;
-            bool heading = lines[i] is "MOUSE" or "KEYS";
-            SceneKit.Text(e, $"TutorLine{i + 1}", tutor, 640, 195 + i * 30, 1100, 30, lines[i], 20, heading ? Dim : OffWhite);
+            float x = i < 6 ? 150 : 670, y = 205 + (i % 6) * 46;
+            var key = SceneKit.Pic(e, $"TutorKey{i + 1}", tutor, x + 55, y, 110, 36, cap);
+            SceneKit.Text(e, $"TutorKeyText{i + 1}", key, x + 55, y - 2, 110, 30, rows[i].Key, 20, new Color4(0.1f, 0.1f, 0.12f, 1));
+            SceneKit.Text(e, $"TutorLine{i + 1}", tutor, x + 130 + 190, y, 380, 30, rows[i].Action, 20, OffWhite, TextAlign.Left);
         }
+        SceneKit.Text(e, "TutorPower", tutor, 640, 504, 1080, 60,
+            "Power falls each second by what is in use: tablet, lure, heater, flashlight, door lights.\n"
+            + "The generator takes a share off but never charges. Below 1% the tablet dies for the night.", 20, Dim);
         MenuButton(e, "TutorGo", tutor, 640, 596, 320, 64, Button.Bind(lm, "Go"), "START THE NIGHT", 30, null);
         tutor.Hide();
         return tutor;
@@ -148,13 +165,13 @@ public static class MenuScene
         return caution;
     }
 
-    internal static void MenuButton(Engine e, string name, SceneObject? parent, float cx, float cy, float w, float h,
+    internal static SceneObject MenuButton(Engine e, string name, SceneObject? parent, float cx, float cy, float w, float h,
         Button button, string text, int fontSize, int? layer)
     {
         int iw = (int)w, ih = (int)h;
         var b = SceneKit.Btn(e, name, parent, cx, cy, w, h, button,
             SceneKit.Art($"menu.button.{iw}x{ih}", () => MenuArt.ButtonFace(iw, ih, false)), layer);
-        SceneKit.Text(e, name + "Label", b, cx, cy, w, h, text, fontSize, OffWhite);
+        return SceneKit.Text(e, name + "Label", b, cx, cy, w, h, text, fontSize, OffWhite);
     }
 
     /// <summary>

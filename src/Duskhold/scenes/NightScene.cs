@@ -1,5 +1,7 @@
 using System.Numerics;
 using Duskhold.Art;
+using Duskhold.Art.Office;
+using Duskhold.Art.Flow;
 using Duskhold.Flow;
 using Duskhold.Office;
 using Duskhold.Options;
@@ -28,8 +30,8 @@ public static class NightScene
     public static readonly string[] CameraNames =
         ["SHOW STAGE", "DINING HALL", "CORRIDOR", "BACKSTAGE", "WEST HALL", "EAST HALL", "PRIZE CORNER", "VENTS"];
 
-    // The camera buttons on the tablet's map.
-    private static readonly Vector2[] MapSpots =
+    /// <summary>The camera buttons on the tablet's map, by camera.</summary>
+    public static readonly Vector2[] MapSpots =
     [
         new(1067, 108), new(1067, 184), new(1067, 270), new(1174, 132),
         new(970, 332), new(1164, 332), new(960, 132), new(1067, 358),
@@ -37,15 +39,15 @@ public static class NightScene
 
     public static void Build(Engine e)
     {
-        var view = BuildOffice(e);
+        var room = BuildOffice(e);
 
         var camObj = e.Create("Cameras");
         var cams = camObj.AddComponent<Cameras>();
-        cams.cameraCurrent = view;
-        BuildTablet(e, cams);
-        BuildOfficeControls(e, cams, view);
-        BuildVentilation(e, cams);
-        BuildClock(e);
+        cams.cameraCurrent = room.View;
+        var (look, slide) = BuildTablet(e, cams);
+        BuildOfficeControls(e, cams, room);
+        BuildVentilation(e, cams, look, slide);
+        BuildClock(e, room);
         StateMarksSetup.Build(e, cams);
         e.Create("KeyHints").AddComponent<KeyHints>();
         WrennaSetup.Build(e);
@@ -77,10 +79,17 @@ public static class NightScene
 
     // ---- the room ---------------------------------------------------------------------------------
 
-    private static SceneObject BuildOffice(Engine e)
+    /// <summary>What the room's builder hands on to the builders of its controls and meters.</summary>
+    private sealed record Room(SceneObject View, SceneObject FrontDoor, SceneObject FrontLight, SceneObject Lamp,
+        SceneObject Monitor, SceneObject ExitSign, SceneObject Emergency, Rotate Fan);
+
+    private static readonly Color4 LampColour = new(1f, 0.72f, 0.42f, 1), DoorLampColour = new(1f, 0.66f, 0.3f, 1);
+
+    private static Room BuildOffice(Engine e)
     {
         var room = e.Create("Office");
         Figure(e, "OfficeShell", room, "office.shell", OfficeModels.Shell);
+        Figure(e, "WallPictures", room, "office.pictures", OfficeModels.WallPictures);
         Figure(e, "Desk", room, "office.desk", OfficeModels.Desk);
 
         var blades = Figure(e, "FanBlades", room, "office.fan.blades", OfficeModels.FanBlades);
@@ -88,13 +97,27 @@ public static class NightScene
         // the blades spin about their local y, which faces the player
         blades.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, 12 * MathF.PI / 180)
             * Quaternion.CreateFromAxisAngle(Vector3.UnitX, -MathF.PI / 2);
-        blades.AddComponent<Rotate>().speed = 540;
+        var fan = blades.AddComponent<Rotate>();
+        fan.speed = 540;
+
+        // the room's own lights; each goes dark with its object
+        var lamp = Figure(e, "Lamp", room, "office.lamp.lit", OfficeModels.LampLit);
+        Light(lamp, OfficeModels.LampBulb, LampColour, 2.3f, 620);
+        var monitor = Figure(e, "Monitor", room, "office.monitor.lit", OfficeModels.MonitorScreen);
+        Light(monitor, OfficeModels.MonitorGlow + new Vector3(4, 6, -8), new Color4(0.35f, 0.95f, 0.8f, 1), 0.7f, 170);
+        var exit = Figure(e, "ExitSign", room, "office.exit.lit", OfficeModels.ExitSignLit);
+        Light(exit, OfficeModels.ExitSign + new Vector3(0, -6, -10), new Color4(1f, 0.2f, 0.14f, 1), 0.9f, 170);
+        var emergency = Figure(e, "EmergencyLight", room, "office.emergency", OfficeModels.EmergencyBulb);
+        Light(emergency, OfficeModels.EmergencyLamp + new Vector3(0, -6, 4), new Color4(0.9f, 0.12f, 0.08f, 1), 0.9f, 520);
+        emergency.Hide();
 
         // the side doorways and their light buttons
         var leftDoor = Figure(e, "LeftDoor", room, "office.door.left.dark", () => OfficeModels.DarkDoorway(-1));
         var rightDoor = Figure(e, "RightDoor", room, "office.door.right.dark", () => OfficeModels.DarkDoorway(1));
-        var leftLit = Figure(e, "EmittedLight", room, "office.door.left.lit", () => OfficeModels.LitDoorway(-1));
-        var rightLit = Figure(e, "EmittedLight", room, "office.door.right.lit", () => OfficeModels.LitDoorway(1));
+        var leftLit = Figure(e, "EmittedLightLeft", room, "office.door.left.lit", () => OfficeModels.LitDoorway(-1));
+        var rightLit = Figure(e, "EmittedLightRight", room, "office.door.right.lit", () => OfficeModels.LitDoorway(1));
+        Light(leftLit, OfficeModels.DoorLamp(-1), DoorLampColour, 2.4f, 560);
+        Light(rightLit, OfficeModels.DoorLamp(1), DoorLampColour, 2.4f, 560);
         leftLit.Hide();
         rightLit.Hide();
         var leftButton = DoorButton(e, room, "DoorButtonLeft", -1, out var leftPressed);
@@ -109,18 +132,33 @@ public static class NightScene
         right.EmittedLight = rightLit;
 
         // the front door ahead, and the hall behind it when it is opened and lit
-        Figure(e, "FrontDoor", room, "office.front.door", OfficeModels.FrontShutter);
-        Figure(e, "FrontLight", room, "office.front.lit", OfficeModels.FrontLit).Hide();
-
-        // soft light in the air goes last, over the solid figures
-        Figure(e, "LampGlow", room, "office.glow", OfficeModels.Glow);
+        var frontDoor = Figure(e, "FrontDoor", room, "office.front.door", OfficeModels.FrontShutter);
+        var frontLight = Figure(e, "FrontLight", room, "office.front.lit", OfficeModels.FrontLit);
+        Light(frontLight, OfficeModels.FrontLamp, DoorLampColour, 2.4f, 600);
+        frontLight.Hide();
 
         var view = e.Create("cameraCurrent");
         view.Position = OfficeModels.Eye;
         view.Rotation = Quaternion.Identity;
         view.ViewCamera = new ViewCamera();
         view.AddComponent<PlayerMovement>();
-        return view;
+
+        // the edge of sight and a little film grain over the room
+        var film = e.Create("OfficeFilm").AddComponent<OfficeFilm>();
+        film.View = view;
+        film.Grain = StaticOverlay(e, "Grain", null, LayerSpot + 2, 13, 24, 57, OfficeArt.FilmGrain);
+
+        return new Room(view, frontDoor, frontLight, lamp, monitor, exit, emergency, fan);
+    }
+
+    private static RoomLight Light(SceneObject o, Vector3 at, Color4 colour, float intensity, float range)
+    {
+        var l = o.AddComponent<RoomLight>();
+        l.At = at;
+        l.Colour = colour;
+        l.Intensity = intensity;
+        l.Range = range;
+        return l;
     }
 
     private static SceneObject Figure(Engine e, string name, SceneObject? parent, string key, Func<MeshData> make)
@@ -136,7 +174,7 @@ public static class NightScene
         var button = Figure(e, name, room, "office.door.button." + s, () => OfficeModels.DoorButtonFigure(side));
         button.Position = OfficeModels.DoorButton(side);
         button.TapArea = new TapArea { HalfExtents = new Vector3(8, 16, 16) };
-        pressed = Figure(e, "Pressed", button, "office.door.button.pressed." + s, () => OfficeModels.DoorButtonPressed(side));
+        pressed = Figure(e, "Pressed" + (side < 0 ? "Left" : "Right"), button, "office.door.button.pressed." + s, () => OfficeModels.DoorButtonPressed(side));
         pressed.Position = button.Position;
         pressed.Hide();
         return button;
@@ -144,7 +182,7 @@ public static class NightScene
 
     // ---- the office's own controls ------------------------------------------------------------------
 
-    private static void BuildOfficeControls(Engine e, Cameras cams, SceneObject view)
+    private static void BuildOfficeControls(Engine e, Cameras cams, Room room)
     {
         var flashlight = SceneKit.Btn(e, "Flashlight", null, 150, 690, 250, 44,
             Button.Hold(cams, "OnFlashlight", "OffFlashlight"), Face(250, 44, Palette.Amber), LayerOffice);
@@ -153,18 +191,21 @@ public static class NightScene
 
         var frontObj = SceneKit.Ui(e, "FrontDoorButton", null, 1130, 690, 250, 44, LayerOffice);
         var front = frontObj.AddComponent<FrontDoorControl>();
-        front.FrontDoor = e.Find("FrontDoor")!;
-        front.FrontLight = e.Find("FrontLight")!;
+        front.FrontDoor = room.FrontDoor;
+        front.FrontLight = room.FrontLight;
         frontObj.Picture = new Picture(Face(250, 44, Palette.Amber));
         frontObj.Button = Button.Hold(front, "Hold", "Release");
         Caption(e, frontObj, "FRONT DOOR [W]");
 
         var beamHolder = e.Create("FlashlightBeam");
         var beam = beamHolder.AddComponent<FlashlightBeam>();
-        beam.View = view;
-        beam.Beam = Figure(e, "Beam", beamHolder, "office.flashlight.beam", OfficeModels.FlashlightBeam);
-        beam.Spot = SceneKit.Pic(e, "FlashlightSpot", beamHolder, 640, 380, 900, 620,
-            SceneKit.Art("night.flashlight.spot", () => OfficeArt.FlashlightSpot(450, 310)), null, LayerSpot);
+        beam.View = room.View;
+        // a warm spot thrown from the player's hand; around it the room looks darker still
+        beam.Beam = e.Create("Beam", beamHolder);
+        var torch = beam.Beam.AddComponent<RoomLight>();
+        (torch.Colour, torch.Intensity, torch.Range, torch.Cone) = (new Color4(1f, 0.9f, 0.72f, 1), 3.2f, 760, 17);
+        beam.Spot = SceneKit.Pic(e, "FlashlightSpot", beamHolder, 640, 360, 1280, 720,
+            SceneKit.Art("night.flashlight.surround", () => OfficeArt.FlashlightSurround(320, 180)), null, LayerSpot);
         beam.Beam.Hide();
         beam.Spot.Hide();
 
@@ -185,7 +226,7 @@ public static class NightScene
 
     // ---- the tablet ---------------------------------------------------------------------------------
 
-    private static void BuildTablet(Engine e, Cameras cams)
+    private static (TabletLook Look, CanvasSlide Slide) BuildTablet(Engine e, Cameras cams)
     {
         cams.CameraBlip = cams.Obj.AddSound("Cameras.CameraBlip", SceneKit.Clip("night.blip", 0.14f, OfficeSounds.CameraBlip), "camera blip");
         cams.TabletClosed = cams.Obj.AddSound("Cameras.TabletClosed", SceneKit.Clip("night.tablet.down", 0.5f, OfficeSounds.TabletDown), "tablet lowered");
@@ -195,6 +236,7 @@ public static class NightScene
         var tablet = SceneKit.Pic(e, "tablet", null, 640, 363, 1248, 610,
             SceneKit.Art("night.tablet", () => OfficeArt.TabletFrame(1248, 610)), null, LayerTablet);
         tablet.AddSound("Cameras.tablet", SceneKit.Clip("night.tablet.up", 0.6f, OfficeSounds.TabletUp), "tablet raised");
+        var slide = tablet.AddComponent<CanvasSlide>();
         tablet.Hide();
         cams.tablet = tablet;
 
@@ -246,6 +288,11 @@ public static class NightScene
                 Button.Bind(cams, "ChangeCameras", i), Face(52, 28, Palette.FeedGreen));
             Caption(e, b, $"CAM{i}", 10);
         }
+        var look = e.Create("TabletLook").AddComponent<TabletLook>();
+        look.Spots = MapSpots;
+        look.Selection = SceneKit.Pic(e, "MapSelection", fixCam, MapSpots[0].X, MapSpots[0].Y, 72, 46,
+            SceneKit.Art("night.map.selection", () => OfficeArt.MapSelection(72, 46)), null, LayerDevices);
+        look.StripNote = SceneKit.Text(e, "StripNote", fixCam, 290, 600, 420, 40, "NO DEVICE ON THIS CAMERA", 20, OfficeArt.DimText);
         cams.fixCam = fixCam;
         fixCam.Hide();
 
@@ -256,15 +303,19 @@ public static class NightScene
 
         var lure = SceneKit.Btn(e, "PlayAudio", tablet, 290, 600, 420, 64, Button.Bind(cams, "OnAudioPlay"),
             Face(420, 64, Palette.FeedGreen), LayerDevices);
-        Caption(e, lure, "PLAY AUDIO [L]");
+        look.LureLabel = Caption(e, lure, TabletLook.LureIdle).Label!;
+        look.LureFace = lure.Picture!;
         lure.Hide();
         cams.PlayAudio = lure;
 
         var box = SceneKit.Btn(e, "ChargeMusicBox", tablet, 290, 600, 420, 64, Button.Bind(cams, "OnMusicBox"),
             Face(420, 64, Palette.Amber), LayerDevices);
         Caption(e, box, "WIND MUSIC BOX [M]", 20, -12);
-        var charge = SceneKit.Ui(e, "MusicBoxCharge", box, 290, 618, 360, 12);
-        charge.Slider = new Slider(0, 300, 300) { Fill = new Color4(0.55f, 0.95f, 0.5f, 1), Track = new Color4(0.04f, 0.1f, 0.05f, 0.95f) };
+        // the charge reads as the box's spring: a brass ratchet gauge beside its wind-up key
+        var charge = SceneKit.Ui(e, "MusicBoxCharge", box, 300, 618, 340, 12);
+        charge.Slider = new Slider(0, 300, 300) { Fill = new Color4(0.93f, 0.68f, 0.27f, 1), Track = new Color4(0.08f, 0.05f, 0.02f, 0.95f) };
+        SceneKit.Pic(e, "MusicBoxGauge", charge, 300, 618, 340, 12, SceneKit.Art("night.windgauge", () => OfficeArt.WindGauge(340, 12, 10)));
+        SceneKit.Pic(e, "MusicBoxKey", charge, 114, 618, 20, 20, SceneKit.Art("night.windkey", () => OfficeArt.WindKey(20)));
         box.Hide();
         cams.ChargeMusicBox = box;
 
@@ -276,19 +327,24 @@ public static class NightScene
         cams.Up = Arrows(e, bar, "Up", true);
         cams.Down = Arrows(e, bar, "Down", false);
         cams.Down.Hide();
+        return (look, slide);
     }
 
-    internal static SceneObject StaticOverlay(Engine e, string name, SceneObject parent, int layer, byte alpha, int fps, int seed)
+    internal static SceneObject StaticOverlay(Engine e, string name, SceneObject? parent, int layer, byte alpha, int fps, int seed,
+        Func<int, int, int, int, byte, PixelImage[]>? make = null)
     {
         // all eight frames are made together the first time any one is drawn
-        var frames = new Lazy<PixelImage[]>(() => Noise.StaticFrames(8, 320, 180, seed, alpha));
+        make ??= Noise.StaticFrames;
+        var frames = new Lazy<PixelImage[]>(() => make(8, 320, 180, seed, alpha));
         var refs = new PictureRef[8];
         for (int i = 0; i < 8; i++)
         {
             int n = i;
             refs[i] = SceneKit.Art($"night.static.{name}.{i}", () => frames.Value[n]);
         }
-        var o = SceneKit.Pic(e, name, parent, FeedCentre.X, FeedCentre.Y, FeedSize.X, FeedSize.Y, refs[0], null, layer);
+        var o = parent is null
+            ? SceneKit.Pic(e, name, null, 640, 360, 1280, 720, refs[0], null, layer)
+            : SceneKit.Pic(e, name, parent, FeedCentre.X, FeedCentre.Y, FeedSize.X, FeedSize.Y, refs[0], null, layer);
         var st = o.AddComponent<Static>();
         st.frames = refs;
         st.fps = fps;
@@ -318,9 +374,11 @@ public static class NightScene
 
     // ---- the ventilation ----------------------------------------------------------------------------
 
-    private static void BuildVentilation(Engine e, Cameras cams)
+    private static void BuildVentilation(Engine e, Cameras cams, TabletLook look, CanvasSlide slide)
     {
         var control = SceneKit.Ui(e, "ResetVentilation", null, FixPosition.X, FixPosition.Y, 300, 56, LayerReset);
+        // the reset sits on the raised tablet, so it comes up with it
+        control.AddComponent<CanvasSlide>().Follow = slide;
         var fix = e.Create("fix", cams.tablet);
         fix.Position = FixPosition;
         cams.fix = fix;
@@ -353,8 +411,9 @@ public static class NightScene
         var error2 = SceneKit.Pic(e, "error2", null, 640, 360, 1280, 720,
             SceneKit.Art("night.error.edge", () => OfficeArt.AlarmEdge(320, 180)), null, LayerWarning);
         error2.AddComponent<Blink>().Period = 0.8f;
-        SceneKit.Text(e, "error2Label", error2, 640, 646, 900, 24, "AIR FAILING - RESET IT FROM THE TABLET [R]", 20,
+        var advice = SceneKit.Text(e, "error2Label", error2, 640, 646, 900, 24, TabletLook.AirTabletDown, 20,
             new Color4(1, 0.42f, 0.34f, 1));
+        look.AirAdvice = advice;
         error2.Hide();
         vent.error2 = error2;
 
@@ -369,7 +428,7 @@ public static class NightScene
 
     // ---- the clock and the power meter --------------------------------------------------------------
 
-    private static void BuildClock(Engine e)
+    private static void BuildClock(Engine e, Room room)
     {
         var o = e.Create("TimeManager");
         var tm = o.AddComponent<TimeManager>();
@@ -383,6 +442,12 @@ public static class NightScene
         slider.Slider = new Slider(0, 100, 100) { Fill = new Color4(1f, 0.7f, 0.28f, 1), Track = new Color4(0.05f, 0.06f, 0.09f, 0.95f) };
         tm.PowerDisplay = slider;
         tm.PowerTextDisplay = SceneKit.Text(e, "PowerTextDisplay", o, 284, 34, 70, 24, "100%", 20, OfficeArt.TextColour, TextAlign.Right, LayerHud);
+
+        var look = e.Create("PowerOutLook").AddComponent<PowerOutLook>();
+        (look.Lamp, look.Monitor, look.ExitSign, look.Emergency, look.Fan) = (room.Lamp, room.Monitor, room.ExitSign, room.Emergency, room.Fan);
+        look.FanSpeed = room.Fan.speed;
+        look.Meter = slider.Slider;
+        look.MeterText = tm.PowerTextDisplay.Label!;
 
         tm.Music = new Sound[2];
         for (int i = 0; i < 2; i++)

@@ -1,5 +1,6 @@
 using Duskhold.Art.Enemies;
 using Duskhold.Enemies;
+using Duskhold.Office;
 using Duskhold.Platform;
 
 namespace Duskhold.Scenes;
@@ -10,7 +11,7 @@ public static class NubbetSetup
     public static readonly IReadOnlyDictionary<string, string> Captions = new Dictionary<string, string>
     {
         ["NubAI.Cookie"] = "[cheerful chime, on the desk]",
-        ["LampShade"] = "[lamp flickering]",
+        ["LampTick"] = "[lamp flickering]",
     };
 
     public static void Build(Engine e)
@@ -20,7 +21,10 @@ public static class NubbetSetup
         figure.Rotation = System.Numerics.Quaternion.CreateFromAxisAngle(System.Numerics.Vector3.UnitX, MathF.PI / 2);
         var ai = figure.AddComponent<NubAI>();
         ai.Flashlight = e.Find("Flashlight")!;
-        ai.Lamp = e.Find("Lamp") ?? LampStandIn(e);
+        ai.Lamp = e.Find("Lamp")!;
+        var tick = e.Create("LampTick");
+        tick.AddSound("LampTick", SceneKit.Clip("enemy.nubbet.lamptick", 0.3f, NubbetArt.LampTick));
+        tick.AddComponent<LampTick>().Lamp = ai.Lamp;
 
         var cookie = SceneKit.FigureAt(e, "Cookie", "enemy.nubbet.cookie", NubbetArt.Cookie, NubbetArt.CookieAt);
         cookie.AddSound("NubAI.Cookie", SceneKit.Clip("enemy.nubbet.chime", 1.4f, NubbetArt.Chime));
@@ -34,23 +38,5 @@ public static class NubbetSetup
         SceneKit.Text(e, "BONUSNote", bonus, 640, 186, 340, 20, "+5 POWER", 10, new Color4(1, 0.95f, 0.75f, 1));
         bonus.Hide();
         ai.BONUS = bonus;
-    }
-
-    /// <summary>
-    /// The office has no lamp object of its own yet: this one stands for it, and a shade darkens the
-    /// room whenever it is hidden.
-    /// </summary>
-    public static SceneObject LampStandIn(Engine e)
-    {
-        var lamp = e.Create("Lamp");
-        var watcher = e.Create("LampShade");
-        watcher.AddSound("LampShade", SceneKit.Clip("enemy.nubbet.lamptick", 0.3f, NubbetArt.LampTick));
-        var shade = watcher.AddComponent<LampShade>();
-        shade.Lamp = lamp;
-        shade.Glow = e.Find("LampGlow");
-        shade.Shade = SceneKit.Pic(e, "LampOut", null, 640, 360, 1280, 720,
-            SceneKit.Art("night.lamp.out", () => NubbetArt.LampOut(320, 180)), null, NightScene.LayerOffice - 1);
-        shade.Shade.Hide();
-        return lamp;
     }
 }

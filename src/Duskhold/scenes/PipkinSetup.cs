@@ -30,7 +30,7 @@ public static class PipkinSetup
         for (int i = 0; i < 7; i++)
         {
             int n = i + 1;
-            poses[i] = GarrowSetup.Pose(e, vent, "step" + n, SceneKit.Art("enemy.pipkin.step" + n, () => PipkinArt.Pose(n)));
+            poses[i] = GarrowSetup.Pose(e, vent, "step" + n + "Pipkin", SceneKit.Art("enemy.pipkin.step" + n, () => PipkinArt.Pose(n)));
         }
         (ai.step1, ai.step2, ai.step3, ai.step4, ai.step5, ai.step6, ai.step7) =
             (poses[0], poses[1], poses[2], poses[3], poses[4], poses[5], poses[6]);

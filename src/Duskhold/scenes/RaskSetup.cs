@@ -30,7 +30,7 @@ public static class RaskSetup
         for (int i = 0; i < 4; i++)
         {
             int n = i + 1;
-            poses[i] = GarrowSetup.Pose(e, vent, "step" + n, SceneKit.Art("enemy.rask.step" + n, () => RaskArt.Pose(n)));
+            poses[i] = GarrowSetup.Pose(e, vent, "step" + n + "Rask", SceneKit.Art("enemy.rask.step" + n, () => RaskArt.Pose(n)));
         }
         (ai.step1, ai.step2, ai.step3, ai.step4) = (poses[0], poses[1], poses[2], poses[3]);
 

@@ -1,4 +1,5 @@
 using Duskhold.Art;
+using Duskhold.Art.Flow;
 using Duskhold.Flow;
 using Duskhold.Platform;
 
@@ -15,12 +16,14 @@ public static class WinScene
 
         win.AM = SceneKit.Pic(e, "AM", null, 640, 340, 900, 320, SceneKit.Art("win.sixAm", WinArt.SixAm), layer: 1);
         win.AM.AddComponent<SixAmChime>();
+        var glow = win.AM.AddComponent<GlowIn>();
+        glow.Survived = SceneKit.Text(e, "Survived", win.AM, 640, 540, 900, 40, "NIGHT SURVIVED", 30, new Color4(1f, 0.86f, 0.62f, 1));
         win.AM.AddSound(nameof(SixAmChime), SceneKit.Clip("flow.sixAmChime", FlowSounds.SixAmChimeSeconds, FlowSounds.SixAmChime), "6 AM chime");
 
         var offWhite = new Color4(0.9f, 0.88f, 0.84f, 1);
         // The caption sits on a dark plate so that the count reads clearly over the bright blinds.
         win.PointsText = SceneKit.Pic(e, "PointsText", null, 640, 335, 520, 230,
-            SceneKit.Art("win.plate", () => Ui.Panel(520, 230, 7, Palette.Night)), new Color4(1, 1, 1, 0.88f), layer: 1);
+            SceneKit.Art("win.plate", () => Ui.Panel(520, 230, 7, Palette.Night)), Color4.White, layer: 1);
         SceneKit.Text(e, "PointsCaption", win.PointsText, 640, 280, 480, 50, "POINTS", 40, new Color4(0.85f, 0.6f, 0.2f, 1));
         win.PointsText.Hide();
         win.Points = SceneKit.Text(e, "Points", null, 640, 375, 480, 80, "0", 60, offWhite, layer: 2);

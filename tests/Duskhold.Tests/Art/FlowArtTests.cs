@@ -1,4 +1,6 @@
 using Duskhold.Art;
+using Duskhold.Art.Menu;
+using Duskhold.Art.Flow;
 using Duskhold.Platform;
 
 namespace Duskhold.Tests.Art;

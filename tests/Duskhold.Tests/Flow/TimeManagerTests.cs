@@ -161,7 +161,7 @@ public class TimeManagerTests
         var tm = g.Get<TimeManager>();
         Assert.Equal(100f - 0.2f, TimeManager.power);
         Assert.Equal(100, tm.powerInt);
-        Assert.Equal("0%", tm.PowerTextDisplay.Label!.Text); // this frame's update ran before the call
+        Assert.Equal("100%", tm.PowerTextDisplay.Label!.Text); // this frame's update ran before the call, on the full reserve
         g.Frames(1);
         Assert.Equal("100%", tm.PowerTextDisplay.Label.Text);
     }

@@ -61,15 +61,17 @@ public class CustomNightEnemiesSceneTests
         var e = Night(() => { LevelManager.nubbetAI = 1; LevelManager.zrAI = 1; LevelManager.dunmorAI = 1; });
         Steps(e, 1);
         var nub = Assert.Single(e.FindComponents<NubAI>());
-        var shade = e.Find("LampOut")!;
-        Assert.False(shade.Shown);
+        // His lamp is the office's own: hiding it puts its light out, and the filament ticks.
+        Assert.Same(e.Find("Lamp"), nub.Lamp);
+        var light = nub.Lamp.GetComponent<RoomLight>()!;
+        e.DrainPlayed();
         nub.Lamp.Hide();
         Steps(e, 1);
-        Assert.True(shade.Shown);
-        Assert.Contains("LampShade", e.DrainPlayed());
+        Assert.False(light.Obj.Shown);
+        Assert.Contains("LampTick", e.DrainPlayed());
         nub.Lamp.Show();
         Steps(e, 1);
-        Assert.False(shade.Shown);
+        Assert.True(light.Obj.Shown);
 
         Assert.Equal(VornDunmorAI.Away, Assert.Single(e.FindComponents<VornDunmorAI>()).Obj.Position);
         var zr = Assert.Single(e.FindComponents<ZRAI>());

@@ -44,9 +44,14 @@ public class FourEnemiesSceneTests
                 case SceneObject o when f.Name == "Jumpscare":
                     Assert.Equal(name[4..] + "Jumpscare", o.Name);
                     break;
+                // two crawl up the same vent, so their poses carry their names after the step's
+                case SceneObject o when f.Name.StartsWith("step"):
+                    Assert.Equal(f.Name + name[4..].Replace("PK", "Pipkin"), o.Name);
+                    Assert.Contains(o, tablet.Subtree());
+                    break;
                 case SceneObject o:
                     Assert.Equal(f.Name, o.Name);
-                    if (f.Name.StartsWith("step") || f.Name == "camPos") Assert.Contains(o, tablet.Subtree());
+                    if (f.Name == "camPos") Assert.Contains(o, tablet.Subtree());
                     break;
                 case Sound s:
                     Assert.Equal($"{type.Name}.{f.Name}", s.Name);

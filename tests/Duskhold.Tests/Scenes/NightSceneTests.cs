@@ -2,6 +2,7 @@ using System.Numerics;
 using System.Reflection;
 using Duskhold.Art;
 using Duskhold.Enemies;
+using Duskhold.Art.Office;
 using Duskhold.Flow;
 using Duskhold.Office;
 using Duskhold.Platform;
@@ -43,7 +44,8 @@ public class NightSceneTests
             switch (v)
             {
                 case SceneObject o:
-                    Assert.Equal(f.Name, o.Name);
+                    // the two doors' objects carry their side after the field's name, so that no two share a name
+                    Assert.StartsWith(f.Name, o.Name);
                     break;
                 case SceneObject[] arr:
                     Assert.NotEmpty(arr);

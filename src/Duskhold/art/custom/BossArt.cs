@@ -1,6 +1,6 @@
 using System.Numerics;
 using Duskhold.Platform;
-using static Duskhold.Art.OfficeModels;
+using static Duskhold.Art.Office.OfficeModels;
 
 namespace Duskhold.Art.Custom;
 

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Duskhold.Platform;
 using static Duskhold.Art.Enemies.EnemyPaint;
+using Duskhold.Art.Office;
 
 namespace Duskhold.Art.Enemies;
 

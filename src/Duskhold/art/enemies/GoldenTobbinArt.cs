@@ -1,5 +1,6 @@
 using System.Numerics;
 using Duskhold.Platform;
+using Duskhold.Art.Office;
 
 namespace Duskhold.Art.Enemies;
 

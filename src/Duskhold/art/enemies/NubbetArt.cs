@@ -121,13 +121,4 @@ public static class NubbetArt
         w.Mix(Wave.Tone(Waveform.Square, 120, 0.25f, 0.12f).LowPass(1800).Decay(0.08f), 0.01f);
         return w.Pad(0.3f).Trim(0.3f).FadeOut(0.03f).ToPcm();
     }
-
-    /// <summary>The room with its lamp out: blue-black, a little lighter where the monitor still glows.</summary>
-    public static PixelImage LampOut(int w, int h)
-    {
-        var p = new Paint(w, h);
-        p.RadialGradient(w * 0.32f, h * 0.55f, w * 0.8f, h * 0.9f,
-            [Colour.Hex(0x02060a, 150), Colour.Hex(0x010306, 205), Colour.Hex(0x000000, 235)]);
-        return p.Image;
-    }
 }

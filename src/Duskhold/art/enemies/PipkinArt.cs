@@ -1,5 +1,6 @@
 using Duskhold.Platform;
 using static Duskhold.Art.Enemies.EnemyPaint;
+using Duskhold.Art.Office;
 
 namespace Duskhold.Art.Enemies;
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Duskhold.Art.Office;
 
 namespace Duskhold.Art.Enemies;
 

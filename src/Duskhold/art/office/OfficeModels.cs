@@ -1,13 +1,14 @@
 using System.Numerics;
 using Duskhold.Platform;
 
-namespace Duskhold.Art;
+namespace Duskhold.Art.Office;
 
 /// <summary>
 /// The office in 3D, in the night's world units (about a centimetre each): the player sits at
 /// <see cref="Eye"/> looking along +z at the front door; the side doorways are at x = ±250 and
 /// z = -275, about 74° to either side. The floor is at y = -80, the desk top at y = -10.
-/// Lighting is baked: a dim blue night, the amber desk lamp and the monitor's glow.
+/// The figures carry their own colours and surface kinds; the window lights them by the room's
+/// live lights (the lamp, the monitor, the exit sign, the door lights, the flashlight).
 /// </summary>
 public static class OfficeModels
 {
@@ -16,11 +17,16 @@ public static class OfficeModels
     public const float FrontHalf = 75, FrontTop = 130, FrontDoorZ = 45;
     public const float DeskTop = -10, DeskNear = -325, DeskFar = -262, DeskHalf = 125;
 
-    public static readonly Vector3 Eye = new(0, 40, -352);
-    public static readonly Vector3 LampBulb = new(100, 24, -278);
-    public static readonly Vector3 MonitorGlow = new(-96, 14, -270);
+    public static readonly Vector3 Eye = new(0, 30, -352);
+    // The lamp and the monitor stand well inside the view that looks straight ahead.
+    public static readonly Vector3 LampBulb = new(64, 24, -274);
+    public static readonly Vector3 MonitorGlow = new(-70, 8, -268);
+    public static readonly Vector3 MonitorCentre = new(-74, DeskTop, -266);
     public static readonly Vector3 FanHub = new(-30, 6, -272);
     public static readonly Vector3 ExitSign = new(0, 150, -22);
+
+    /// <summary>Where the emergency lamp hangs when the power is out: high on the back wall, behind the player.</summary>
+    public static readonly Vector3 EmergencyLamp = new(0, 150, -300);
 
     /// <summary>Where each door-light button sits on the wall by its doorway (side -1 left, +1 right).</summary>
     public static Vector3 DoorButton(int side) => new(side * (WallX - 3), 58, -192);
@@ -33,14 +39,12 @@ public static class OfficeModels
     private static readonly Colour Wood = Colour.Hex(0x7a5236), WoodDark = Colour.Hex(0x4a3020);
     private static readonly Colour Paper = Colour.Hex(0xd8d2bc), Plastic = Colour.Hex(0x2a2e36);
 
-    /// <summary>A builder with the office's light as seen by a figure whose origin is at <paramref name="origin"/>.</summary>
+    /// <summary>
+    /// A builder for a figure of the office: its colours stay as they are, and the window lights it
+    /// by the room's live lights (the origin is kept for figures placed by their own object).
+    /// </summary>
     public static FigureBuilder Lit(Vector3 origin) =>
-        new FigureBuilder()
-            .Ambient(Colour.Hex(0x3a4866), 0.55f)
-            .KeyLight(new Vector3(0.25f, -1f, 0.45f), Colour.Hex(0x34406a), 0.45f)
-            .PointLight(LampBulb - origin, Colour.Hex(0xffb457), 330, 1.6f)
-            .PointLight(MonitorGlow - origin, Colour.Hex(0x63e0c4), 190, 0.75f)
-            .PointLight(ExitSign - origin, Colour.Hex(0xff3b2e), 150, 0.55f);
+        new FigureBuilder().Ambient(Colour.White, 1f).KeyLight(Vector3.UnitY, Colour.Black, 0);
 
     // A face of the given size about its centre, seen from the side its normal points to.
     private static void Face(FigureBuilder b, Vector3 centre, Vector3 normal, Vector3 u, float w, float h, Colour c,
@@ -63,7 +67,7 @@ public static class OfficeModels
     /// <summary>Floor, walls with their three doorways, ceiling, trims, posters and the vent.</summary>
     public static MeshData Shell()
     {
-        var b = Lit(Vector3.Zero);
+        var b = Lit(Vector3.Zero).Surface(Surface.Tile);
         // chequered floor, 50-unit tiles
         for (float x = -WallX; x < WallX; x += 50)
         for (float z = BackZ; z < FrontZ; z += 50)
@@ -73,6 +77,7 @@ public static class OfficeModels
             b.Plane(new(x + 25, Floor, (z + z1) / 2), 50, z1 - z, dark ? TileDark : TileLight, divisions: 2);
         }
         const float wain = 10; // top of the lower wall band
+        b.Surface(Surface.Plaster);
         foreach (int s in new[] { -1, 1 })
         {
             float x = s * WallX;
@@ -87,6 +92,7 @@ public static class OfficeModels
             SideWall(b, x, f, BackZ, DoorZ0, wain, wain + 6, Trim, 1);
             SideWall(b, x, f, DoorZ1, FrontZ, wain, wain + 6, Trim, 1);
             // doorway frame: two posts and a lintel standing a little into the room
+            b.Surface(Surface.Metal);
             b.Box(new(x - s * 3, (Floor + DoorTop) / 2, DoorZ0 - 4), new(10, DoorTop - Floor, 8), Metal);
             b.Box(new(x - s * 3, (Floor + DoorTop) / 2, DoorZ1 + 4), new(10, DoorTop - Floor, 8), Metal);
             b.Box(new(x - s * 3, DoorTop + 4, (DoorZ0 + DoorZ1) / 2), new(10, 8, DoorZ1 - DoorZ0 + 16), Metal);
@@ -96,8 +102,10 @@ public static class OfficeModels
             for (int i = 0; i < 6; i++)
                 b.Box(new(x - s * 1, DoorTop + 20, DoorZ0 + 10 + i * 20), new(2, 8, 9), i % 2 == 0 ? Colour.Hex(0xc8a020) : Colour.Hex(0x202020));
             // skirting
+            b.Surface(Surface.Wood);
             b.Box(new(x - s * 1.5f, Floor + 4, (BackZ + DoorZ0) / 2), new(3, 8, DoorZ0 - BackZ), WoodDark);
             b.Box(new(x - s * 1.5f, Floor + 4, (DoorZ1 + FrontZ) / 2), new(3, 8, FrontZ - DoorZ1), WoodDark);
+            b.Surface(Surface.Plaster);
         }
         // front wall around its doorway, and the recess up to the door
         foreach (var (y0, y1, c) in new[] { (Floor, wain, WallLower), (wain + 6, Ceiling, WallUpper) })
@@ -111,19 +119,22 @@ public static class OfficeModels
         SideWall(b, -FrontHalf, 1, FrontZ, FrontDoorZ, Floor, FrontTop, WallLower, 2);
         SideWall(b, FrontHalf, -1, FrontZ, FrontDoorZ, Floor, FrontTop, WallLower, 2);
         Face(b, new(0, FrontTop, (FrontZ + FrontDoorZ) / 2), -Vector3.UnitY, Vector3.UnitX, 2 * FrontHalf, FrontDoorZ - FrontZ, WallLower);
-        b.Plane(new(0, Floor, (FrontZ + FrontDoorZ) / 2), 2 * FrontHalf, FrontDoorZ - FrontZ, TileDark);
+        b.Surface(Surface.Tile).Plane(new(0, Floor, (FrontZ + FrontDoorZ) / 2), 2 * FrontHalf, FrontDoorZ - FrontZ, TileDark);
+        b.Surface(Surface.Metal);
         b.Box(new(-FrontHalf - 4, (Floor + FrontTop) / 2, FrontZ - 4), new(10, FrontTop - Floor, 8), Metal);
         b.Box(new(FrontHalf + 4, (Floor + FrontTop) / 2, FrontZ - 4), new(10, FrontTop - Floor, 8), Metal);
         b.Box(new(0, FrontTop + 4, FrontZ - 4), new(2 * FrontHalf + 18, 8, 8), Metal);
         // exit sign over the front door
         b.Box(ExitSign + new Vector3(0, 0, 3), new(44, 14, 5), Colour.Hex(0x202020));
-        b.Box(ExitSign - new Vector3(0, 0, 0.5f), new(38, 9, 1), Colour.Hex(0xff4030), emissive: true);
         // back wall
+        b.Surface(Surface.Plaster);
         EndWall(b, BackZ, 1, -WallX, WallX, Floor, wain, WallLower, 4);
         EndWall(b, BackZ, 1, -WallX, WallX, wain + 6, Ceiling, WallUpper, 4);
         EndWall(b, BackZ, 1, -WallX, WallX, wain, wain + 6, Trim, 1);
         // ceiling with a grid of tile seams and a dead strip light
+        b.Surface(Surface.CeilingTile);
         Face(b, new(0, Ceiling, (BackZ + FrontZ) / 2), -Vector3.UnitY, Vector3.UnitX, 2 * WallX, FrontZ - BackZ, Ceil, 6);
+        b.Surface(Surface.Metal);
         for (float x = -225; x < WallX; x += 90)
             b.Box(new(x, Ceiling - 1, (BackZ + FrontZ) / 2), new(2, 2, FrontZ - BackZ), MetalDark);
         for (float z = BackZ + 62.5f; z < FrontZ; z += 62.5f)
@@ -134,18 +145,20 @@ public static class OfficeModels
         b.Box(new(-WallX + 2, 130, -120), new(4, 34, 60), MetalDark);
         for (int i = 0; i < 6; i++)
             b.Box(new(-WallX + 5, 117 + i * 5.2f, -120), new(3, 2, 54), Metal, new(0, 0, 20));
-        // posters and children's drawings: flat frames with a picture made of a few shapes
-        Poster(b, new(-160, 70, FrontZ - 1), 52, 70, Colour.Hex(0xb03a2e), Colour.Hex(0xe8c060));
-        Poster(b, new(150, 78, FrontZ - 1), 44, 60, Colour.Hex(0x2e6ab0), Colour.Hex(0xe8e0c0));
-        for (int i = 0; i < 4; i++)
-            b.Box(new(190 - i * 22 + (i % 2) * 4, 40 + (i % 2) * 16, FrontZ - 1), new(16, 14, 1),
-                new[] { Colour.Hex(0xd8c8a0), Colour.Hex(0xc8d8e0), Colour.Hex(0xe0c8c8), Colour.Hex(0xd8d8b0) }[i], new(0, 0, i * 7 - 10));
+        // frames for the posters and drawings the wall pictures show
+        b.Surface(Surface.Plain);
+        b.Box(new(-160, 74, FrontZ - 0.8f), new(60, 80, 1.5f), Colour.Hex(0x202228));
+        b.Box(new(150, 78, FrontZ - 0.8f), new(52, 70, 1.5f), Colour.Hex(0x202228));
+        b.Box(new(-WallX + 0.8f, 44, -150), new(1.5f, 36, 96), Colour.Hex(0x2a2016));
         // cables along the floor to the desk
+        b.Surface(Surface.Plain);
         b.Box(new(-150, Floor + 1, -290), new(200, 2, 2), Plastic, new(0, -12, 0));
         b.Box(new(40, Floor + 1, -240), new(2, 2, 60), Plastic, new(0, 30, 0));
         // clutter on the floor: a crate, a bin, boxes, a filing cabinet
+        b.Surface(Surface.Wood);
         b.Box(new(-205, Floor + 20, -80), new(44, 40, 44), Colour.Hex(0x6a5030), new(0, 12, 0));
         b.Box(new(-200, Floor + 52, -85), new(34, 24, 34), Colour.Hex(0x8a6a40), new(0, -8, 0));
+        b.Surface(Surface.Metal);
         b.Frustum(new(150, Floor, -320), new(150, Floor + 38, -320), 14, 17, MetalDark, 12);
         b.Box(new(222, Floor + 60, -70), new(50, 120, 56), Colour.Hex(0x5a6270));
         for (int i = 0; i < 3; i++)
@@ -156,35 +169,73 @@ public static class OfficeModels
         return b.Build();
     }
 
-    private static void Poster(FigureBuilder b, Vector3 c, float w, float h, Colour paper, Colour ink)
+    /// <summary>
+    /// The pictures on the walls, cut from <see cref="OfficeArt.Decals"/>: the posters on the front wall,
+    /// the children's drawings on the left, the exit sign and the door-light labels.
+    /// </summary>
+    public static MeshData WallPictures()
     {
-        b.Box(c, new(w + 4, h + 4, 1.5f), Colour.Hex(0x202228));
-        b.Box(c - new Vector3(0, 0, 1), new(w, h, 0.6f), paper);
-        b.Box(c + new Vector3(0, h * 0.12f, -1.5f), new(w * 0.5f, w * 0.5f, 0.4f), ink, new(0, 0, 45));
-        b.Box(c + new Vector3(-w * 0.12f, h * 0.16f, -1.8f), new(w * 0.08f, w * 0.08f, 0.4f), Colour.Hex(0x101010));
-        b.Box(c + new Vector3(w * 0.12f, h * 0.16f, -1.8f), new(w * 0.08f, w * 0.08f, 0.4f), Colour.Hex(0x101010));
-        b.Box(c + new Vector3(0, -h * 0.3f, -1.5f), new(w * 0.7f, h * 0.08f, 0.4f), ink);
+        var b = Lit(Vector3.Zero).Texture(OfficeArt.Decals()).Surface(Surface.Paper);
+        FrontPicture(b, new(-160, 74), 56, 76, OfficeArt.SmileArea);
+        FrontPicture(b, new(150, 78), 48, 66, OfficeArt.MissingArea);
+        FrontPicture(b, new(ExitSign.X, ExitSign.Y), 38, 14, OfficeArt.ExitArea, FrontZ - 0.6f - 3);
+        // the drawings on the left wall, facing into the room (+x)
+        var d = OfficeArt.DrawingArea;
+        float x = -WallX + 1.8f, z0 = -150 - 46, z1 = -150 + 46, y0 = 44 - 16, y1 = 44 + 16;
+        b.PictureQuad(new(x, y0, z1), new(x, y0, z0), new(x, y1, z0), new(x, y1, z1),
+            U(d.X), V(d.Y), U(d.X + d.W), V(d.Y + d.H));
+        // the labels are backlit, so that they can be read in the dark
+        foreach (int s in new[] { -1, 1 }) DoorLabel(b, s, true);
+        return b.Build();
+    }
+
+    /// <summary>The exit sign's lettering lit up; hidden when the power goes.</summary>
+    public static MeshData ExitSignLit()
+    {
+        var b = Lit(Vector3.Zero).Texture(OfficeArt.Decals());
+        FrontPicture(b, new(ExitSign.X, ExitSign.Y), 38, 14, OfficeArt.ExitArea, FrontZ - 0.9f - 3, glow: true);
+        return b.Build();
+    }
+
+    private static float U(int px) => px / (float)OfficeArt.DecalsWidth;
+
+    private static float V(int px) => px / (float)OfficeArt.DecalsHeight;
+
+    // A picture on the front wall, facing the player (-z).
+    private static void FrontPicture(FigureBuilder b, Vector2 c, float w, float h, (int X, int Y, int W, int H) a,
+        float z = FrontZ - 1.7f, bool glow = false) =>
+        b.PictureQuad(new(c.X - w / 2, c.Y - h / 2, z), new(c.X + w / 2, c.Y - h / 2, z), new(c.X + w / 2, c.Y + h / 2, z),
+            new(c.X - w / 2, c.Y + h / 2, z), U(a.X), V(a.Y), U(a.X + a.W), V(a.Y + a.H), glow);
+
+    // The label plate above a door-light button, facing into the room.
+    private static void DoorLabel(FigureBuilder b, int side, bool glow)
+    {
+        var a = side < 0 ? OfficeArt.LightLeftArea : OfficeArt.LightRightArea;
+        var c = DoorButton(side) + new Vector3(-side * 3.2f, 26, 12);
+        float hw = 27, hh = 6.75f;
+        // seen from the room the label's left edge is towards the back on the left wall, the front on the right
+        Vector3 l = c + new Vector3(0, 0, side < 0 ? -hw : hw), r = c + new Vector3(0, 0, side < 0 ? hw : -hw);
+        b.PictureQuad(l - new Vector3(0, hh, 0), r - new Vector3(0, hh, 0), r + new Vector3(0, hh, 0), l + new Vector3(0, hh, 0),
+            U(a.X), V(a.Y), U(a.X + a.W), V(a.Y + a.H), glow);
     }
 
     /// <summary>The desk and everything on it (the fan's blades are a figure of their own).</summary>
     public static MeshData Desk()
     {
-        var b = Lit(Vector3.Zero);
+        var b = Lit(Vector3.Zero).Surface(Surface.Wood);
         float cz = (DeskNear + DeskFar) / 2, depth = DeskFar - DeskNear;
         b.Box(new(0, DeskTop - 2.5f, cz), new(2 * DeskHalf, 5, depth), Wood);
         b.Box(new(0, DeskTop - 5.5f, DeskFar - 1), new(2 * DeskHalf, 3, 2), WoodDark);
         b.Box(new(0, (Floor + DeskTop) / 2 - 4, DeskFar - 4), new(2 * DeskHalf - 10, DeskTop - Floor - 12, 3), WoodDark);
         foreach (int s in new[] { -1, 1 })
             b.Box(new(s * (DeskHalf - 6), (Floor + DeskTop) / 2 - 2, cz), new(6, DeskTop - Floor - 5, depth - 6), WoodDark);
-        // monitor: stand, body, glowing screen with lines of text
-        b.Push().Translate(-100, DeskTop, -274).RotateY(-52).Scale(0.8f);
+        // monitor: stand, body and a dead screen (its picture is a figure of its own)
+        b.Surface(Surface.Plain);
+        b.Push().Translate(MonitorCentre).RotateY(-34).Scale(0.62f);
         b.Box(new(0, 1, 0), new(20, 2, 14), Plastic);
         b.Box(new(0, 8, 2), new(5, 14, 4), Plastic);
         b.Box(new(0, 27, 0), new(52, 36, 22), Colour.Hex(0x3c4048));
-        b.Box(new(0, 27, -11.2f), new(44, 29, 0.5f), Colour.Hex(0x0f3a34), emissive: true);
-        for (int i = 0; i < 6; i++)
-            b.Box(new(-8 + (i % 3) * 3, 37 - i * 4, -11.6f), new(12 + (i * 7) % 10, 1.4f, 0.3f), Colour.Hex(0x5ff0b8), emissive: true);
-        b.Box(new(17, 15, -11.6f), new(2, 2, 0.3f), Colour.Hex(0x40ff60), emissive: true);
+        b.Box(new(0, 27, -11.2f), new(44, 29, 0.5f), Colour.Hex(0x0a0e10));
         b.Pop();
         // keyboard and a logbook
         b.Box(new(-12, DeskTop + 1.2f, -312), new(46, 2.4f, 14), Plastic, new(0, 6, 0));
@@ -202,8 +253,9 @@ public static class OfficeModels
         b.Cylinder(new(44, DeskTop + 10.4f, -314), 4.1f, 0.5f, Colour.Hex(0x2a1408), 14);
         b.Rod(new(48.5f, DeskTop + 8.5f, -314), new(50.5f, DeskTop + 6, -314), 0.8f, Colour.Hex(0xe0dccc), 6);
         b.Rod(new(50.5f, DeskTop + 6, -314), new(48.5f, DeskTop + 3, -314), 0.8f, Colour.Hex(0xe0dccc), 6);
-        b.Cylinder(new(-104, DeskTop, -306), 3.2f, 12, Colour.Hex(0xb02828), 12);
-        b.Cylinder(new(-104, DeskTop + 12, -306), 2.6f, 0.6f, Metal, 12);
+        b.Cylinder(new(-92, DeskTop, -306), 3.2f, 12, Colour.Hex(0xb02828), 12);
+        b.Cylinder(new(-92, DeskTop + 12, -306), 2.6f, 0.6f, Metal, 12);
+        b.Surface(Surface.Metal);
         // desk fan: base, stem, motor and the cage around the blades
         b.Cylinder(new(FanHub.X, DeskTop, FanHub.Z + 4), 7, 2.5f, MetalDark, 14);
         b.Rod(new(FanHub.X, DeskTop + 2.5f, FanHub.Z + 4), FanHub + new Vector3(0, -3, 5), 1.2f, Metal, 8);
@@ -217,7 +269,7 @@ public static class OfficeModels
             b.Rod(new(0, 0, -2.4f), new(MathF.Cos(a) * 14, MathF.Sin(a) * 14, -1.7f), 0.35f, Metal, 4);
         }
         b.Pop();
-        // desk lamp: weighted base, two arms, shade; the bulb glows
+        // desk lamp: weighted base, two arms, shade; the bulb and the inside of the shade are the lamp's own figure
         b.Push().Translate(LampBulb.X + 8, DeskTop, LampBulb.Z + 6).Scale(0.8f);
         b.Cylinder(Vector3.Zero, 8, 2.5f, Colour.Hex(0x2a3a30), 16);
         b.Rod(new(0, 2.5f, 0), new(-2, 26, 4), 1, Colour.Hex(0x2a3a30), 6);
@@ -225,32 +277,46 @@ public static class OfficeModels
         b.Pop();
         var shadeTop = LampBulb + new Vector3(1.6f, 9.6f, 3.2f);
         b.Frustum(shadeTop, LampBulb + new Vector3(-2.4f, -3.2f, -2.4f), 2.8f, 8.8f, Colour.Hex(0x2e5a40), 16, caps: false);
-        b.Frustum(LampBulb + new Vector3(-2.4f, -3.2f, -2.4f), shadeTop, 8.5f, 2.6f, Colour.Hex(0xffcf7a), 16, caps: false, emissive: true);
-        b.Sphere(LampBulb + new Vector3(-1, 0, -1), 3.2f, Colour.Hex(0xfff2c8), 10, 6, emissive: true);
+        b.Frustum(LampBulb + new Vector3(-2.4f, -3.2f, -2.4f), shadeTop, 8.5f, 2.6f, Colour.Hex(0x3a3428), 16, caps: false);
+        b.Sphere(LampBulb + new Vector3(-1, 0, -1), 3.2f, Colour.Hex(0x8a8478), 10, 6);
+        b.Surface(Surface.Plain);
         // a little plush on the desk corner, to keep the night company
-        b.Sphere(new(-112, DeskTop + 6, -318), 6, Colour.Hex(0x8a6a4a), 10, 6);
-        b.Sphere(new(-112, DeskTop + 15, -319), 4.5f, Colour.Hex(0x8a6a4a), 10, 6);
-        b.Sphere(new(-115, DeskTop + 19, -319), 1.8f, Colour.Hex(0x6a4a34), 6, 4);
-        b.Sphere(new(-109, DeskTop + 19, -319), 1.8f, Colour.Hex(0x6a4a34), 6, 4);
+        b.Sphere(new(-100, DeskTop + 6, -318), 6, Colour.Hex(0x8a6a4a), 10, 6);
+        b.Sphere(new(-100, DeskTop + 15, -319), 4.5f, Colour.Hex(0x8a6a4a), 10, 6);
+        b.Sphere(new(-103, DeskTop + 19, -319), 1.8f, Colour.Hex(0x6a4a34), 6, 4);
+        b.Sphere(new(-97, DeskTop + 19, -319), 1.8f, Colour.Hex(0x6a4a34), 6, 4);
         return b.Build();
     }
 
-    /// <summary>Soft light that the lamp and the monitor throw into the air; drawn after the solid figures.</summary>
-    public static MeshData Glow()
+    /// <summary>The lamp's glowing parts: the bulb and the lit inside of its shade.</summary>
+    public static MeshData LampLit()
     {
         var b = new FigureBuilder();
-        var pool = Palette.Amber.WithAlpha((byte)40);
-        var foot = new Vector3(LampBulb.X - 8, DeskTop + 0.3f, LampBulb.Z - 8);
-        const int n = 20;
-        for (int i = 0; i < n; i++)
-        {
-            float a0 = i * MathF.Tau / n, a1 = (i + 1) * MathF.Tau / n;
-            var p0 = foot + new Vector3(MathF.Cos(a0) * 36, 0, MathF.Sin(a0) * 26);
-            var p1 = foot + new Vector3(MathF.Cos(a1) * 36, 0, MathF.Sin(a1) * 26);
-            b.Triangle(foot, p1, p0, pool, emissive: true);
-            b.Triangle(LampBulb, p0, p1, Palette.Amber.WithAlpha((byte)22), emissive: true);
-        }
-        b.Sphere(LampBulb + new Vector3(-1, 0, -1), 9, Colour.Hex(0xffd890, 60), 10, 6, emissive: true);
+        var shadeTop = LampBulb + new Vector3(1.6f, 9.6f, 3.2f);
+        b.Frustum(LampBulb + new Vector3(-2.4f, -3.3f, -2.4f), shadeTop, 8.4f, 2.5f, Colour.Hex(0xffcf7a), 16, caps: false, emissive: true);
+        b.Sphere(LampBulb + new Vector3(-1, 0, -1), 3.3f, Colour.Hex(0xfff2c8), 10, 6, emissive: true);
+        return b.Build();
+    }
+
+    /// <summary>The monitor's lit screen with lines of text, just in front of the dead glass.</summary>
+    public static MeshData MonitorScreen()
+    {
+        var b = new FigureBuilder();
+        b.Push().Translate(MonitorCentre).RotateY(-34).Scale(0.62f);
+        b.Box(new(0, 27, -12.2f), new(44, 29, 0.4f), Colour.Hex(0x1c6a5a), emissive: true);
+        for (int i = 0; i < 6; i++)
+            b.Box(new(-8 + (i % 3) * 3, 37 - i * 4, -12.8f), new(12 + (i * 7) % 10, 1.4f, 0.4f), Colour.Hex(0x7ff8c8), emissive: true);
+        b.Box(new(17, 15, -12.8f), new(2, 2, 0.4f), Colour.Hex(0x40ff60), emissive: true);
+        b.Pop();
+        return b.Build();
+    }
+
+    /// <summary>The emergency lamp: a small caged red bulb.</summary>
+    public static MeshData EmergencyBulb()
+    {
+        var b = new FigureBuilder();
+        b.Box(EmergencyLamp + new Vector3(0, 4, -2), new(14, 4, 6), Colour.Hex(0x202020));
+        b.Sphere(EmergencyLamp, 3.5f, Colour.Hex(0xff4030), 10, 6, emissive: true);
         return b.Build();
     }
 
@@ -280,14 +346,17 @@ public static class OfficeModels
         return b.Build();
     }
 
-    /// <summary>The lit doorway: the hall beyond it under a caged amber lamp, and the light spilling in.</summary>
+    /// <summary>Where the hall lamp beyond a side doorway hangs.</summary>
+    public static Vector3 DoorLamp(int side) => new(side * (WallX + 30), DoorTop - 10, (DoorZ0 + DoorZ1) / 2);
+
+    /// <summary>Where the hall lamp beyond the front door hangs.</summary>
+    public static readonly Vector3 FrontLamp = new(0, FrontTop - 5, FrontDoorZ + 40);
+
+    /// <summary>The lit doorway: the hall beyond it under a caged amber lamp; the lamp's light does the rest.</summary>
     public static MeshData LitDoorway(int side)
     {
-        var lamp = new Vector3(side * (WallX + 30), DoorTop - 10, (DoorZ0 + DoorZ1) / 2);
-        var b = new FigureBuilder()
-            .Ambient(Colour.Hex(0x3a3020), 0.5f)
-            .KeyLight(Vector3.UnitY, Colour.Black, 0)
-            .PointLight(lamp, Colour.Hex(0xffb040), 420, 2.2f);
+        var lamp = DoorLamp(side);
+        var b = Lit(Vector3.Zero).Surface(Surface.Plaster);
         float x0 = side * WallX, x1 = side * (WallX + 260);
         float z0 = DoorZ0 - 30, z1 = DoorZ1 + 30;
         var hall = Colour.Hex(0x8a7a66);
@@ -297,8 +366,10 @@ public static class OfficeModels
             b.Box(new(x0 + side * (26 + i * 52), Floor + 0.3f, (z0 + z1) / 2), new(2, 0.5f, z1 - z0), Colour.Hex(0x2a2420));
         SideWall(b, x1, -side, z0, z1, Floor, Ceiling, hall, 4);
         Face(b, new((x0 + x1) / 2, DoorTop + 20, (z0 + z1) / 2), -Vector3.UnitY, Vector3.UnitX, 260, z1 - z0, Colour.Hex(0x4a4038), 3);
-        EndWall(b, z0, 1, MathF.Min(x0, x1), MathF.Max(x0, x1), Floor, DoorTop + 20, hall, 5);
-        EndWall(b, z1, -1, MathF.Min(x0, x1), MathF.Max(x0, x1), Floor, DoorTop + 20, hall, 5);
+        // the hall's end walls start just beyond the office wall, so that no seam of light shows along it
+        float xs = x0 + side * 1.5f;
+        EndWall(b, z0, 1, MathF.Min(xs, x1), MathF.Max(xs, x1), Floor, DoorTop + 20, hall, 5);
+        EndWall(b, z1, -1, MathF.Min(xs, x1), MathF.Max(xs, x1), Floor, DoorTop + 20, hall, 5);
         // a stripe along the hall walls and a poster, so the hall has depth
         b.Box(new((x0 + x1) / 2, 0, z0 + 1), new(260, 8, 1), Colour.Hex(0x8a2a20));
         b.Box(new((x0 + x1) / 2, 0, z1 - 1), new(260, 8, 1), Colour.Hex(0x8a2a20));
@@ -306,40 +377,33 @@ public static class OfficeModels
         // the caged lamp itself
         b.Box(lamp + new Vector3(0, 8, 0), new(16, 4, 16), Colour.Hex(0x303030));
         b.Sphere(lamp, 6, Colour.Hex(0xfff0b0), 10, 6, emissive: true);
-        // light spilling onto the office floor through the doorway
-        var spill = Palette.Amber.WithAlpha((byte)55);
-        var door0 = new Vector3(x0, Floor + 0.6f, DoorZ0 + 6);
-        var door1 = new Vector3(x0, Floor + 0.6f, DoorZ1 - 6);
-        var far0 = new Vector3(x0 - side * 150, Floor + 0.6f, DoorZ0 - 40);
-        var far1 = new Vector3(x0 - side * 150, Floor + 0.6f, DoorZ1 + 40);
-        b.Quad(door0, door1, far1, far0, spill, emissive: true);
-        SideWall(b, x0 + side * 0.5f, -side, DoorZ0, DoorZ1, Floor, DoorTop, Colour.Hex(0xffb040, 28), 1, emissive: true);
         return b.Build();
     }
 
-    /// <summary>A door-light button on its plate, its origin at the button's centre.</summary>
+    /// <summary>A door-light button on its plate: a round push button in a steel rim, dark while off.</summary>
     public static MeshData DoorButtonFigure(int side)
     {
-        var b = Lit(DoorButton(side));
-        b.Box(new(-side * 1, 0, 0), new(3, 14, 14), Colour.Hex(0x202428));
-        b.Frustum(new(-side * 2.5f, 0, 0), new(-side * 5.5f, 0, 0), 5, 4.4f, Colour.Hex(0x8a3a10), 14);
-        b.Box(new(-side * 2.5f, 13, 0), new(1, 5, 16), Colour.Hex(0xd8d0b0));
+        var b = Lit(DoorButton(side)).Surface(Surface.Metal);
+        b.Box(new(-side * 1, 0, 0), new(3, 22, 22), Colour.Hex(0x30343a));
+        b.Frustum(new(-side * 2.5f, 0, 0), new(-side * 4f, 0, 0), 7.5f, 7f, Colour.Hex(0x8a9098), 18);
+        b.Surface(Surface.Plain);
+        b.Frustum(new(-side * 3.5f, 0, 0), new(-side * 6.5f, 0, 0), 5.6f, 5.2f, Colour.Hex(0x5a3410), 16);
         return b.Build();
     }
 
-    /// <summary>The button lit up while its doorway light burns.</summary>
+    /// <summary>The button while its doorway light burns: the cap and its rim glow amber.</summary>
     public static MeshData DoorButtonPressed(int side)
     {
         var b = new FigureBuilder();
-        b.Frustum(new(-side * 2.5f, 0, 0), new(-side * 4.5f, 0, 0), 5.1f, 4.6f, Colour.Hex(0xffc050), 14, emissive: true);
-        b.Sphere(new(-side * 5, 0, 0), 9, Colour.Hex(0xffb040, 50), 10, 6, emissive: true);
+        b.Frustum(new(-side * 3.6f, 0, 0), new(-side * 5.6f, 0, 0), 5.8f, 5.4f, Colour.Hex(0xffc860), 16, emissive: true);
+        b.Frustum(new(-side * 2.6f, 0, 0), new(-side * 4.1f, 0, 0), 7.7f, 7.2f, Colour.Hex(0xff9a30), 18, caps: false, emissive: true);
         return b.Build();
     }
 
     /// <summary>The front door: a ribbed steel shutter closing the recess.</summary>
     public static MeshData FrontShutter()
     {
-        var b = Lit(Vector3.Zero);
+        var b = Lit(Vector3.Zero).Surface(Surface.Metal);
         float h = FrontTop - Floor;
         b.Box(new(0, Floor + h / 2, FrontDoorZ + 2), new(2 * FrontHalf, h, 4), Colour.Hex(0x60687a));
         for (float y = Floor + 8; y < FrontTop; y += 12)
@@ -355,11 +419,8 @@ public static class OfficeModels
     /// <summary>The front doorway opened and lit: the hall straight ahead and the light spilling in.</summary>
     public static MeshData FrontLit()
     {
-        var lamp = new Vector3(0, FrontTop - 5, FrontDoorZ + 40);
-        var b = new FigureBuilder()
-            .Ambient(Colour.Hex(0x3a3020), 0.45f)
-            .KeyLight(Vector3.UnitY, Colour.Black, 0)
-            .PointLight(lamp, Colour.Hex(0xffb040), 480, 2.2f);
+        var lamp = FrontLamp;
+        var b = Lit(Vector3.Zero).Surface(Surface.Plaster);
         float z0 = FrontDoorZ, z1 = FrontDoorZ + 330, hw = FrontHalf + 30;
         var hall = Colour.Hex(0x8a7a66);
         b.Plane(new(0, Floor, (z0 + z1) / 2), 2 * hw, z1 - z0, Colour.Hex(0x5a5048), divisions: 5);
@@ -375,35 +436,6 @@ public static class OfficeModels
         b.Box(new(0, 40, z1 - 2.5f), new(60, 80, 1), Colour.Hex(0x2a2018));
         b.Box(lamp + new Vector3(0, 6, 0), new(16, 4, 16), Colour.Hex(0x303030));
         b.Sphere(lamp, 6, Colour.Hex(0xfff0b0), 10, 6, emissive: true);
-        var spill = Palette.Amber.WithAlpha((byte)55);
-        b.Quad(new(-FrontHalf + 6, Floor + 0.6f, FrontZ), new(-FrontHalf - 40, Floor + 0.6f, FrontZ - 170),
-            new(FrontHalf + 40, Floor + 0.6f, FrontZ - 170), new(FrontHalf - 6, Floor + 0.6f, FrontZ), spill, emissive: true);
         return b.Build();
-    }
-
-    /// <summary>The flashlight beam in the view's own space: from low right of the eye, along +z.</summary>
-    public static MeshData FlashlightBeam()
-    {
-        var b = new FigureBuilder();
-        var from = new Vector3(14, -16, 18);
-        var to = new Vector3(0, -4, 360);
-        Cone(b, from, to, 2.5f, 70, Colour.Hex(0xfff4d8, 22));
-        return b.Build();
-    }
-
-    private static void Cone(FigureBuilder b, Vector3 from, Vector3 to, float r0, float r1, Colour c)
-    {
-        var w = Vector3.Normalize(to - from);
-        var u = Vector3.Normalize(Vector3.Cross(Vector3.UnitY, w));
-        var v = Vector3.Cross(w, u);
-        const int n = 20;
-        for (int i = 0; i < n; i++)
-        {
-            float a0 = i * MathF.Tau / n, a1 = (i + 1) * MathF.Tau / n;
-            var d0 = u * MathF.Cos(a0) + v * MathF.Sin(a0);
-            var d1 = u * MathF.Cos(a1) + v * MathF.Sin(a1);
-            Vector3 b0 = from + d0 * r0, b1 = from + d1 * r0, t0 = to + d0 * r1, t1 = to + d1 * r1;
-            b.Triangle(b0, b1, t1, c, emissive: true).Triangle(b0, t1, t0, c, emissive: true);
-        }
     }
 }

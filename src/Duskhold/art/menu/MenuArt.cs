@@ -1,7 +1,7 @@
 using System.Numerics;
 using Duskhold.Platform;
 
-namespace Duskhold.Art;
+namespace Duskhold.Art.Menu;
 
 /// <summary>The menu's pictures.</summary>
 public static class MenuArt
@@ -395,5 +395,37 @@ public static class MenuArt
                 if (g[i] == 'X') p.Rect(x + i % 3 * cell, y + i / 3 * cell, cell, cell, c);
             x += cell * 4;
         }
+    }
+
+    /// <summary>A key cap for the tutorial's table: a worn pale key seen from above, text laid on by the scene.</summary>
+    public static PixelImage KeyCap(int w, int h)
+    {
+        var p = new Paint(w, h);
+        p.RoundRect(0, 2, w, h - 2, 6, Colour.Hex(0x1a1c20));
+        p.RoundRect(0, 0, w, h - 4, 6, Colour.Hex(0x8a8e96));
+        p.RoundRect(3, 2, w - 6, h - 10, 5, Colour.Hex(0xc8cad0));
+        p.GradientRect(3, 2, w - 6, h - 10, Colour.White.WithAlpha(60), Colour.Black.WithAlpha(40));
+        p.NoiseTexture(Colour.Black.WithAlpha(0), Colour.Black.WithAlpha(40), 2f, 1, 83 + w, 1f, 1.5f);
+        return p.ClipRoundRect(0, 0, w, h, 6).Image;
+    }
+
+    /// <summary>The loading screen behind the night's name: the office door seen from the dark, a bar track below.</summary>
+    public static PixelImage LoadingCard()
+    {
+        const int W = 1280, H = 720;
+        var p = new Paint(W, H, Colour.Hex(0x030405));
+        p.RadialGradient(W / 2f, H * 0.42f, 520, 300, [Colour.Hex(0x1a1410), Colour.Hex(0x0a0908), Colour.Hex(0x030405)]);
+        // a door, ajar, with a line of amber light along its edge
+        p.Rect(W / 2f - 90, 130, 180, 330, Colour.Hex(0x0c0d10));
+        p.RectOutline(W / 2f - 96, 124, 192, 342, 6, Colour.Hex(0x16181c));
+        p.Rect(W / 2f + 80, 132, 6, 326, Colour.Hex(0xffb048, 200));
+        p.Glow(W / 2f + 84, 300, 90, Palette.Amber, 0.35f);
+        p.Glow(W / 2f + 84, 462, 120, Palette.Amber, 0.18f);
+        p.NoiseTexture(Colour.Black.WithAlpha(0), Colour.White.WithAlpha(10), 2f, 1, 97, 1f, 2f);
+        p.Vignette(0.8f);
+        // the bar's sunk track
+        p.RoundRect(W / 2f - 328, 628, 656, 24, 6, Colour.Hex(0x000000, 200));
+        p.RoundRectOutline(W / 2f - 328, 628, 656, 24, 6, 1.5f, Palette.Amber.WithAlpha((byte)90));
+        return p.Image;
     }
 }

@@ -1,6 +1,6 @@
 using Duskhold.Platform;
 
-namespace Duskhold.Art;
+namespace Duskhold.Art.Office;
 
 /// <summary>The office's sounds: the tablet, the camera blip, the lure voices, the heater, the door lights and the vent alarm.</summary>
 public static class OfficeSounds
@@ -55,14 +55,15 @@ public static class OfficeSounds
         {
             float len = i == 5 ? 0.3f : 0.13f;
             float hz = 560 - i * 28;
+            // each "ha" closes off sharply, so that the silence between the syllables is heard
             var syl = Voice(s => hz * (1 + 0.18f * s / len) * (1 - 0.35f * s / len), len, 850, 760, 1300, 1150, 40 + i)
-                .Adsr(0.015f, 0.04f, 0.7f, 0.06f);
+                .Adsr(0.01f, 0.03f, 0.65f, 0.035f);
             // the breathy "h" in front of each syllable
             var h = Wave.Noise(NoiseKind.White, 0.04f, 50 + i, 0.25f).BandPass(1500, 1.2f).Adsr(0.01f, 0.01f, 0.8f, 0.02f);
             w.Mix(h, t).Mix(syl, t + 0.03f, 0.9f - i * 0.08f);
-            t += len + 0.06f + i * 0.01f;
+            t += len + 0.12f + i * 0.015f;
         }
-        return w.LowPass(2400).HighPass(160).Reverb(0.75f, 0.45f, 0.5f).Echo(0.21f, 0.3f, 0.25f)
+        return w.LowPass(2400).HighPass(160).Reverb(0.3f, 0.08f, 0.6f).Echo(0.35f, 0.12f, 0.06f)
             .Trim(LaughSeconds).FadeOut(0.2f).Normalize(0.7f).ToPcm();
     }
 
@@ -71,9 +72,10 @@ public static class OfficeSounds
     {
         var w = Wave.Silence(HelloSeconds);
         w.Mix(Wave.Noise(NoiseKind.White, 0.08f, 71, 0.3f).BandPass(1700, 1.3f).Adsr(0.02f, 0.02f, 0.8f, 0.03f), 0.1f);
-        w.Mix(Voice(s => 190 + 10 * s, 0.2f, 520, 500, 1850, 1750, 72).Adsr(0.02f, 0.05f, 0.8f, 0.05f), 0.16f);
-        w.Mix(Voice(s => 200 * MathF.Pow(1.55f, s / 0.5f), 0.5f, 480, 580, 1700, 850, 73).Adsr(0.03f, 0.08f, 0.75f, 0.18f), 0.38f);
-        return w.LowPass(1500).HighPass(120).Reverb(0.8f, 0.5f, 0.55f).Echo(0.3f, 0.35f, 0.3f)
+        // "hel" and "lo?" with a clear closure between them: the tongue stops the first vowel
+        w.Mix(Voice(s => 190 + 10 * s, 0.18f, 520, 500, 1850, 1750, 72).Adsr(0.015f, 0.04f, 0.75f, 0.03f), 0.16f);
+        w.Mix(Voice(s => 200 * MathF.Pow(1.55f, s / 0.5f), 0.5f, 480, 580, 1700, 850, 73).Adsr(0.02f, 0.08f, 0.75f, 0.16f), 0.43f);
+        return w.LowPass(1800).HighPass(120).Reverb(0.35f, 0.1f, 0.6f).Echo(0.3f, 0.12f, 0.08f)
             .Trim(HelloSeconds).FadeOut(0.25f).Normalize(0.7f).ToPcm();
     }
 

@@ -1,7 +1,7 @@
 using Duskhold.Platform;
 using static Duskhold.Art.FlowSynth;
 
-namespace Duskhold.Art;
+namespace Duskhold.Art.Flow;
 
 /// <summary>The sounds of the menu, the night-won screen and the night's music.</summary>
 public static class FlowSounds
@@ -242,9 +242,14 @@ public static class FlowSounds
             {
                 int n = Wave.ToSamples(L);
                 var hum = new float[n];
-                AddSine(hum, 0, n, 60f, 0.5f, 0f, 0f);
+                AddSine(hum, 0, n, 60f, 0.32f, 0f, 0f);
                 AddSine(hum, 0, n, 120f, 0.3f, 0f, 0f);
                 AddSine(hum, 0, n, 180f, 0.06f, 0f, 0f);
+                // the transformer's upper harmonics: what a small speaker still plays of the hum
+                AddSine(hum, 0, n, 240f, 0.14f, 0f, 0f);
+                AddSine(hum, 0, n, 360f, 0.09f, 0f, 0f);
+                AddSine(hum, 0, n, 480f, 0.06f, 0f, 0f);
+                AddSine(hum, 0, n, 720f, 0.03f, 0f, 0f);
                 // the tubes' buzz, which stutters twice in the loop
                 var buzzBuf = new float[n];
                 AddSaw(buzzBuf, 0, n, 120f, 0.5f);
@@ -256,12 +261,12 @@ public static class FlowSounds
                         float gate = MathF.Sin(t * MathF.Tau * 13f) > 0.2f ? 1f : 0.15f;
                         return 0.25f + 0.75f * MathF.Max(a, b) * gate;
                     })
-                    .Normalize(0.1f);
-                return new Wave(hum).Normalize(0.18f).Mix(buzz)
+                    .Normalize(0.16f);
+                return new Wave(hum).Normalize(0.2f).Mix(buzz)
                     .Mix(LoopNoise(NoiseKind.Pink, L, 505, w => w.HighPass(3000f), 1f).Normalize(0.02f));
             },
-            () => LoopNoise(NoiseKind.Brown, L, 502, w => w.LowPass(380f), 2f).Normalize(0.5f)
-                .Mix(LoopNoise(NoiseKind.Pink, L, 503, w => w.HighPass(350f).LowPass(800f), 2f).Normalize(0.18f))
+            () => LoopNoise(NoiseKind.Brown, L, 502, w => w.LowPass(380f), 2f).Normalize(0.2f)
+                .Mix(LoopNoise(NoiseKind.Pink, L, 503, w => w.HighPass(350f).LowPass(1600f), 2f).Normalize(0.24f))
                 .Tremolo(Snap(0.1f, L), 0.35f),
             // a loose panel in the duct, rattling in the draught now and then
             () => LoopNoise(NoiseKind.White, L, 504, w => w.Resonant(FilterMode.BandPass, 230f, 230f, 6f), 1f)

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Duskhold.Platform;
 
-namespace Duskhold.Art;
+namespace Duskhold.Art.Menu;
 
 /// <summary>
 /// The thirteen enemy busts of the menu panel, 96 × 96. Only greys are used, so that the

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Duskhold.Platform;
 
-namespace Duskhold.Art;
+namespace Duskhold.Art.Office;
 
 /// <summary>The night's flat pictures: the tablet, its buttons and map, the warnings and screen covers.</summary>
 public static class OfficeArt
@@ -127,7 +127,10 @@ public static class OfficeArt
         return p.Image;
     }
 
-    /// <summary>The building's plan with the rooms the cameras watch; the camera buttons sit on <paramref name="spots"/> (canvas pixels).</summary>
+    /// <summary>
+    /// The building's plan with the rooms the cameras watch, none overlapping another, and the
+    /// office marked "YOU"; the camera buttons sit on <paramref name="spots"/> (canvas pixels).
+    /// </summary>
     public static PixelImage Map(int w, int h, Vector2[] spots, Vector2 origin)
     {
         var p = new Paint(w, h);
@@ -137,26 +140,48 @@ public static class OfficeArt
         var wall = Glass.WithAlpha((byte)170);
         var floor = Glass.WithAlpha((byte)26);
         Vector2 L(int i) => spots[i] - origin;
-        var office = new Vector2(w / 2f, h - 24);
-        // rooms: (camera, width, height)
-        (int cam, float rw, float rh)[] rooms = [(0, 200, 46), (1, 220, 70), (2, 40, 80), (3, 76, 62), (4, 48, 96), (5, 48, 96), (6, 76, 62)];
-        // halls joining them, drawn first so the rooms sit on top
-        foreach (var (a, b) in new[] { (1, 2), (2, 4), (2, 5), (0, 3), (0, 6) })
-            p.Line(L(a).X, L(a).Y, L(b).X, L(b).Y, 16, floor).Line(L(a).X, L(a).Y, L(b).X, L(b).Y, 1, Glass.WithAlpha((byte)70));
-        p.Line(L(4).X, L(4).Y, office.X - 30, office.Y, 14, floor).Line(L(5).X, L(5).Y, office.X + 30, office.Y, 14, floor);
-        foreach (var (cam, rw, rh) in rooms)
+        foreach (var (a, b) in new[] { (0, 1), (1, 2), (2, 4), (2, 5), (1, 3), (1, 6) })
+            p.Line(L(a).X, L(a).Y, L(b).X, L(b).Y, 12, floor).Line(L(a).X, L(a).Y, L(b).X, L(b).Y, 1, Glass.WithAlpha((byte)60));
+        var office = MapOffice(spots) - origin;
+        p.Line(L(4).X, L(4).Y, office.X - 30, office.Y, 12, floor).Line(L(5).X, L(5).Y, office.X + 30, office.Y, 12, floor);
+        foreach (var r in MapRooms(spots))
         {
-            var c = L(cam);
-            p.Rect(c.X - rw / 2, c.Y - rh / 2, rw, rh, floor);
-            p.RectOutline(c.X - rw / 2, c.Y - rh / 2, rw, rh, 2, wall);
+            p.Rect(r.X - origin.X, r.Y - origin.Y, r.Z, r.W, floor);
+            p.RectOutline(r.X - origin.X, r.Y - origin.Y, r.Z, r.W, 2, wall);
         }
         // the vent from the corridor down to the office, dashed
-        for (float y = L(2).Y + 40; y < office.Y - 14; y += 10) p.Rect(L(7).X - 1.5f, y, 3, 5, Colour.Hex(0xd8f0a0, 160));
-        p.RoundRect(office.X - 34, office.Y - 14, 68, 28, 3, Colour.Hex(0x204030, 220));
-        p.RoundRectOutline(office.X - 34, office.Y - 14, 68, 28, 3, 2, Colour.Hex(0xd8f0a0, 220));
-        p.Glow(office.X, office.Y, 40, Glass, 0.35f);
+        for (float y = L(2).Y + 34; y < office.Y - 16; y += 10) p.Rect(L(7).X - 1.5f, y, 3, 5, Colour.Hex(0xd8f0a0, 120));
+        p.Glow(office.X, office.Y, 44, Glass, 0.3f);
+        p.RoundRect(office.X - 38, office.Y - 15, 76, 30, 3, Colour.Hex(0x1c3a28, 230));
+        p.RoundRectOutline(office.X - 38, office.Y - 15, 76, 30, 3, 2, Colour.Hex(0xe0f8b0, 230));
+        PixelFont.WriteCentred(p, "YOU", office.X, office.Y - 7, 2, Colour.Hex(0xf0ffd0));
         p.RoundRectOutline(0, 0, w, h, 8, 1.5f, Glass.WithAlpha((byte)90));
         p.ScanLines(3, 0.2f);
+        return p.Image;
+    }
+
+    /// <summary>Where the office sits on the map (canvas pixels): below the vent camera.</summary>
+    public static Vector2 MapOffice(Vector2[] spots) => spots[7] + new Vector2(0, 50);
+
+    /// <summary>The rooms of the map as x, y, width, height in canvas pixels, one per camera but the vents.</summary>
+    public static Vector4[] MapRooms(Vector2[] spots)
+    {
+        (int cam, float w, float h)[] sizes = [(0, 112, 40), (1, 124, 60), (2, 60, 58), (3, 80, 56), (4, 66, 80), (5, 66, 80), (6, 80, 56)];
+        var rooms = new Vector4[sizes.Length];
+        for (int i = 0; i < sizes.Length; i++)
+        {
+            var (cam, w, h) = sizes[i];
+            rooms[i] = new Vector4(spots[cam].X - w / 2, spots[cam].Y - h / 2, w, h);
+        }
+        return rooms;
+    }
+
+    /// <summary>The lit ring around the chosen camera's button on the map.</summary>
+    public static PixelImage MapSelection(int w, int h)
+    {
+        var p = new Paint(w, h);
+        p.Glow(w / 2f, h / 2f, w / 2f, Colour.Hex(0xc8ff90), 0.55f);
+        p.RoundRectOutline(6, 6, w - 12, h - 12, 6, 2.5f, Colour.Hex(0xe8ffb0, 240));
         return p.Image;
     }
 
@@ -188,7 +213,11 @@ public static class OfficeArt
         // the office at the end of the line, with the vent opening in red
         p.Rect(w - 60, 170, 46, 40, Colour.Hex(0x102018)).RectOutline(w - 60, 170, 46, 40, 2, duct);
         p.Glow(w - 60, 190, 14, Palette.Danger, 0.9f).Circle(w - 60, 190, 3.5f, Colour.Hex(0xff6050));
-        for (int i = 0; i < 4; i++) p.Rect(60 + i * 18, 40 + i * 20, 8, 2, Glass.WithAlpha((byte)70));
+        var ink = Colour.Hex(0xc8f0b0, 220);
+        PixelFont.Write(p, "STAGE", path[0].X + 12, path[0].Y - 4, 1, ink);
+        PixelFont.Write(p, "HALL", path[2].X - 60, path[2].Y + 10, 1, ink);
+        PixelFont.Write(p, "BACK", branch[2].X - 40, branch[2].Y - 4, 1, ink);
+        PixelFont.Write(p, "OFFICE", w - 66, 156, 1, Colour.Hex(0xff8070));
         p.ScanLines(3, 0.25f);
         return p.Image;
     }
@@ -301,12 +330,168 @@ public static class OfficeArt
         return p.Image;
     }
 
-    /// <summary>The flashlight's spot: warm white fading out, drawn over the office.</summary>
-    public static PixelImage FlashlightSpot(int w, int h)
+    // ---- pictures laid on the room's walls --------------------------------------------------
+
+    /// <summary>Where each wall picture sits in <see cref="Decals"/>: x, y, width, height in pixels.</summary>
+    public static readonly (int X, int Y, int W, int H) ExitArea = (0, 0, 128, 48), LightLeftArea = (128, 0, 128, 32),
+        LightRightArea = (128, 32, 128, 32), SmileArea = (256, 0, 128, 176), MissingArea = (384, 0, 128, 176),
+        DrawingArea = (0, 192, 256, 64);
+
+    public const int DecalsWidth = 512, DecalsHeight = 256;
+
+    /// <summary>
+    /// Every picture on the office walls in one sheet: the EXIT sign, the door-light labels, two
+    /// posters and a strip of children's drawings.
+    /// </summary>
+    public static PixelImage Decals()
+    {
+        var p = new Paint(DecalsWidth, DecalsHeight, Colour.Hex(0x101216));
+
+        // the exit sign: green-white letters on a glowing red panel
+        var (ex, ey, ew, eh) = ExitArea;
+        p.Rect(ex, ey, ew, eh, Colour.Hex(0x3a0806));
+        p.Glow(ex + ew / 2f, ey + eh / 2f, 58, Colour.Hex(0xff3020), 0.9f);
+        p.RectOutline(ex + 3, ey + 3, ew - 6, eh - 6, 2, Colour.Hex(0xff6a50));
+        PixelFont.WriteCentred(p, "EXIT", ex + ew / 2f, ey + 10, 4, Colour.Hex(0xfff0e0));
+
+        Label(p, LightLeftArea, "LIGHT [A]");
+        Label(p, LightRightArea, "LIGHT [D]");
+
+        // "SMILE!": the show's mascot, grinning a little too wide, eyes scratched out
+        var (sx, sy, sw, sh) = SmileArea;
+        p.Rect(sx, sy, sw, sh, Colour.Hex(0xd8c49a));
+        p.NoiseTextureIn(sx, sy, sw, sh, Colour.Hex(0x8a7048, 0), Colour.Hex(0x6a5030, 110), 9, 3, 77);
+        p.Rect(sx + 6, sy + 6, sw - 12, 100, Colour.Hex(0xb8302a));
+        p.Circle(sx + sw / 2f, sy + 58, 40, Colour.Hex(0xe8b070));
+        p.Circle(sx + sw / 2f - 34, sy + 24, 14, Colour.Hex(0x7a4a28));
+        p.Circle(sx + sw / 2f + 34, sy + 24, 14, Colour.Hex(0x7a4a28));
+        for (int k = -1; k <= 1; k += 2)
+        {
+            float cx = sx + sw / 2f + k * 15;
+            p.Circle(cx, sy + 50, 9, Colour.Hex(0x0a0606));
+            p.Line(cx - 10, sy + 40, cx + 10, sy + 60, 2, Colour.Hex(0x1a0a08));
+            p.Line(cx + 10, sy + 41, cx - 9, sy + 59, 2, Colour.Hex(0x1a0a08));
+        }
+        p.Ellipse(sx + sw / 2f, sy + 76, 30, 12, Colour.Hex(0x2a0806));
+        for (int t = 0; t < 7; t++) p.Rect(sx + sw / 2f - 26 + t * 7.5f, sy + 68, 5, 6, Colour.Hex(0xf0e8d0));
+        PixelFont.WriteCentred(p, "SMILE!", sx + sw / 2f, sy + 118, 3, Colour.Hex(0x2a1a10));
+        PixelFont.WriteCentred(p, "WE LOVE", sx + sw / 2f, sy + 146, 2, Colour.Hex(0x6a2a20));
+        PixelFont.WriteCentred(p, "VISITORS", sx + sw / 2f, sy + 160, 2, Colour.Hex(0x6a2a20));
+        p.Rect(sx + sw - 24, sy + sh - 30, 30, 30, Colour.Hex(0x101216));
+
+        // a missing-child notice, the face a pale smudge
+        var (mx, my, mw, mh) = MissingArea;
+        p.Rect(mx, my, mw, mh, Colour.Hex(0xe4e0d2));
+        p.NoiseTextureIn(mx, my, mw, mh, Colour.Hex(0x9a9070, 0), Colour.Hex(0x8a7a50, 120), 7, 3, 91);
+        PixelFont.WriteCentred(p, "MISSING", mx + mw / 2f, my + 8, 3, Colour.Hex(0x1a1a1a));
+        p.Rect(mx + 24, my + 36, mw - 48, 84, Colour.Hex(0x4a4a48));
+        p.Ellipse(mx + mw / 2f, my + 72, 20, 25, Colour.Hex(0xa8a49a));
+        p.Ellipse(mx + mw / 2f, my + 112, 34, 16, Colour.Hex(0x6a6a66));
+        p.Circle(mx + mw / 2f - 7, my + 68, 3, Colour.Hex(0x1a1a1a));
+        p.Circle(mx + mw / 2f + 7, my + 68, 3, Colour.Hex(0x1a1a1a));
+        PixelFont.WriteCentred(p, "HAVE YOU", mx + mw / 2f, my + 130, 2, Colour.Hex(0x2a2a2a));
+        PixelFont.WriteCentred(p, "SEEN HER?", mx + mw / 2f, my + 146, 2, Colour.Hex(0x2a2a2a));
+        p.Line(mx + 10, my + mh - 12, mx + mw - 30, my + mh - 20, 3, Colour.Hex(0x8a1a14, 200));
+
+        // children's drawings: a family, a house, and something tall standing behind them
+        var (dx, dy, _, dh) = DrawingArea;
+        Colour[] papers = [Colour.Hex(0xece4c8), Colour.Hex(0xdce8ee), Colour.Hex(0xf0dcdc), Colour.Hex(0xe8e8c8)];
+        for (int i = 0; i < 4; i++)
+        {
+            float x0 = dx + i * 64, y0 = dy;
+            p.Rect(x0 + 2, y0 + 2, 60, dh - 4, papers[i]);
+            p.Line(x0 + 4, y0 + 54, x0 + 60, y0 + 54, 2, Colour.Hex(0x3a8a2a));
+            for (int f = 0; f < 2 + i % 2; f++)
+            {
+                float fx = x0 + 14 + f * 12;
+                p.Circle(fx, y0 + 32, 4, Colour.Hex(0x2a2aa0));
+                p.Line(fx, y0 + 36, fx, y0 + 46, 1.5f, Colour.Hex(0x2a2aa0));
+                p.Line(fx - 4, y0 + 54, fx, y0 + 46, 1.5f, Colour.Hex(0x2a2aa0));
+                p.Line(fx + 4, y0 + 54, fx, y0 + 46, 1.5f, Colour.Hex(0x2a2aa0));
+            }
+            float tx = x0 + 48;
+            p.Line(tx, y0 + 10, tx, y0 + 54, 3, Colour.Hex(0x101010));
+            p.Circle(tx, y0 + 10, 6, Colour.Hex(0x101010));
+            p.Circle(tx - 2, y0 + 9, 1.5f, Colour.Hex(0xe02020));
+            p.Circle(tx + 2, y0 + 9, 1.5f, Colour.Hex(0xe02020));
+            if (i == 2) p.Line(x0 + 6, y0 + 6, x0 + 58, y0 + 58, 2, Colour.Hex(0xc02020, 200));
+        }
+        return p.Image;
+    }
+
+    // A door-light label plate: engraved letters on brushed steel.
+    private static void Label(Paint p, (int X, int Y, int W, int H) a, string text)
+    {
+        p.Rect(a.X, a.Y, a.W, a.H, Colour.Hex(0x2a2e34));
+        p.NoiseTextureIn(a.X, a.Y, a.W, a.H, Colour.Hex(0x50565e, 0), Colour.Hex(0x6a7078, 140), 3, 2, a.Y + 5);
+        p.RectOutline(a.X + 1, a.Y + 1, a.W - 2, a.H - 2, 1.5f, Colour.Hex(0xc8a040));
+        PixelFont.WriteCentred(p, text, a.X + a.W / 2f, a.Y + 9, 2, Colour.Hex(0xf0d890));
+    }
+
+    /// <summary>Around the flashlight's spot: darker, clear in the middle, with no hard edge.</summary>
+    public static PixelImage FlashlightSurround(int w, int h)
     {
         var p = new Paint(w, h);
-        p.RadialGradient(w / 2f, h / 2f, w / 2f, h / 2f,
-            [Colour.Hex(0xfff2d0, 120), Colour.Hex(0xffe8c0, 80), Colour.Hex(0xffe0b0, 30), Colour.Hex(0xffe0b0, 0)]);
+        p.RadialGradient(w / 2f, h / 2f + h * 0.04f, w * 0.36f, h * 0.52f,
+            [Colour.Hex(0x000000, 0), Colour.Hex(0x000000, 0), Colour.Hex(0x020304, 90), Colour.Hex(0x020304, 150)]);
+        return p.Image;
+    }
+
+    /// <summary>
+    /// Film grain over the edge of sight: fine light and dark specks, a different scatter in each
+    /// frame, on a darkening towards the corners (one picture, so the window lays it once a frame).
+    /// </summary>
+    public static PixelImage[] FilmGrain(int n, int w, int h, int seed, byte alpha)
+    {
+        var frames = new PixelImage[n];
+        var rng = new Prng(seed);
+        for (int f = 0; f < n; f++)
+        {
+            var img = new PixelImage(w, h);
+            var px = img.Rgba;
+            for (int y = 0; y < h; y++)
+            for (int x = 0; x < w; x++)
+            {
+                int i = y * w + x;
+                float dx = (x + 0.5f) / w * 2 - 1, dy = (y + 0.5f) / h * 2 - 1;
+                float edge = Paint.SmoothStep(0.45f, 1.35f, MathF.Sqrt(dx * dx * 0.9f + dy * dy * 1.1f));
+                float r = rng.NextFloat();
+                float speck = alpha / 255f * MathF.Abs(r - 0.5f) * 2;
+                // dark specks deepen the vignette, light ones sit on top of it
+                float shade = edge * 0.78f;
+                bool light = r >= 0.5f;
+                float a = light ? speck + shade * (1 - speck) : MathF.Min(1, shade + speck);
+                byte v = light && a > 0 ? (byte)(255 * speck / a) : (byte)0;
+                px[i * 4] = px[i * 4 + 1] = px[i * 4 + 2] = v;
+                px[i * 4 + 3] = (byte)(255 * Math.Clamp(a, 0, 1));
+            }
+            frames[f] = img;
+        }
+        return frames;
+    }
+
+    /// <summary>The music box's spring gauge laid over its bar: notches like the teeth of a ratchet, and a glass sheen.</summary>
+    public static PixelImage WindGauge(int w, int h, int notches)
+    {
+        var p = new Paint(w, h);
+        for (int k = 1; k < notches; k++)
+        {
+            float x = k * w / (float)notches;
+            p.Rect(x - 1, 0, 2, h, Colour.Hex(0x1a1006, 220));
+        }
+        p.GradientRect(0, 0, w, h / 2f, Colour.White.WithAlpha(60), Colour.White.WithAlpha(0));
+        p.RectOutline(0, 0, w, h, 1, Colour.Hex(0xd8a850, 200));
+        return p.Image;
+    }
+
+    /// <summary>A wind-up key, the kind on the back of a music box.</summary>
+    public static PixelImage WindKey(int s)
+    {
+        var p = new Paint(s, s);
+        var brass = Colour.Hex(0xe0b050);
+        p.Circle(s * 0.3f, s * 0.5f, s * 0.22f, brass).Circle(s * 0.3f, s * 0.5f, s * 0.1f, Colour.Transparent);
+        p.Circle(s * 0.7f, s * 0.5f, s * 0.22f, brass).Circle(s * 0.7f, s * 0.5f, s * 0.1f, Colour.Transparent);
+        p.Rect(s * 0.45f, s * 0.4f, s * 0.1f, s * 0.55f, brass);
         return p.Image;
     }
 }

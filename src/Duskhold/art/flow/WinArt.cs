@@ -1,7 +1,8 @@
+using Duskhold.Art.Menu;
 using System.Numerics;
 using Duskhold.Platform;
 
-namespace Duskhold.Art;
+namespace Duskhold.Art.Flow;
 
 /// <summary>The night-won screen's pictures.</summary>
 public static class WinArt
@@ -117,8 +118,9 @@ public static class WinArt
         const string Word = "6 AM";
         float cellW = 40f, cellH = 36f;
         float x = (W - FlowLettering.Columns(Word) * cellW) / 2f, y = (H - FlowLettering.GlyphRows * cellH) / 2f;
-        var blocks = FlowLettering.Layout(Word, x, y, cellW, cellH, 0.5f, 606);
-        var shape = FlowLettering.Mask(W, H, blocks, Colour.White, 0.5f, 2.5f);
+        // the blocks overlap a little so that each stroke reads as one smooth piece
+        var blocks = FlowLettering.Layout(Word, x, y, cellW, cellH, 0.15f, 606);
+        var shape = FlowLettering.Mask(W, H, blocks, Colour.White, 3.5f, 6f);
 
         var p = new Paint(W, H);
         // bloom: a wide warm haze and a tighter bright one
