@@ -394,6 +394,12 @@ internal sealed unsafe class SceneRenderer : IDisposable
     /// <summary>Draws the room into its own picture; call it outside the canvas's texture mode.</summary>
     public void PrepareRoom(Engine engine)
     {
+        // With no view shown (the tablet up, a flat screen) there is no room to clear or draw.
+        HasCamera = false;
+        bool anyView = false;
+        foreach (var o in engine.Objects)
+            if (o.ViewCamera is not null && o.Shown) { anyView = true; break; }
+        if (!anyView) return;
         if (!_roomReady)
         {
             _room = Raylib.LoadRenderTexture(RoomWidth, RoomHeight);
