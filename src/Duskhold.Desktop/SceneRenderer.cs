@@ -196,13 +196,27 @@ internal sealed unsafe class SceneRenderer : IDisposable
     /// Makes and uploads every picture and figure the scene refers to, so that showing them later
     /// costs nothing. Answers whether anything new had to be made.
     /// </summary>
+    private const long MadeBetweenCollections = 24L << 20;
+    private long _madeBytes;
+
     public bool Prepare(Engine engine, RaylibAudio? audio)
     {
         int before = _textures.Count + _models.Count;
         bool sounds = false;
         foreach (var o in engine.Objects)
         {
-            if (o.Picture?.Texture is { } t) TextureOf(t);
+            if (o.Picture?.Texture is { } t && !_textures.ContainsKey(t.Key))
+            {
+                _madeBytes += (long)t.Image.Width * t.Image.Height * 4;
+                TextureOf(t);
+                // Pixels let go of after upload are garbage until the collector comes: while a
+                // scene's art is made it comes often enough that the garbage never piles up.
+                if (_madeBytes > MadeBetweenCollections)
+                {
+                    GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
+                    _madeBytes = 0;
+                }
+            }
             if (o.Figure?.Model is { } f) ModelOf(f);
             if (audio is not null)
                 foreach (var s in o.Sounds)
