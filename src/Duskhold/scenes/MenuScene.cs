@@ -121,28 +121,30 @@ public static class MenuScene
         var tutor = SceneKit.Pic(e, "Tutor", null, 640, 360, 1280, 720, SceneKit.Art("menu.tutor", MenuArt.TutorCard), layer: TutorLayer);
         lm.NightCount2 = SceneKit.Text(e, "NightCount2", tutor, 640, 90, 600, 60, "Night 1", 50, OffWhite);
         SceneKit.Text(e, "TutorHeading", tutor, 640, 150, 1000, 30, "HOLD THE OFFICE UNTIL 6 AM", 20, Warning);
-        // two columns of key caps and what they do
-        (string Key, string Action)[] rows =
+        // two columns of key caps and what they do; the caps follow the player's own keys
+        (string Key, string Separator, Control[] Controls, string Action)[] rows =
         [
-            ("DRAG", "look around the office (or < >)"),
-            ("SPACE", "raise or lower the tablet"),
-            ("0 - 7", "choose a camera on the map"),
-            ("A / D", "light the left / right doorway"),
-            ("W", "hold the front door shut"),
-            ("F", "hold the flashlight on"),
-            ("H / G", "heater / generator"),
-            ("O", "heater and generator off"),
-            ("L", "audio lure (camera 3)"),
-            ("M", "wind the music box (camera 6)"),
-            ("R", "reset the ventilation"),
-            ("ESC", "pause"),
+            ("DRAG", "", [], "look around the office (or < >)"),
+            ("SPACE", "", [Control.Tablet], "raise or lower the tablet"),
+            ("0 - 7", " - ", [Control.Camera0, Control.Camera7], "choose a camera on the map"),
+            ("A / D", " / ", [Control.LightLeft, Control.LightRight], "light the left / right doorway"),
+            ("W", "", [Control.FrontDoor], "hold the front door shut"),
+            ("F", "", [Control.Flashlight], "hold the flashlight on"),
+            ("H / G", " / ", [Control.Heater, Control.Generator], "heater / generator"),
+            ("O", "", [Control.AllOff], "heater and generator off"),
+            ("L", "", [Control.Lure], "audio lure (camera 3)"),
+            ("M", "", [Control.MusicBox], "wind the music box (camera 6)"),
+            ("R", "", [Control.ResetVent], "reset the ventilation"),
+            ("ESC", "", [Control.Pause], "pause"),
         ];
         var cap = SceneKit.Art("menu.keycap", () => MenuArt.KeyCap(110, 36));
+        var keys = tutor.AddComponent<TutorKeys>();
         for (int i = 0; i < rows.Length; i++)
         {
             float x = i < 6 ? 150 : 670, y = 205 + (i % 6) * 46;
             var key = SceneKit.Pic(e, $"TutorKey{i + 1}", tutor, x + 55, y, 110, 36, cap);
-            SceneKit.Text(e, $"TutorKeyText{i + 1}", key, x + 55, y - 2, 110, 30, rows[i].Key, 20, new Color4(0.1f, 0.1f, 0.12f, 1));
+            var text = SceneKit.Text(e, $"TutorKeyText{i + 1}", key, x + 55, y - 2, 110, 30, rows[i].Key, 20, new Color4(0.1f, 0.1f, 0.12f, 1));
+            if (rows[i].Controls.Length > 0) keys.Add(text.Label!, rows[i].Separator, rows[i].Controls);
             SceneKit.Text(e, $"TutorLine{i + 1}", tutor, x + 130 + 190, y, 380, 30, rows[i].Action, 20, OffWhite, TextAlign.Left);
         }
         SceneKit.Text(e, "TutorPower", tutor, 640, 504, 1080, 60,

@@ -63,6 +63,19 @@ public sealed class KeyBindingTests
     }
 
     [Fact]
+    public void The_tutorial_names_the_players_own_keys()
+    {
+        var game = new GameFixture(("night", 1));
+        var options = (GameOptions)game.Engine.Options;
+        Assert.Null(options.Rebind(Control.Heater, Key.X));
+        Assert.Null(options.Rebind(Control.Camera7, Key.Nine));
+        game.Engine.Find("Tutor")!.Show();
+        game.Frames(1);
+        string Cap(int n) => game.Engine.Find($"TutorKeyText{n}")!.Label!.Text;
+        Assert.Equal(["DRAG", "SPACE", "0 - 9", "A / D", "X / G", "ESC"], new[] { Cap(1), Cap(2), Cap(3), Cap(4), Cap(7), Cap(12) });
+    }
+
+    [Fact]
     public void A_rebound_key_drives_its_control_and_the_old_key_no_longer_does()
     {
         var (game, options) = NightWithTabletUp();
