@@ -15,8 +15,24 @@ internal sealed class ArtWarmer(SceneRenderer renderer, RaylibAudio audio)
     public bool Update(Engine engine)
     {
         if (engine.ActiveScene == _scene && engine.Objects.Count == _objects) return false;
+        if (engine.ActiveScene != _scene)
+        {
+            // A new scene: the last one's art goes before this one's is made, and the pixels let
+            // go of meanwhile go back to the system, so that two scenes' art never add up.
+            renderer.ReleaseUnused(engine);
+            audio.ReleaseUnused(engine);
+            GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
+            NativeMemory.Trim();
+        }
         _scene = engine.ActiveScene;
         _objects = engine.Objects.Count;
-        return renderer.Prepare(engine, audio);
+        bool made = renderer.Prepare(engine, audio);
+        // What was made for this scene leaves its pixels behind as garbage; give it back now, at loading.
+        if (made)
+        {
+            GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
+            NativeMemory.Trim();
+        }
+        return made;
     }
 }

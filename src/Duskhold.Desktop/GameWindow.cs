@@ -64,11 +64,29 @@ internal sealed class GameWindow : IDisposable
         return new Vector2((m.X - box.X) * Canvas.Width / box.Width, (m.Y - box.Y) * Canvas.Height / box.Height);
     }
 
-    /// <summary>Draws one frame: the scene onto the canvas, then <paramref name="overlay"/> on top, then the canvas into the window.</summary>
+    /// <summary>Scripted runs keep every frame on the canvas, where screenshots read it.</summary>
+    public bool KeepCanvas { get; set; }
+
+    /// <summary>
+    /// Draws one frame: the scene, then <paramref name="overlay"/> on top. A window of the canvas's
+    /// own size is drawn into straight away; any other size gets the canvas, scaled into it.
+    /// </summary>
     public void Draw(Engine engine, SceneObject? hovered, SceneObject? pressed, Action? overlay)
     {
+        // Drawing off screen and copying the whole picture across costs the software renderer
+        // about as much as the office itself: only a window that needs scaling pays for it.
+        bool direct = !KeepCanvas && Raylib.GetScreenWidth() == Canvas.Width && Raylib.GetScreenHeight() == Canvas.Height;
+        if (direct)
+        {
+            // A scene built this frame has not run its starts: the window keeps the last picture
+            // by not being drawn at all, and only hears its input.
+            if (engine.StartsPending) Raylib.PollInputEvents();
+            else DrawScene(engine, hovered, pressed, overlay, direct: true);
+            return;
+        }
+
         // A scene built this frame has not run its starts: the window shows the last picture once more.
-        if (!engine.StartsPending) DrawCanvas(engine, hovered, pressed, overlay);
+        if (!engine.StartsPending) DrawScene(engine, hovered, pressed, overlay, direct: false);
 
         Raylib.BeginDrawing();
         Raylib.ClearBackground(Color.Black);
@@ -77,11 +95,12 @@ internal sealed class GameWindow : IDisposable
         Raylib.EndDrawing();
     }
 
-    private void DrawCanvas(Engine engine, SceneObject? hovered, SceneObject? pressed, Action? overlay)
+    private void DrawScene(Engine engine, SceneObject? hovered, SceneObject? pressed, Action? overlay, bool direct)
     {
         // texture modes do not nest: the room is drawn into its own picture first
         Renderer.PrepareRoom(engine);
-        Raylib.BeginTextureMode(_canvas);
+        if (direct) Raylib.BeginDrawing();
+        else Raylib.BeginTextureMode(_canvas);
         Raylib.ClearBackground(Canvas.Background);
         // Colours blend as usual but the canvas itself stays opaque: a translucent shade drawn on
         // it must darken what lies below, not make the canvas see-through.
@@ -91,7 +110,8 @@ internal sealed class GameWindow : IDisposable
         Renderer.DrawCanvas(engine, hovered, pressed);
         overlay?.Invoke();
         Raylib.EndBlendMode();
-        Raylib.EndTextureMode();
+        if (direct) Raylib.EndDrawing();
+        else Raylib.EndTextureMode();
     }
 
     /// <summary>Saves the canvas last drawn as a PNG, canvas-sized whatever the window's size.</summary>

@@ -27,7 +27,12 @@ var fps = new Option<double>("--fps")
 };
 var dataDir = new Option<string?>("--data-dir") { Description = "Where the saved progress lives." };
 var record = new Option<string?>("--record") { Description = "Window only: write what the player does as a script to FILE." };
-var bench = new Option<bool>("--bench") { Description = "Print the bytes a frame allocates, for the menu and a steady night, and exit." };
+var bench = new Option<string[]>("--bench")
+{
+    Description = "Measure and exit: 'bytes' (garbage per frame), 'night' (a headless night in a fresh process), 'window' (a window frame against a bare loop), 'memory' (the window's memory over a hundred rounds of menu, night and won screen); all of them when none is named.",
+    Arity = ArgumentArity.ZeroOrMore,
+    AllowMultipleArgumentsPerToken = true,
+};
 
 var simulate = new Option<int?>("--simulate") { Description = "Play N nights headless with the fair bot and print the odds." };
 var night = new Option<int?>("--night") { Description = "With --simulate: the line-up of night 1 to 5." };
@@ -72,7 +77,7 @@ string? Problem()
     return null;
 }
 
-if (parsed.GetValue(bench)) return Benchmark.Run(Console.Out);
+if (parsed.GetResult(bench) is not null) return Bench.Run(parsed.GetValue(bench) ?? [], Console.Out, Console.Error);
 
 if (parsed.GetValue(simulate) is not null || parsed.GetValue(balance) is not null || parsed.GetValue(night) is not null
     || parsed.GetValue(levels) is not null || parsed.GetValue(shard) is not null || parsed.GetValue(jobs) is not null

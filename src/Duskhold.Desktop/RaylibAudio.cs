@@ -105,6 +105,27 @@ internal sealed unsafe class RaylibAudio : IAudioOut, IDisposable
         return true;
     }
 
+    private readonly HashSet<SoundClip> _inUse = [];
+    private readonly List<SoundClip> _unused = [];
+
+    /// <summary>Unloads the clips that no object now alive carries and no voice still uses: a scene's sounds go with it.</summary>
+    public void ReleaseUnused(Engine engine)
+    {
+        _inUse.Clear();
+        foreach (var o in engine.Objects)
+            foreach (var s in o.Sounds)
+                if (s.Clip is { } clip) _inUse.Add(clip);
+        foreach (var v in _voices.Values) _inUse.Add(v.Clip);
+        _unused.Clear();
+        foreach (var clip in _clips.Keys)
+            if (!_inUse.Contains(clip)) _unused.Add(clip);
+        foreach (var clip in _unused)
+        {
+            if (Raylib.IsSoundValid(_clips[clip])) Raylib.UnloadSound(_clips[clip]);
+            _clips.Remove(clip);
+        }
+    }
+
     /// <summary>A volume changed: every voice takes its new gain at once, playing or not.</summary>
     public void ApplyVolumes()
     {
@@ -154,6 +175,8 @@ internal sealed unsafe class RaylibAudio : IAudioOut, IDisposable
         var sound = Raylib.LoadSoundFromWave(wave);
         Raylib.UnloadWave(wave);
         _clips[clip] = sound;
+        // The device keeps its own copy of the samples.
+        if (Raylib.IsSoundValid(sound)) clip.Release();
         return Raylib.IsSoundValid(sound) ? sound : null;
     }
 

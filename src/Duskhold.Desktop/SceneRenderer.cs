@@ -196,13 +196,27 @@ internal sealed unsafe class SceneRenderer : IDisposable
     /// Makes and uploads every picture and figure the scene refers to, so that showing them later
     /// costs nothing. Answers whether anything new had to be made.
     /// </summary>
+    private const long MadeBetweenCollections = 24L << 20;
+    private long _madeBytes;
+
     public bool Prepare(Engine engine, RaylibAudio? audio)
     {
         int before = _textures.Count + _models.Count;
         bool sounds = false;
         foreach (var o in engine.Objects)
         {
-            if (o.Picture?.Texture is { } t) TextureOf(t);
+            if (o.Picture?.Texture is { } t && !_textures.ContainsKey(t.Key))
+            {
+                _madeBytes += (long)t.Image.Width * t.Image.Height * 4;
+                TextureOf(t);
+                // Pixels let go of after upload are garbage until the collector comes: while a
+                // scene's art is made it comes often enough that the garbage never piles up.
+                if (_madeBytes > MadeBetweenCollections)
+                {
+                    GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
+                    _madeBytes = 0;
+                }
+            }
             if (o.Figure?.Model is { } f) ModelOf(f);
             if (audio is not null)
                 foreach (var s in o.Sounds)
@@ -214,11 +228,18 @@ internal sealed unsafe class SceneRenderer : IDisposable
     /// <summary>Draws a picture of the game's art outside any scene: the window's own screens use the menu's look.</summary>
     public void DrawArt(PictureRef picture, Rectangle r, Color tint)
     {
+        // The window's own screens can open in any scene: their pictures stay loaded.
+        _kept.Add(picture.Key);
         var tex = TextureOf(picture);
         Raylib.DrawTexturePro(tex, new Rectangle(0, 0, tex.Width, tex.Height), r, Vector2.Zero, 0, tint);
     }
 
-    private Texture2D TextureOf(PictureRef picture)
+    private readonly HashSet<string> _kept = [];
+
+    /// <summary>Whether a figure is drawn with the see-through ones, after the solid.</summary>
+    internal bool SeeThrough(FigureRef figure) => _translucent.Contains(figure.Key);
+
+    internal Texture2D TextureOf(PictureRef picture)
     {
         if (_textures.TryGetValue(picture.Key, out var tex)) return tex;
         var img = picture.Image;
@@ -236,10 +257,12 @@ internal sealed unsafe class SceneRenderer : IDisposable
         }
         Raylib.SetTextureFilter(tex, TextureFilter.Bilinear);
         _textures[picture.Key] = tex;
+        // The driver keeps its own copy: holding the pixels too would keep every picture twice.
+        picture.Release();
         return tex;
     }
 
-    private Model ModelOf(FigureRef figure)
+    internal Model ModelOf(FigureRef figure)
     {
         if (_models.TryGetValue(figure.Key, out var model)) return model;
         var data = figure.Mesh;
@@ -275,7 +298,53 @@ internal sealed unsafe class SceneRenderer : IDisposable
         for (int i = 3; i < data.Colors.Length; i += 4)
             if (data.Colors[i] < 255) { _translucent.Add(figure.Key); break; }
         _models[figure.Key] = model;
+        figure.Release();
         return model;
+    }
+
+    private readonly HashSet<string> _inUse = [];
+    private readonly List<string> _unused = [];
+
+    /// <summary>
+    /// Unloads the pictures and figures that no object of the scene now running shows, so that a
+    /// scene's art goes with it; what the next scene uses stays. A picture a component swaps in
+    /// later is made again when first drawn. Answers how many went.
+    /// </summary>
+    public int ReleaseUnused(Engine engine)
+    {
+        _inUse.Clear();
+        foreach (var o in engine.Objects)
+        {
+            if (o.Picture?.Texture is { } t) _inUse.Add(t.Key);
+            if (o.Figure?.Model is { } f)
+            {
+                _inUse.Add(f.Key);
+                _inUse.Add("figure." + f.Key);
+            }
+        }
+        foreach (var key in _kept) _inUse.Add(key);
+        // the grime every figure is drawn with stays as long as the renderer
+        _inUse.Add("room.grime");
+        _unused.Clear();
+        foreach (var key in _textures.Keys)
+            if (!_inUse.Contains(key)) _unused.Add(key);
+        foreach (var key in _unused)
+        {
+            Raylib.UnloadTexture(_textures[key]);
+            _textures.Remove(key);
+        }
+        int gone = _unused.Count;
+        _unused.Clear();
+        foreach (var key in _models.Keys)
+            if (!_inUse.Contains(key)) _unused.Add(key);
+        foreach (var key in _unused)
+        {
+            // Unloading a model leaves its material's shader and textures alone: the light stays for
+            // the others, and the figure's own picture went above with the unused pictures.
+            Raylib.UnloadModel(_models[key]);
+            _models.Remove(key);
+        }
+        return gone + _unused.Count;
     }
 
     private Texture2D? _grime;
@@ -339,6 +408,12 @@ internal sealed unsafe class SceneRenderer : IDisposable
     /// <summary>Draws the room into its own picture; call it outside the canvas's texture mode.</summary>
     public void PrepareRoom(Engine engine)
     {
+        // With no view shown (the tablet up, a flat screen) there is no room to clear or draw.
+        HasCamera = false;
+        bool anyView = false;
+        foreach (var o in engine.Objects)
+            if (o.ViewCamera is not null && o.Shown) { anyView = true; break; }
+        if (!anyView) return;
         if (!_roomReady)
         {
             _room = Raylib.LoadRenderTexture(RoomWidth, RoomHeight);

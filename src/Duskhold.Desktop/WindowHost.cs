@@ -108,6 +108,7 @@ public static class WindowHost
 
     private static int Script(GameWindow window, RaylibAudio audio, Engine engine, TextReader script, GameOptions options)
     {
+        window.KeepCanvas = true;
         var ads = new AdOverlay(engine.Ads, scripted: true);
         var host = new WindowFrameHost(window, engine, audio, ads, new Screens(window.Renderer, engine, options));
         var console = new ScriptConsole(engine, Console.Out, host);

@@ -9,17 +9,19 @@ namespace Duskhold.Office;
 /// </summary>
 public class AttachedChildren : Component
 {
-    private readonly List<(SceneObject Child, Vector3 Offset)> _parts = [];
+    private SceneObject[] _parts = [];
+    private Vector3[] _offsets = [];
 
     /// <summary>Remembers where every descendant sits now relative to the object.</summary>
     public void Capture()
     {
-        _parts.Clear();
-        foreach (var o in Obj.Subtree().Skip(1)) _parts.Add((o, o.Position - Obj.Position));
+        _parts = [.. Obj.Subtree().Skip(1)];
+        _offsets = new Vector3[_parts.Length];
+        for (int i = 0; i < _parts.Length; i++) _offsets[i] = _parts[i].Position - Obj.Position;
     }
 
     public override void Update()
     {
-        foreach (var (child, offset) in _parts) child.Position = Obj.Position + offset;
+        for (int i = 0; i < _parts.Length; i++) _parts[i].Position = Obj.Position + _offsets[i];
     }
 }

@@ -58,9 +58,17 @@ public static class ControlTable
 {
     public static readonly IReadOnlyList<ControlInfo> All = Build();
 
-    private static readonly Dictionary<Control, ControlInfo> ByControl = All.ToDictionary(c => c.Control);
+    // By the control's number: a table keyed by the enum would cost a short scripted run its own compiling.
+    private static readonly ControlInfo[] ByControl = ByNumber(All);
 
-    public static ControlInfo Info(Control control) => ByControl[control];
+    private static ControlInfo[] ByNumber(IReadOnlyList<ControlInfo> all)
+    {
+        var table = new ControlInfo[all.Count];
+        foreach (var c in all) table[(int)c.Control] = c;
+        return table;
+    }
+
+    public static ControlInfo Info(Control control) => ByControl[(int)control];
 
     private static ControlInfo[] Build()
     {
@@ -136,7 +144,7 @@ public static class ControlTable
     /// </summary>
     public static SceneObject? Target(Engine engine, Control control, Func<SceneObject, bool> reachable)
     {
-        var info = ByControl[control];
+        var info = ByControl[(int)control];
         var objects = engine.Objects;
         for (int i = 0; i < objects.Count; i++)
         {

@@ -9,7 +9,9 @@ namespace Duskhold.Options;
 /// </summary>
 public class KeyHints : Component
 {
-    private readonly List<(Label Label, string Before, Control Control, string After)> _hints = [];
+    private readonly List<Hint> _hints = [];
+
+    private sealed record Hint(Label Label, string Before, Control Control, string After);
     private int _version = -1;
 
     public override System.Collections.IEnumerator? Start()
@@ -26,7 +28,7 @@ public class KeyHints : Component
                 {
                     if (o.Label is not { } label) continue;
                     int at = label.Text.IndexOf(mark, StringComparison.Ordinal);
-                    if (at >= 0) _hints.Add((label, label.Text[..at] + "[", c.Control, "]" + label.Text[(at + mark.Length)..]));
+                    if (at >= 0) _hints.Add(new Hint(label, label.Text[..at] + "[", c.Control, "]" + label.Text[(at + mark.Length)..]));
                 }
             }
         }
@@ -37,7 +39,7 @@ public class KeyHints : Component
     {
         if (Engine.Options is not GameOptions options || options.Version == _version) return;
         _version = options.Version;
-        foreach (var (label, before, control, after) in _hints)
-            label.Text = before + KeyNames.Name(options.Keys[control]) + after;
+        foreach (var h in _hints)
+            h.Label.Text = h.Before + KeyNames.Name(options.Keys[h.Control]) + h.After;
     }
 }

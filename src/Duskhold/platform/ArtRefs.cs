@@ -2,13 +2,16 @@ namespace Duskhold.Platform;
 
 /// <summary>
 /// A picture known by key and made on first use. Headless runs never make it; the window makes
-/// it once and keeps the texture.
+/// it, uploads it and lets go of the pixels.
 /// </summary>
 public sealed class PictureRef(string key, Func<PixelImage> make)
 {
     private PixelImage? _image;
     public string Key { get; } = key;
     public PixelImage Image => _image ??= make();
+
+    /// <summary>Lets go of the pixels (once they are uploaded); asked for again, the same picture is made afresh.</summary>
+    public void Release() => _image = null;
     public override string ToString() => Key;
 }
 
@@ -18,6 +21,9 @@ public sealed class FigureRef(string key, Func<MeshData> make)
     private MeshData? _mesh;
     public string Key { get; } = key;
     public MeshData Mesh => _mesh ??= make();
+
+    /// <summary>Lets go of the mesh (once it is uploaded); asked for again, the same figure is built afresh.</summary>
+    public void Release() => _mesh = null;
     public override string ToString() => Key;
 }
 
@@ -32,5 +38,8 @@ public sealed class SoundClip(string key, float seconds, bool loop, Func<PcmData
     public float Seconds { get; } = seconds;
     public bool Loop { get; } = loop;
     public PcmData Pcm => _pcm ??= make();
+
+    /// <summary>Lets go of the samples (once they are loaded); asked for again, the same sound is rendered afresh.</summary>
+    public void Release() => _pcm = null;
     public override string ToString() => Key;
 }

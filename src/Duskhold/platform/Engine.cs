@@ -1,3 +1,5 @@
+using System.Runtime.InteropServices;
+
 namespace Duskhold.Platform;
 
 /// <summary>
@@ -30,6 +32,9 @@ public sealed class Engine
     // While the frame walks the lists, destroyed entries stay in place and are swept afterwards.
     private int _walking;
     private bool _needsSweep;
+
+    /// <summary>Counts every change of what is shown (an object shown, hidden or destroyed); objects keep their shown state until it moves.</summary>
+    internal long TreeVersion;
 
     public double? FixedFps { get; }
     public IRandom Random { get; }
@@ -251,11 +256,12 @@ public sealed class Engine
         _walking++;
         try
         {
-            // 3. Starts.
-            int count = _components.Count;
-            for (int i = 0; i < count; i++)
+            // 3. Starts. The lists are walked as they stood when the phase began: a list that grows
+            // meanwhile moves to a new array, and nothing is swept out while the frame walks.
+            var components = CollectionsMarshal.AsSpan(_components);
+            for (int i = 0; i < components.Length; i++)
             {
-                var c = _components[i];
+                var c = components[i];
                 if (c.Started || c.IsDestroyed || !c.Obj.Shown) continue;
                 c.Started = true;
                 if (c.Start() is { } routine) c.StartSequence(routine);
@@ -263,17 +269,17 @@ public sealed class Engine
             StartsPending = false;
 
             // 4. Updates, then the objects' own animations.
-            count = _components.Count;
-            for (int i = 0; i < count; i++)
+            components = CollectionsMarshal.AsSpan(_components);
+            for (int i = 0; i < components.Length; i++)
             {
-                var c = _components[i];
+                var c = components[i];
                 if (c.Started && !c.IsDestroyed && c.Obj.Shown) c.Update();
             }
-            count = _objects.Count;
-            for (int i = 0; i < count; i++)
+            var objects = CollectionsMarshal.AsSpan(_objects);
+            for (int i = 0; i < objects.Length; i++)
             {
-                var o = _objects[i];
-                if (!o.Shown) continue;
+                var o = objects[i];
+                if ((o.Animation is null && o.Fader is null) || !o.Shown) continue;
                 o.Animation?.Advance(DeltaTime);
                 o.Fader?.Advance(DeltaTime);
             }

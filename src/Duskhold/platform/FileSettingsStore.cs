@@ -23,7 +23,7 @@ public sealed class FileSettingsStore : ISettingsStore, IDisposable
 
     private static readonly UTF8Encoding StrictUtf8 = new(encoderShouldEmitUTF8Identifier: false, throwOnInvalidBytes: true);
 
-    private readonly SortedDictionary<string, int> _values = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, int> _values = new(StringComparer.Ordinal);
     private readonly IReadOnlyDictionary<string, SavedRange> _known;
     private readonly Action<string> _warn;
     private FileStream? _lock;
@@ -270,10 +270,36 @@ public sealed class FileSettingsStore : ISettingsStore, IDisposable
         }
     }
 
+    /// <summary>
+    /// The keys as one compact JSON object, written by hand: loading the JSON writer costs a short
+    /// scripted run more than all the frames of its night. Keys keep letters, digits and _ - . as
+    /// they are; anything else is escaped, so that any key reads back as it was.
+    /// </summary>
+    internal static byte[] ToJson(Dictionary<string, int> values)
+    {
+        // In the order of the keys, so that the same progress always makes the same file.
+        string[] keys = [.. values.Keys];
+        Array.Sort(keys, StringComparer.Ordinal);
+        var json = new System.Text.StringBuilder("{");
+        foreach (var key in keys)
+        {
+            int value = values[key];
+            if (json.Length > 1) json.Append(',');
+            json.Append('"');
+            foreach (char c in key)
+            {
+                if (char.IsAsciiLetterOrDigit(c) || c is '_' or '-' or '.') json.Append(c);
+                else json.Append(CultureInfo.InvariantCulture, $"\\u{(int)c:X4}");
+            }
+            json.Append("\":").Append(value.ToString(CultureInfo.InvariantCulture));
+        }
+        return System.Text.Encoding.UTF8.GetBytes(json.Append('}').ToString());
+    }
+
     private void Save()
     {
         if (!CanWrite) return;
-        byte[] bytes = JsonSerializer.SerializeToUtf8Bytes(_values);
+        byte[] bytes = ToJson(_values);
         try
         {
             Write(CopyPath, bytes);

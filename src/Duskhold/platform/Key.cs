@@ -24,15 +24,17 @@ public enum Key
 /// <summary>How keys are written: on key caps in the game, and in the options file and the console.</summary>
 public static class KeyNames
 {
-    private static readonly Dictionary<Key, string> Names = Build();
-    private static readonly Dictionary<string, Key> ByName = Names.ToDictionary(p => p.Value, p => p.Key, StringComparer.OrdinalIgnoreCase);
+    // By key code, as plain tables: tables keyed by the enum would cost a short scripted run its own compiling.
+    private const int Codes = 512;
+    private static readonly string?[] Names = Build();
+    private static readonly Dictionary<string, int> ByName = Index(Names);
 
-    private static Dictionary<Key, string> Build()
+    private static string?[] Build()
     {
-        var names = new Dictionary<Key, string>();
-        foreach (var k in Enum.GetValues<Key>())
+        var names = new string?[Codes];
+        foreach (Key k in typeof(Key).GetEnumValues())
         {
-            names[k] = k switch
+            names[(int)k] = k switch
             {
                 Key.None => "none",
                 >= Key.Zero and <= Key.Nine => ((int)k - (int)Key.Zero).ToString(System.Globalization.CultureInfo.InvariantCulture),
@@ -44,11 +46,24 @@ public static class KeyNames
         return names;
     }
 
-    public static string Name(Key key) => Names.TryGetValue(key, out var n) ? n : ((int)key).ToString(System.Globalization.CultureInfo.InvariantCulture);
+    private static Dictionary<string, int> Index(string?[] names)
+    {
+        var byName = new Dictionary<string, int>(StringComparer.OrdinalIgnoreCase);
+        for (int code = 0; code < names.Length; code++)
+            if (names[code] is { } name) byName.Add(name, code);
+        return byName;
+    }
+
+    public static string Name(Key key) => IsKnown((int)key) ? Names[(int)key]! : ((int)key).ToString(System.Globalization.CultureInfo.InvariantCulture);
 
     /// <summary>Reads a key by its name ("H", "Space", "F11", "Kp3"), in any case.</summary>
-    public static bool TryParse(string text, out Key key) => ByName.TryGetValue(text.Trim(), out key);
+    public static bool TryParse(string text, out Key key)
+    {
+        bool known = ByName.TryGetValue(text.Trim(), out int code);
+        key = (Key)code;
+        return known;
+    }
 
     /// <summary>True for a key the game knows by name.</summary>
-    public static bool IsKnown(int code) => Names.ContainsKey((Key)code);
+    public static bool IsKnown(int code) => code >= 0 && code < Codes && Names[code] is not null;
 }

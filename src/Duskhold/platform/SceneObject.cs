@@ -74,14 +74,23 @@ public sealed class SceneObject
     /// <summary>Shown or hidden by itself, whatever its parents are.</summary>
     public bool ActiveSelf => _active;
 
+    // Whether it is shown, as worked out when the engine's tree last changed: the frame asks this of
+    // every object and component, and the tree changes far less often than that.
+    private bool _shown;
+    private long _shownAt = -1;
+
     /// <summary>Shown only if it and every parent are shown, and it still exists.</summary>
     public bool Shown
     {
         get
         {
-            if (IsDestroyed) return false;
-            for (var o = this; o is not null; o = o.Parent) if (!o._active) return false;
-            return true;
+            long now = Engine.TreeVersion;
+            if (_shownAt != now)
+            {
+                _shown = !IsDestroyed && _active && (Parent is null || Parent.Shown);
+                _shownAt = now;
+            }
+            return _shown;
         }
     }
 
@@ -92,6 +101,7 @@ public sealed class SceneObject
     {
         if (IsDestroyed || _active == active) return;
         _active = active;
+        Engine.TreeVersion++;
         if (!active) HaltSubtree(this);
     }
 
@@ -152,6 +162,7 @@ public sealed class SceneObject
     {
         IsDestroyed = true;
         Survives = false;
+        Engine.TreeVersion++;
         foreach (var c in _components) c.StopAllSequences();
         foreach (var s in _sounds) s.Stop();
     }

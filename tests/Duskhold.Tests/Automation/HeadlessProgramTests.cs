@@ -90,9 +90,22 @@ public sealed class HeadlessProgramTests : IDisposable
     [Fact]
     public void TheBenchmarkPrintsTheBytesPerFrameOfTheMenuAndASteadyNight()
     {
-        var bench = Run(null, ["--bench"]);
+        var bench = Run(null, ["--bench", "bytes"]);
         Assert.Equal(0, bench.Status);
         Assert.Equal(["menu: 0 B/frame (0 B over 10000 frames)", "night: 0 B/frame (0 B over 10000 frames)"], bench.Answers);
+    }
+
+    [Fact]
+    public void TheBenchmarkTimesAWholeNightThatReachesSixAmAgainstDoingNothing()
+    {
+        var bench = Run(null, ["--bench", "night"]);
+        Assert.Equal(0, bench.Status);
+        Assert.Equal("", bench.Errors);
+        Assert.Matches(@"^headless night .*: [\d.]+ ms, doing nothing [\d.]+ ms; the night itself [\d.]+ ms = \d+ x real time", Assert.Single(bench.Answers));
+
+        var wrong = Run(null, ["--bench", "bytes", "frames"]);
+        Assert.Equal(2, wrong.Status);
+        Assert.Contains("--bench takes bytes, night, window, memory", wrong.Errors);
     }
 
     [Fact]

@@ -37,6 +37,24 @@ public sealed class SettingsStoreTests : IDisposable
     }
 
     [Fact]
+    public void TheFileIsCompactJsonAndAnyKeyReadsBackAsItWas()
+    {
+        string[] odd = ["back\\slash", "é ü", "tab\there", "<&>'+", "\u2603"];
+        Run(store =>
+        {
+            store.SetInt("night", 5);
+            store.SetInt("beat1", 1);
+            Assert.Equal("{\"beat1\":1,\"night\":5}", File.ReadAllText(MainFile));
+            foreach (var key in odd) store.SetInt(key, key.Length);
+        });
+        Run(again =>
+        {
+            foreach (var key in odd) Assert.Equal(key.Length, again.GetInt(key));
+        });
+        Assert.Empty(_warnings);
+    }
+
+    [Fact]
     public void AValueWrittenIsReadBackByTheNextRunOnTheSameFolder()
     {
         Run(store =>
