@@ -4,6 +4,7 @@ using System.Numerics;
 using Duskhold.Art;
 using Duskhold.Art.Custom;
 using Duskhold.Custom;
+using Duskhold.Office;
 using Duskhold.Platform;
 using Duskhold.Art.Office;
 
@@ -45,6 +46,16 @@ public static class BossScene
         leftLit.Hide();
         rightLit.Hide();
         frontLit.Hide();
+        // The arena is lit live, as the office is: a dim lamp over each doorway and a cold one over
+        // the player, all going out with the room's light; a lit doorway adds its own hall lamp.
+        var warm = new Color4(1f, 0.62f, 0.34f, 1);
+        RoomLight(light, OfficeModels.DoorLamp(-1), warm, 1.1f, 720);
+        RoomLight(light, OfficeModels.DoorLamp(1), warm, 1.1f, 720);
+        RoomLight(light, OfficeModels.FrontLamp, warm, 1.1f, 760);
+        RoomLight(light, BossArt.Eye + new Vector3(0, 60, 120), new Color4(0.55f, 0.6f, 0.85f, 1), 0.9f, 900);
+        RoomLight(leftLit, OfficeModels.DoorLamp(-1), warm, 2.4f, 560);
+        RoomLight(rightLit, OfficeModels.DoorLamp(1), warm, 2.4f, 560);
+        RoomLight(frontLit, OfficeModels.FrontLamp, warm, 2.4f, 600);
 
         var view = e.Create("cameraCurrent");
         view.Position = BossArt.Eye;
@@ -78,6 +89,12 @@ public static class BossScene
         fade.Fader = new Fader();
         fade.AddComponent<FadeIn>();
         SceneKit.Caption(e, Captions);
+    }
+
+    private static void RoomLight(SceneObject o, Vector3 at, Color4 colour, float intensity, float range)
+    {
+        var l = o.AddComponent<RoomLight>();
+        (l.At, l.Colour, l.Intensity, l.Range) = (at, colour, intensity, range);
     }
 
     private static SceneObject Figure(Engine e, string name, SceneObject? parent, string key, Func<MeshData> make)
