@@ -484,11 +484,15 @@ internal sealed unsafe class SceneRenderer : IDisposable
     {
         if (!Raylib.IsShaderValid(_lit)) return;
         int count = 0;
+        bool reduced = engine.Options.ReducedFlashing;
         var components = engine.Components;
         for (int i = 0; i < components.Count && count < MaxLights; i++)
         {
-            if (components[i] is not Office.RoomLight light || light.IsDestroyed || !light.Obj.Shown) continue;
-            float level = light.Intensity * light.Level;
+            if (components[i] is not Office.RoomLight light || light.IsDestroyed) continue;
+            // A light that flickers (the lamp) goes through the same fade as every flashing picture.
+            float shown = light.Obj.Flashes ? _flash.Level(light.Obj, reduced, engine.Time) : light.Obj.Shown ? 1 : 0;
+            if (shown <= 0) continue;
+            float level = light.Intensity * light.Level * shown;
             if (level <= 0 || light.Range <= 0) continue;
             var at = ToRaylib(light.At ?? light.Obj.Position);
             _lightPos[count] = new Vector4(at, light.Range);

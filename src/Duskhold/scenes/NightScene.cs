@@ -103,6 +103,8 @@ public static class NightScene
         // the room's own lights; each goes dark with its object
         var lamp = Figure(e, "Lamp", room, "office.lamp.lit", OfficeModels.LampLit);
         Light(lamp, OfficeModels.LampBulb, LampColour, 2.3f, 620);
+        // Its flicker (a drain, the power going) fades instead with reduced flashing.
+        lamp.Flashes = true;
         var monitor = Figure(e, "Monitor", room, "office.monitor.lit", OfficeModels.MonitorScreen);
         Light(monitor, OfficeModels.MonitorGlow + new Vector3(4, 6, -8), new Color4(0.35f, 0.95f, 0.8f, 1), 0.7f, 170);
         var exit = Figure(e, "ExitSign", room, "office.exit.lit", OfficeModels.ExitSignLit);
