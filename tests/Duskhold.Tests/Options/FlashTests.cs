@@ -8,9 +8,9 @@ using Duskhold.Scenes;
 namespace Duskhold.Tests.Options;
 
 /// <summary>
-/// Reduced flashing changes the drawing only. No enemy attacks on this branch yet, so the night's
-/// attack here is a stand-in that flickers the black cover as the attack family does
-/// (shown and hidden on 0.2, 0.2, 0.1, 0.1, 0.05, 0.05 s steps), holds it black and goes back to the menu.
+/// Reduced flashing changes the drawing only. The night's attack here is a stand-in, timed to the
+/// second so that the answers are fixed, that flickers the black cover on the attack family's own
+/// steps (0.2, 0.2, 0.1, 0.1, 0.05, 0.05 s), holds it black and goes back to the menu.
 /// </summary>
 public sealed class FlashTests
 {
