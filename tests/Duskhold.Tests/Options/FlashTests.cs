@@ -106,11 +106,19 @@ public sealed class FlashTests
         "wait 2", "scene", "time", "played", "text TimeManager.TimeDisplay",
     ];
 
-    private static (string[] Answers, Sampler Sampler) RunNight(bool reduced)
+    // Tobbin at his fastest steps to a door 13.75 s in; the tablet raised then brings his attack 3 s later.
+    private static readonly string[] TobbinNight =
+    [
+        "set LevelManager.tobbinAI 20", "load 1", "wait 14", "call Cameras.tabletVisibility", "wait 3.05",
+        "get VornTobbinAI.jumpscare", "shown PitchBlack", "frames 15", "shown PitchBlack", "wait 0.6", "shown PitchBlack",
+        "shown VornTobbinAI.Jumpscare", "played", "wait 1", "scene",
+    ];
+
+    private static (string[] Answers, Sampler Sampler) RunNight(bool reduced, string[]? script = null)
     {
         StaticState.Reset(typeof(GameApp).Assembly, GameApp.StateNamespaces);
         StandInAttack.attacked = false;
-        var scenes = new Dictionary<int, Action<Engine>>(SceneList.All)
+        var scenes = script is not null ? SceneList.All : new Dictionary<int, Action<Engine>>(SceneList.All)
         {
             [SceneList.Night] = e =>
             {
@@ -125,7 +133,7 @@ public sealed class FlashTests
         var sampler = new Sampler(engine);
         var output = new StringWriter();
         var console = new ScriptConsole(engine, output, sampler);
-        foreach (var line in Night) console.Execute(line);
+        foreach (var line in script ?? Night) console.Execute(line);
         return (output.ToString().ReplaceLineEndings("\n").TrimEnd('\n').Split('\n'), sampler);
     }
 
@@ -153,6 +161,21 @@ public sealed class FlashTests
         Assert.True(first > 0);
         for (int i = first + 1; i < first + 42; i++) Assert.True(pitch[i] >= pitch[i - 1]);
         Assert.Equal(1, pitch[first + 42], 3);
+    }
+
+    [Fact]
+    public void A_real_attack_answers_the_same_with_reduced_flashing_and_its_black_turns_at_most_three_times_a_second()
+    {
+        var (plain, plainDrawn) = RunNight(reduced: false, TobbinNight);
+        var (reduced, reducedDrawn) = RunNight(reduced: true, TobbinNight);
+
+        Assert.Equal(plain, reduced);
+        Assert.Equal("true", plain[5]);
+        Assert.Equal("0", plain[^1]);
+        var pitchPlain = plainDrawn.Levels.Single(p => p.Key.StartsWith("PitchBlack#", StringComparison.Ordinal)).Value;
+        Assert.True(MostChangesPerSecond(pitchPlain) > 3);
+        foreach (var (name, levels) in reducedDrawn.Levels)
+            Assert.True(MostChangesPerSecond(levels) <= 3, $"{name} turns {MostChangesPerSecond(levels)} times in a second");
     }
 
     [Fact]
