@@ -267,12 +267,17 @@ internal sealed unsafe class SceneRenderer : IDisposable
         if (_models.TryGetValue(figure.Key, out var model)) return model;
         var data = figure.Mesh;
         int n = data.VertexCount;
-        var mesh = new Mesh(n, n / 3);
+        // Far faces are skipped when drawn: a surface seen from both sides goes up twice, once
+        // wound each way, so that one of the two faces the eye wherever it stands.
+        var twice = Sided(data);
+        int all = n + twice.Count * 3;
+        var mesh = new Mesh(all, all / 3);
         mesh.AllocVertices();
         mesh.AllocColors();
         mesh.AllocTexCoords();
         mesh.AllocTexCoords2();
         mesh.AllocNormals();
+        var normals = mesh.NormalsAs<float>();
         data.Positions.AsSpan().CopyTo(mesh.VerticesAs<float>());
         data.Colors.AsSpan().CopyTo(mesh.ColorsAs<byte>());
         if (data.TexCoords is { } uv) uv.AsSpan().CopyTo(mesh.TexCoordsAs<float>());
@@ -281,8 +286,13 @@ internal sealed unsafe class SceneRenderer : IDisposable
         kinds.Clear();
         if (data.Surfaces is { } surfaces)
             for (int i = 0; i < n; i++) kinds[i * 2] = surfaces[i];
-        if (data.Normals is { } normals) normals.AsSpan().CopyTo(mesh.NormalsAs<float>());
-        else FaceNormals(data.Positions, mesh.NormalsAs<float>());
+        if (data.Normals is { } given) given.AsSpan().CopyTo(normals);
+        else FaceNormals(data.Positions, normals);
+        Reversed(twice, n, mesh.VerticesAs<float>(), 3);
+        Reversed(twice, n, normals, 3);
+        Reversed(twice, n, mesh.ColorsAs<byte>(), 4);
+        Reversed(twice, n, mesh.TexCoordsAs<float>(), 2);
+        Reversed(twice, n, kinds, 2);
         Raylib.UploadMesh(ref mesh, false);
         model = Raylib.LoadModelFromMesh(mesh);
         if (Raylib.IsShaderValid(_lit))
@@ -300,6 +310,30 @@ internal sealed unsafe class SceneRenderer : IDisposable
         _models[figure.Key] = model;
         figure.Release();
         return model;
+    }
+
+    // The triangles of a figure that are seen from both sides.
+    private static List<int> Sided(MeshData data)
+    {
+        int triangles = data.VertexCount / 3;
+        var list = new List<int>();
+        for (int t = 0; t < triangles; t++)
+            if (data.TwoSided is not { } sided || t >= sided.Length || sided[t]) list.Add(t);
+        return list;
+    }
+
+    // Appends after the first n vertices a copy of each listed triangle with its last two corners swapped.
+    private static void Reversed<T>(List<int> triangles, int n, Span<T> values, int width)
+    {
+        int at = n * width;
+        foreach (int t in triangles)
+        {
+            int v = t * 3 * width;
+            values.Slice(v, width).CopyTo(values.Slice(at, width));
+            values.Slice(v + 2 * width, width).CopyTo(values.Slice(at + width, width));
+            values.Slice(v + width, width).CopyTo(values.Slice(at + 2 * width, width));
+            at += 3 * width;
+        }
     }
 
     private readonly HashSet<string> _inUse = [];
@@ -396,6 +430,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
     private static readonly Matrix4x4 FlipZ = Matrix4x4.CreateScale(1, 1, -1);
 
+    /// <summary>The cull mode that skips a figure's faces turned away from the eye, and Raylib's usual one.</summary>
+    internal const int CullAway = 0, CullBack = 1;
+
     /// <summary>
     /// The room is lit per pixel, which a software renderer pays for pixel by pixel: it is drawn at
     /// this size and scaled up onto the canvas (the canvas itself stays sharp).
@@ -456,15 +493,16 @@ internal sealed unsafe class SceneRenderer : IDisposable
         SetLights(engine);
 
         Raylib.BeginMode3D(_camera);
-        // Flipping z reverses every triangle's winding, and figures come from many hands: draw both faces.
-        Rlgl.DisableBackfaceCulling();
+        // Figures are wound counter-clockwise seen from outside (their open sheets both ways);
+        // flipping z turns that clockwise, so the faces turned away are Raylib's front faces.
+        Rlgl.SetCullFace(CullAway);
         // Later figures stand in front of the room's shell, so drawing the solid ones first lets the
         // depth test skip most of the shell's lit pixels (a software renderer pays for every one it
         // shades); see-through figures follow, in the order they were made, over what is behind them.
         var objects = engine.Objects;
         for (int i = objects.Count - 1; i >= 0; i--) DrawFigure(objects[i], translucent: false);
         for (int i = 0; i < objects.Count; i++) DrawFigure(objects[i], translucent: true);
-        Rlgl.EnableBackfaceCulling();
+        Rlgl.SetCullFace(CullBack);
         Raylib.EndMode3D();
     }
 

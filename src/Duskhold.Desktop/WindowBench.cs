@@ -195,14 +195,14 @@ internal static class WindowBench
                 Raylib.BeginTextureMode(_room);
                 Raylib.ClearBackground(Desktop.Canvas.Background);
                 Raylib.BeginMode3D(_camera);
-                Rlgl.DisableBackfaceCulling();
+                Rlgl.SetCullFace(SceneRenderer.CullAway);
                 foreach (var (model, transform, tint) in _models)
                 {
                     var m = model;
                     m.Transform = transform;
                     Raylib.DrawModel(m, Vector3.Zero, 1, tint);
                 }
-                Rlgl.EnableBackfaceCulling();
+                Rlgl.SetCullFace(SceneRenderer.CullBack);
                 Raylib.EndMode3D();
                 Raylib.EndTextureMode();
             }

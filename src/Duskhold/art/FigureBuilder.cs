@@ -27,6 +27,9 @@ public sealed class FigureBuilder
     private readonly List<bool> _emissive = [];
     private readonly List<Art.Surface> _surf = [];
     private readonly List<Vector2> _uv = [];
+    private readonly List<bool> _twoSided = [];
+    // Sheets and open tubes can be seen from behind; closed solids only from outside.
+    private bool _open;
     private Art.Surface _surface = Art.Surface.Plain;
     private PixelImage? _texture;
     private readonly List<PointLight> _lights = [];
@@ -124,7 +127,15 @@ public sealed class FigureBuilder
     {
         var n = Vector3.Cross(b - a, c - a);
         n = n.LengthSquared() > 0f ? Vector3.Normalize(n) : Vector3.UnitY;
-        if (divisions <= 1) { EmitQuad(a, b, c, d, n, colour, emissive); return this; }
+        _open = true;
+        try { QuadFaces(a, b, c, d, n, colour, emissive, divisions); }
+        finally { _open = false; }
+        return this;
+    }
+
+    private void QuadFaces(Vector3 a, Vector3 b, Vector3 c, Vector3 d, Vector3 n, Colour colour, bool emissive, int divisions)
+    {
+        if (divisions <= 1) { EmitQuad(a, b, c, d, n, colour, emissive); return; }
         // split so that point lights vary across big faces such as floors and walls
         for (int i = 0; i < divisions; i++)
         for (int j = 0; j < divisions; j++)
@@ -136,7 +147,6 @@ public sealed class FigureBuilder
             }
             EmitQuad(P(i, j), P(i + 1, j), P(i + 1, j + 1), P(i, j + 1), n, colour, emissive);
         }
-        return this;
     }
 
     /// <summary>A flat rectangle facing up (+y), centred on <paramref name="centre"/>; width along x, depth along z.</summary>
@@ -152,7 +162,9 @@ public sealed class FigureBuilder
         var n = Vector3.Cross(b - a, c - a);
         if (n.LengthSquared() <= 0f) return this;
         n = Vector3.Normalize(n);
+        _open = true;
         EmitTri(a, b, c, n, n, n, colour, emissive);
+        _open = false;
         return this;
     }
 
@@ -176,6 +188,8 @@ public sealed class FigureBuilder
         if (len <= 0f) return this;
         var (u, v, w) = Frame(axis / len);
         segments = Math.Max(3, segments);
+        bool wasOpen = _open;
+        _open = !caps;
         float slope = (r0 - r1) / len;
         for (int s = 0; s < segments; s++)
         {
@@ -194,6 +208,7 @@ public sealed class FigureBuilder
                 if (r1 > 0f) EmitTri(to, t0, t1, w, w, w, colour, emissive);
             }
         }
+        _open = wasOpen;
         return this;
     }
 
@@ -277,8 +292,10 @@ public sealed class FigureBuilder
     {
         var n = Vector3.Normalize(Vector3.Cross(b - a, c - a));
         int start = _pos.Count;
+        _open = true;
         EmitTri(a, b, c, n, n, n, Colour.White, emissive);
         EmitTri(a, c, d, n, n, n, Colour.White, emissive);
+        _open = false;
         Vector2 ta = new(u0, v1), tb = new(u1, v1), tc = new(u1, v0), td = new(u0, v0);
         // a mirroring transform swaps the second and third corner of each triangle; their coordinates follow
         bool swapped = _pos.Count > start + 1 && Vector3.DistanceSquared(_pos[start + 1], Vector3.Transform(b, _m)) > 1e-6f;
@@ -298,6 +315,7 @@ public sealed class FigureBuilder
         var normals = new float[n * 3];
         var surfaces = new byte[n];
         float[]? uvs = _texture is null ? null : new float[n * 2];
+        var twoSided = _twoSided.ToArray();
         for (int i = 0; i < n; i++)
         {
             var p = _pos[i];
@@ -318,7 +336,7 @@ public sealed class FigureBuilder
             colours[i * 4 + 1] = Colour.ToByte(c.G / 255f * lit.Y);
             colours[i * 4 + 2] = Colour.ToByte(c.B / 255f * lit.Z);
         }
-        return new MeshData(positions, colours) { Normals = normals, Surfaces = surfaces, TexCoords = uvs, Texture = _texture };
+        return new MeshData(positions, colours) { Normals = normals, Surfaces = surfaces, TexCoords = uvs, Texture = _texture, TwoSided = twoSided };
     }
 
     private Vector3 LightAt(Vector3 p, Vector3 n)
@@ -352,6 +370,7 @@ public sealed class FigureBuilder
         if (face.LengthSquared() < 1e-14f) return;
         if (Vector3.Dot(face, na + nb + nc) < 0f) (b, c, nb, nc) = (c, b, nc, nb);
         Add(a, na, col, emissive); Add(b, nb, col, emissive); Add(c, nc, col, emissive);
+        _twoSided.Add(_open);
     }
 
     private void Add(Vector3 p, Vector3 n, Colour c, bool emissive)

@@ -25,6 +25,13 @@ public sealed class MeshData
     /// <summary>A picture laid on the figure through <see cref="TexCoords"/>, or null.</summary>
     public PixelImage? Texture { get; init; }
 
+    /// <summary>
+    /// Per triangle, whether it is an open surface seen from both sides (a sheet, a picture, the
+    /// inside of a shade), or null: then every triangle is seen from both sides. The others are
+    /// wound counter-clockwise seen from outside, so the window can skip their far faces.
+    /// </summary>
+    public bool[]? TwoSided { get; init; }
+
     public int VertexCount => Positions.Length / 3;
 
     public MeshData(float[] positions, byte[] colors)
