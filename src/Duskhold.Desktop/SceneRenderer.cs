@@ -308,8 +308,27 @@ internal sealed unsafe class SceneRenderer : IDisposable
         for (int i = 3; i < data.Colors.Length; i += 4)
             if (data.Colors[i] < 255) { _translucent.Add(figure.Key); break; }
         _models[figure.Key] = model;
+        _bounds[figure.Key] = Bounds(data.Positions);
         figure.Release();
         return model;
+    }
+
+    private readonly Dictionary<string, Vector4> _bounds = [];
+
+    // A sphere (centre, radius) round a figure's corners, in its own space.
+    private static Vector4 Bounds(float[] p)
+    {
+        if (p.Length == 0) return Vector4.Zero;
+        var min = new Vector3(float.MaxValue);
+        var max = new Vector3(float.MinValue);
+        for (int i = 0; i + 2 < p.Length; i += 3)
+        {
+            var v = new Vector3(p[i], p[i + 1], p[i + 2]);
+            min = Vector3.Min(min, v);
+            max = Vector3.Max(max, v);
+        }
+        var centre = (min + max) / 2;
+        return new Vector4(centre, Vector3.Distance(centre, max));
     }
 
     // The triangles of a figure that are seen from both sides.
@@ -514,7 +533,51 @@ internal sealed unsafe class SceneRenderer : IDisposable
         var world = Matrix4x4.CreateScale(o.Scale) * Matrix4x4.CreateFromQuaternion(o.Rotation)
                     * Matrix4x4.CreateTranslation(o.Position) * FlipZ;
         model.Transform = Matrix4x4.Transpose(world);
+        UseLightsFor(figure.Model, world);
         Raylib.DrawModel(model, Vector3.Zero, 1, Canvas.ToColor(figure.Tint));
+    }
+
+    private readonly Vector4[] _usePos = new Vector4[MaxLights], _useCol = new Vector4[MaxLights], _useDir = new Vector4[MaxLights];
+    private int _lightCount, _usedMask = -1;
+
+    /// <summary>
+    /// Hands the shader only the lights that reach the figure drawn next (placed by world, which
+    /// ends in the room's space): every light costs every pixel of the figure, reached or not.
+    /// </summary>
+    internal void UseLightsFor(FigureRef figure, Matrix4x4 world)
+    {
+        if (!Raylib.IsShaderValid(_lit)) return;
+        int mask = 0;
+        if (_bounds.TryGetValue(figure.Key, out var b))
+        {
+            var centre = Vector3.Transform(new Vector3(b.X, b.Y, b.Z), world);
+            float stretch = MathF.Max(new Vector3(world.M11, world.M12, world.M13).Length(),
+                MathF.Max(new Vector3(world.M21, world.M22, world.M23).Length(), new Vector3(world.M31, world.M32, world.M33).Length()));
+            float radius = b.W * stretch;
+            for (int i = 0; i < _lightCount; i++)
+            {
+                var l = _lightPos[i];
+                float reach = l.W + radius;
+                if (Vector3.DistanceSquared(new Vector3(l.X, l.Y, l.Z), centre) < reach * reach) mask |= 1 << i;
+            }
+        }
+        else mask = (1 << _lightCount) - 1;
+        if (mask == _usedMask) return;
+        _usedMask = mask;
+        int count = 0;
+        for (int i = 0; i < _lightCount; i++)
+        {
+            if ((mask & (1 << i)) == 0) continue;
+            _usePos[count] = _lightPos[i];
+            _useCol[count] = _lightCol[i];
+            _useDir[count] = _lightDir[i];
+            count++;
+        }
+        Raylib.SetShaderValue(_lit, _lightCountLoc, count, ShaderUniformDataType.Int);
+        if (count == 0) return;
+        Raylib.SetShaderValueV(_lit, _lightPosLoc, _usePos, ShaderUniformDataType.Vec4, count);
+        Raylib.SetShaderValueV(_lit, _lightColLoc, _useCol, ShaderUniformDataType.Vec4, count);
+        Raylib.SetShaderValueV(_lit, _lightDirLoc, _useDir, ShaderUniformDataType.Vec4, count);
     }
 
     /// <summary>Hands the shown room lights of the scene to the shader, brightest first when there are too many.</summary>
@@ -541,11 +604,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
         }
         Raylib.SetShaderValue(_lit, _viewPosLoc, _camera.Position, ShaderUniformDataType.Vec3);
         Raylib.SetShaderValue(_lit, _ambientLoc, NightAmbient, ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(_lit, _lightCountLoc, count, ShaderUniformDataType.Int);
-        if (count == 0) return;
-        Raylib.SetShaderValueV(_lit, _lightPosLoc, _lightPos, ShaderUniformDataType.Vec4, count);
-        Raylib.SetShaderValueV(_lit, _lightColLoc, _lightCol, ShaderUniformDataType.Vec4, count);
-        Raylib.SetShaderValueV(_lit, _lightDirLoc, _lightDir, ShaderUniformDataType.Vec4, count);
+        // each figure takes its own share of these when drawn
+        _lightCount = count;
+        _usedMask = -1;
     }
 
     // ---- the canvas -----------------------------------------------------------------------

@@ -107,7 +107,8 @@ internal static class WindowBench
     {
         private readonly Camera3D _camera;
         private readonly bool _hasCamera;
-        private readonly List<(Model Model, Matrix4x4 Transform, Color Tint)> _models = [];
+        private readonly List<(Model Model, Matrix4x4 Transform, Color Tint, FigureRef Figure, Matrix4x4 World)> _models = [];
+        private readonly SceneRenderer _renderer;
         private readonly List<Action> _canvas = [];
 
         public int Models => _models.Count;
@@ -115,6 +116,7 @@ internal static class WindowBench
 
         public BareLoop(SceneRenderer renderer, Engine engine)
         {
+            _renderer = renderer;
             SceneObject? eye = null;
             foreach (var o in engine.Objects)
                 if (o.ViewCamera is not null && o.Shown) { eye = o; break; }
@@ -182,7 +184,7 @@ internal static class WindowBench
             if (o.Figure is not { } figure || o.Size is not null || !o.Shown || renderer.SeeThrough(figure.Model) != seeThrough) return;
             var world = Matrix4x4.CreateScale(o.Scale) * Matrix4x4.CreateFromQuaternion(o.Rotation)
                         * Matrix4x4.CreateTranslation(o.Position) * Matrix4x4.CreateScale(1, 1, -1);
-            _models.Add((renderer.ModelOf(figure.Model), Matrix4x4.Transpose(world), Desktop.Canvas.ToColor(figure.Tint)));
+            _models.Add((renderer.ModelOf(figure.Model), Matrix4x4.Transpose(world), Desktop.Canvas.ToColor(figure.Tint), figure.Model, world));
         }
 
         private static Vector3 Flip(Vector3 v) => new(v.X, v.Y, -v.Z);
@@ -196,8 +198,10 @@ internal static class WindowBench
                 Raylib.ClearBackground(Desktop.Canvas.Background);
                 Raylib.BeginMode3D(_camera);
                 Rlgl.SetCullFace(SceneRenderer.CullAway);
-                foreach (var (model, transform, tint) in _models)
+                foreach (var (model, transform, tint, figure, world) in _models)
                 {
+                    // the lights that reach each figure, as the renderer hands them over
+                    _renderer.UseLightsFor(figure, world);
                     var m = model;
                     m.Transform = transform;
                     Raylib.DrawModel(m, Vector3.Zero, 1, tint);
