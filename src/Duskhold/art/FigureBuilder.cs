@@ -181,7 +181,11 @@ public sealed class FigureBuilder
         Frustum(from, to, radius, radius, colour, segments, true, emissive);
 
     /// <summary>A tapered tube from <paramref name="from"/> (radius r0) to <paramref name="to"/> (radius r1), optionally capped.</summary>
-    public FigureBuilder Frustum(Vector3 from, Vector3 to, float r0, float r1, Colour colour, int segments = 12, bool caps = true, bool emissive = false)
+    public FigureBuilder Frustum(Vector3 from, Vector3 to, float r0, float r1, Colour colour, int segments = 12, bool caps = true, bool emissive = false) =>
+        Tube(from, to, r0, r1, colour, segments, caps, open: !caps, emissive);
+
+    // An uncapped tube is open unless something else closes its ends (a capsule's round ends).
+    private FigureBuilder Tube(Vector3 from, Vector3 to, float r0, float r1, Colour colour, int segments, bool caps, bool open, bool emissive)
     {
         var axis = to - from;
         float len = axis.Length();
@@ -189,7 +193,7 @@ public sealed class FigureBuilder
         var (u, v, w) = Frame(axis / len);
         segments = Math.Max(3, segments);
         bool wasOpen = _open;
-        _open = !caps;
+        _open = open;
         float slope = (r0 - r1) / len;
         for (int s = 0; s < segments; s++)
         {
@@ -245,7 +249,7 @@ public sealed class FigureBuilder
         if (axis.LengthSquared() <= 0f) return Sphere(from, radius, colour, segments, Math.Max(4, segments / 2 * 2), emissive);
         var (u, v, w) = Frame(Vector3.Normalize(axis));
         int rings = Math.Max(2, segments / 4);
-        Frustum(from, to, radius, radius, colour, segments, false, emissive);
+        Tube(from, to, radius, radius, colour, segments, caps: false, open: false, emissive);
         Dome(to, radius, u, v, w, segments, rings, colour, emissive);
         Dome(from, radius, u, v, -w, segments, rings, colour, emissive);
         return this;

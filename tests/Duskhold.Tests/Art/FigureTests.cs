@@ -49,6 +49,39 @@ public class FigureTests
         }
     }
 
+    // The window skips faces turned away from the eye, so only open surfaces may be seen from behind.
+    [Fact]
+    public void Only_open_surfaces_are_marked_as_seen_from_both_sides()
+    {
+        var parts = new (string Kind, bool Open, Action<FigureBuilder> Add)[]
+        {
+            ("box", false, b => b.Box(Vector3.Zero, new(1, 2, 3), Palette.Bone)),
+            ("divided quad", true, b => b.Quad(new(0, 0, 0), new(1, 0, 0), new(1, 1, 0), new(0, 1, 0), Palette.Bone, divisions: 3)),
+            ("capped tube", false, b => b.Frustum(Vector3.Zero, Vector3.UnitY, 1, 0.5f, Palette.Bone, 8)),
+            ("open tube", true, b => b.Frustum(Vector3.Zero, Vector3.UnitY, 1, 0.5f, Palette.Bone, 8, caps: false)),
+            ("sphere", false, b => b.Sphere(Vector3.Zero, 1f, Palette.Bone)),
+            ("triangle", true, b => b.Triangle(Vector3.Zero, Vector3.UnitX, Vector3.UnitY, Palette.Bone)),
+            ("picture", true, b => b.PictureQuad(new(0, 0, 0), new(1, 0, 0), new(1, 1, 0), new(0, 1, 0), 0, 0, 1, 1)),
+            ("plane", true, b => b.Plane(Vector3.Zero, 2, 2, Palette.Bone)),
+            ("capsule after them", false, b => b.Capsule(Vector3.Zero, Vector3.UnitY, 0.4f, Palette.Bone)),
+        };
+        var builder = new FigureBuilder();
+        var ranges = new List<(string Kind, bool Open, int From, int To)>();
+        foreach (var (kind, open, add) in parts)
+        {
+            int from = builder.TriangleCount;
+            add(builder);
+            ranges.Add((kind, open, from, builder.TriangleCount));
+        }
+        var sided = builder.Build().TwoSided!;
+        Assert.Equal(builder.TriangleCount, sided.Length);
+        foreach (var (kind, open, from, to) in ranges)
+        {
+            Assert.True(to > from, kind);
+            for (int t = from; t < to; t++) Assert.True(sided[t] == open, $"{kind}: triangle {t - from}");
+        }
+    }
+
     [Fact]
     public void Transforms_apply_to_what_follows_and_pop_back()
     {
