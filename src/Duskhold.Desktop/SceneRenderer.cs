@@ -64,7 +64,6 @@ internal sealed unsafe class SceneRenderer : IDisposable
         uniform float fogDensity;
         uniform vec3 viewPos;
         uniform vec3 ambient;
-        uniform int lightCount;
         uniform vec4 lightPos[8];
         uniform vec4 lightCol[8];
         uniform vec4 lightDir[8];
@@ -134,10 +133,10 @@ internal sealed unsafe class SceneRenderer : IDisposable
                 vec3 toEye = viewPos - fragPos;
                 if (dot(n, toEye) < 0.0) n = -n;
                 vec3 light = ambient;
-                // a fixed bound, so that the shader compiler can unroll the loop
-                for (int i = 0; i < 8; i++)
+                // LIGHTS is fixed per variant of the shader: a software renderer runs every
+                // turn of a loop for every pixel, so a loop that stops early saves nothing.
+                for (int i = 0; i < LIGHTS; i++)
                 {
-                    if (i >= lightCount) break;
                     vec3 to = lightPos[i].xyz - fragPos;
                     float d = length(to);
                     vec3 l = to / max(d, 0.001);
@@ -162,8 +161,16 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private readonly HashSet<string> _translucent = [];
     private readonly ConditionalWeakTable<Label, TextLayout> _layouts = [];
     private readonly List<SceneObject> _canvas = [];
+    // One variant of the lit shader for each number of lights, from none to MaxLights.
+    private readonly struct Lit(Shader shader)
+    {
+        public readonly Shader Shader = shader;
+        public readonly int ViewPos = Raylib.GetShaderLocation(shader, "viewPos"), Ambient = Raylib.GetShaderLocation(shader, "ambient"),
+            Pos = Raylib.GetShaderLocation(shader, "lightPos"), Col = Raylib.GetShaderLocation(shader, "lightCol"), Dir = Raylib.GetShaderLocation(shader, "lightDir");
+    }
+
+    private readonly Lit[] _lits = new Lit[MaxLights + 1];
     private readonly Shader _lit;
-    private readonly int _viewPosLoc, _ambientLoc, _lightCountLoc, _lightPosLoc, _lightColLoc, _lightDirLoc;
     private readonly Vector4[] _lightPos = new Vector4[MaxLights], _lightCol = new Vector4[MaxLights], _lightDir = new Vector4[MaxLights];
     private Camera3D _camera;
 
@@ -175,19 +182,22 @@ internal sealed unsafe class SceneRenderer : IDisposable
         // Nothing comes nearer the eye than a couple of centimetres; a near plane there keeps the depth
         // test sharp across the room, so pictures on the walls never flicker with the walls.
         Rlgl.SetClipPlanes(2, 4000);
-        _lit = Raylib.LoadShaderFromMemory(LitVertex, LitFragment);
-        if (Raylib.IsShaderValid(_lit))
+        var fogColor = new Vector3(0.012f, 0.016f, 0.026f);
+        for (int n = 0; n <= MaxLights; n++)
         {
-            var fogColor = new Vector3(0.012f, 0.016f, 0.026f);
-            Raylib.SetShaderValue(_lit, Raylib.GetShaderLocation(_lit, "fogColor"), fogColor, ShaderUniformDataType.Vec3);
-            Raylib.SetShaderValue(_lit, Raylib.GetShaderLocation(_lit, "fogDensity"), FogDensity, ShaderUniformDataType.Float);
-            _viewPosLoc = Raylib.GetShaderLocation(_lit, "viewPos");
-            _ambientLoc = Raylib.GetShaderLocation(_lit, "ambient");
-            _lightCountLoc = Raylib.GetShaderLocation(_lit, "lightCount");
-            _lightPosLoc = Raylib.GetShaderLocation(_lit, "lightPos");
-            _lightColLoc = Raylib.GetShaderLocation(_lit, "lightCol");
-            _lightDirLoc = Raylib.GetShaderLocation(_lit, "lightDir");
+            var shader = Raylib.LoadShaderFromMemory(LitVertex, LitFragment.Replace("#version 330", $"#version 330\n#define LIGHTS {n}"));
+            if (!Raylib.IsShaderValid(shader))
+            {
+                // without every variant the room falls back to Raylib's plain shading
+                for (int m = 0; m < n; m++) Raylib.UnloadShader(_lits[m].Shader);
+                Array.Clear(_lits);
+                break;
+            }
+            Raylib.SetShaderValue(shader, Raylib.GetShaderLocation(shader, "fogColor"), fogColor, ShaderUniformDataType.Vec3);
+            Raylib.SetShaderValue(shader, Raylib.GetShaderLocation(shader, "fogDensity"), FogDensity, ShaderUniformDataType.Float);
+            _lits[n] = new Lit(shader);
         }
+        _lit = _lits[MaxLights].Shader;
     }
 
     // ---- art ------------------------------------------------------------------------------
@@ -533,7 +543,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         var world = Matrix4x4.CreateScale(o.Scale) * Matrix4x4.CreateFromQuaternion(o.Rotation)
                     * Matrix4x4.CreateTranslation(o.Position) * FlipZ;
         model.Transform = Matrix4x4.Transpose(world);
-        UseLightsFor(figure.Model, world);
+        UseLightsFor(model, figure.Model, world);
         Raylib.DrawModel(model, Vector3.Zero, 1, Canvas.ToColor(figure.Tint));
     }
 
@@ -543,10 +553,16 @@ internal sealed unsafe class SceneRenderer : IDisposable
     /// <summary>
     /// Hands the shader only the lights that reach the figure drawn next (placed by world, which
     /// ends in the room's space): every light costs every pixel of the figure, reached or not.
+    /// The model (its material lives outside it) gets the variant of the shader for that many lights.
     /// </summary>
-    internal void UseLightsFor(FigureRef figure, Matrix4x4 world)
+    internal void UseLightsFor(Model model, FigureRef figure, Matrix4x4 world)
     {
         if (!Raylib.IsShaderValid(_lit)) return;
+        model.Materials[0].Shader = Lights(figure, world);
+    }
+
+    private Shader Lights(FigureRef figure, Matrix4x4 world)
+    {
         int mask = 0;
         if (_bounds.TryGetValue(figure.Key, out var b))
         {
@@ -562,9 +578,11 @@ internal sealed unsafe class SceneRenderer : IDisposable
             }
         }
         else mask = (1 << _lightCount) - 1;
-        if (mask == _usedMask) return;
+        int count = System.Numerics.BitOperations.PopCount((uint)mask);
+        var lit = _lits[count];
+        if (mask == _usedMask) return lit.Shader;
         _usedMask = mask;
-        int count = 0;
+        count = 0;
         for (int i = 0; i < _lightCount; i++)
         {
             if ((mask & (1 << i)) == 0) continue;
@@ -573,11 +591,11 @@ internal sealed unsafe class SceneRenderer : IDisposable
             _useDir[count] = _lightDir[i];
             count++;
         }
-        Raylib.SetShaderValue(_lit, _lightCountLoc, count, ShaderUniformDataType.Int);
-        if (count == 0) return;
-        Raylib.SetShaderValueV(_lit, _lightPosLoc, _usePos, ShaderUniformDataType.Vec4, count);
-        Raylib.SetShaderValueV(_lit, _lightColLoc, _useCol, ShaderUniformDataType.Vec4, count);
-        Raylib.SetShaderValueV(_lit, _lightDirLoc, _useDir, ShaderUniformDataType.Vec4, count);
+        if (count == 0) return lit.Shader;
+        Raylib.SetShaderValueV(lit.Shader, lit.Pos, _usePos, ShaderUniformDataType.Vec4, count);
+        Raylib.SetShaderValueV(lit.Shader, lit.Col, _useCol, ShaderUniformDataType.Vec4, count);
+        Raylib.SetShaderValueV(lit.Shader, lit.Dir, _useDir, ShaderUniformDataType.Vec4, count);
+        return lit.Shader;
     }
 
     /// <summary>Hands the shown room lights of the scene to the shader, brightest first when there are too many.</summary>
@@ -602,8 +620,11 @@ internal sealed unsafe class SceneRenderer : IDisposable
             _lightDir[count] = new Vector4(dir, light.Cone > 0 ? MathF.Cos(light.Cone * MathF.PI / 180) : 0);
             count++;
         }
-        Raylib.SetShaderValue(_lit, _viewPosLoc, _camera.Position, ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(_lit, _ambientLoc, NightAmbient, ShaderUniformDataType.Vec3);
+        foreach (var lit in _lits)
+        {
+            Raylib.SetShaderValue(lit.Shader, lit.ViewPos, _camera.Position, ShaderUniformDataType.Vec3);
+            Raylib.SetShaderValue(lit.Shader, lit.Ambient, NightAmbient, ShaderUniformDataType.Vec3);
+        }
         // each figure takes its own share of these when drawn
         _lightCount = count;
         _usedMask = -1;
@@ -836,7 +857,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
     {
         foreach (var t in _textures.Values) Raylib.UnloadTexture(t);
         foreach (var m in _models.Values) Raylib.UnloadModel(m);
-        if (Raylib.IsShaderValid(_lit)) Raylib.UnloadShader(_lit);
+        if (Raylib.IsShaderValid(_lit))
+            foreach (var lit in _lits) Raylib.UnloadShader(lit.Shader);
         if (_roomReady) Raylib.UnloadRenderTexture(_room);
         _roomReady = false;
         _textures.Clear();

@@ -201,7 +201,7 @@ internal static class WindowBench
                 foreach (var (model, transform, tint, figure, world) in _models)
                 {
                     // the lights that reach each figure, as the renderer hands them over
-                    _renderer.UseLightsFor(figure, world);
+                    _renderer.UseLightsFor(model, figure, world);
                     var m = model;
                     m.Transform = transform;
                     Raylib.DrawModel(m, Vector3.Zero, 1, tint);
