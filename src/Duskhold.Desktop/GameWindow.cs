@@ -12,18 +12,27 @@ internal sealed class GameWindow : IDisposable
 {
     private const int GlOne = 1, GlSrcAlpha = 0x0302, GlOneMinusSrcAlpha = 0x0303, GlFuncAdd = 0x8006;
 
-    private readonly RenderTexture2D _canvas;
+    private RenderTexture2D _canvas;
+    private bool _hasCanvas;
 
-    public SceneRenderer Renderer { get; }
-
-    private GameWindow()
+    /// <summary>The off-screen canvas, made when first needed: a window of its own size never needs it.</summary>
+    private RenderTexture2D OffScreen()
     {
+        if (_hasCanvas) return _canvas;
         _canvas = Raylib.LoadRenderTexture(Canvas.Width, Canvas.Height);
         // Scaled by an uneven factor, blending neighbours reads better than doubling some pixel rows.
         Raylib.SetTextureFilter(_canvas.Texture, TextureFilter.Bilinear);
         Raylib.BeginTextureMode(_canvas);
         Raylib.ClearBackground(Color.Black);
         Raylib.EndTextureMode();
+        _hasCanvas = true;
+        return _canvas;
+    }
+
+    public SceneRenderer Renderer { get; }
+
+    private GameWindow()
+    {
         Renderer = new SceneRenderer();
     }
 
@@ -91,7 +100,7 @@ internal sealed class GameWindow : IDisposable
         Raylib.BeginDrawing();
         Raylib.ClearBackground(Color.Black);
         // Render textures come out upside down: a negative source height turns them back.
-        Raylib.DrawTexturePro(_canvas.Texture, new Rectangle(0, 0, Canvas.Width, -Canvas.Height), Letterbox(), Vector2.Zero, 0, Color.White);
+        Raylib.DrawTexturePro(OffScreen().Texture, new Rectangle(0, 0, Canvas.Width, -Canvas.Height), Letterbox(), Vector2.Zero, 0, Color.White);
         Raylib.EndDrawing();
     }
 
@@ -100,7 +109,7 @@ internal sealed class GameWindow : IDisposable
         // texture modes do not nest: the room is drawn into its own picture first
         Renderer.PrepareRoom(engine);
         if (direct) Raylib.BeginDrawing();
-        else Raylib.BeginTextureMode(_canvas);
+        else Raylib.BeginTextureMode(OffScreen());
         Raylib.ClearBackground(Canvas.Background);
         // Colours blend as usual but the canvas itself stays opaque: a translucent shade drawn on
         // it must darken what lies below, not make the canvas see-through.
@@ -121,7 +130,7 @@ internal sealed class GameWindow : IDisposable
         {
             string full = Path.GetFullPath(path);
             if (Path.GetDirectoryName(full) is { Length: > 0 } dir) Directory.CreateDirectory(dir);
-            var image = Raylib.LoadImageFromTexture(_canvas.Texture);
+            var image = Raylib.LoadImageFromTexture(OffScreen().Texture);
             Raylib.ImageFlipVertical(ref image);
             Raylib.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8);
             bool saved = Raylib.ExportImage(image, full);
@@ -139,7 +148,8 @@ internal sealed class GameWindow : IDisposable
     public void Dispose()
     {
         Renderer.Dispose();
-        Raylib.UnloadRenderTexture(_canvas);
+        if (_hasCanvas) Raylib.UnloadRenderTexture(_canvas);
+        _hasCanvas = false;
         Raylib.CloseWindow();
     }
 }

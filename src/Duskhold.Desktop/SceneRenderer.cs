@@ -170,6 +170,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     }
 
     private readonly Lit[] _lits = new Lit[MaxLights + 1];
+    private readonly bool[] _unmade = new bool[MaxLights + 1];
     private readonly Shader _lit;
     private readonly Vector4[] _lightPos = new Vector4[MaxLights], _lightCol = new Vector4[MaxLights], _lightDir = new Vector4[MaxLights];
     private Camera3D _camera;
@@ -182,22 +183,20 @@ internal sealed unsafe class SceneRenderer : IDisposable
         // Nothing comes nearer the eye than a couple of centimetres; a near plane there keeps the depth
         // test sharp across the room, so pictures on the walls never flicker with the walls.
         Rlgl.SetClipPlanes(2, 4000);
-        var fogColor = new Vector3(0.012f, 0.016f, 0.026f);
-        for (int n = 0; n <= MaxLights; n++)
-        {
-            var shader = Raylib.LoadShaderFromMemory(LitVertex, LitFragment.Replace("#version 330", $"#version 330\n#define LIGHTS {n}"));
-            if (!Raylib.IsShaderValid(shader))
-            {
-                // without every variant the room falls back to Raylib's plain shading
-                for (int m = 0; m < n; m++) Raylib.UnloadShader(_lits[m].Shader);
-                Array.Clear(_lits);
-                break;
-            }
-            Raylib.SetShaderValue(shader, Raylib.GetShaderLocation(shader, "fogColor"), fogColor, ShaderUniformDataType.Vec3);
-            Raylib.SetShaderValue(shader, Raylib.GetShaderLocation(shader, "fogDensity"), FogDensity, ShaderUniformDataType.Float);
-            _lits[n] = new Lit(shader);
-        }
+        // The variant for every light tells whether this display can light the room at all; the
+        // others are made when first asked for (each one held costs the driver memory).
+        _lits[MaxLights] = MakeLit(MaxLights);
         _lit = _lits[MaxLights].Shader;
+    }
+
+    private static Lit MakeLit(int lights)
+    {
+        var shader = Raylib.LoadShaderFromMemory(LitVertex, LitFragment.Replace("#version 330", $"#version 330\n#define LIGHTS {lights}"));
+        if (!Raylib.IsShaderValid(shader)) return default;
+        var fogColor = new Vector3(0.012f, 0.016f, 0.026f);
+        Raylib.SetShaderValue(shader, Raylib.GetShaderLocation(shader, "fogColor"), fogColor, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(shader, Raylib.GetShaderLocation(shader, "fogDensity"), FogDensity, ShaderUniformDataType.Float);
+        return new Lit(shader);
     }
 
     // ---- art ------------------------------------------------------------------------------
@@ -578,11 +577,19 @@ internal sealed unsafe class SceneRenderer : IDisposable
             }
         }
         else mask = (1 << _lightCount) - 1;
-        int count = System.Numerics.BitOperations.PopCount((uint)mask);
-        var lit = _lits[count];
+        int want = System.Numerics.BitOperations.PopCount((uint)mask);
+        if (!Raylib.IsShaderValid(_lits[want].Shader) && !_unmade[want])
+        {
+            _lits[want] = MakeLit(want);
+            if (Raylib.IsShaderValid(_lits[want].Shader)) Looked(_lits[want]);
+            else _unmade[want] = true;
+        }
+        // a variant that would not build leaves the figure to the one for every light, the rest dark
+        int lights = _unmade[want] ? MaxLights : want;
+        var lit = _lits[lights];
         if (mask == _usedMask) return lit.Shader;
         _usedMask = mask;
-        count = 0;
+        int count = 0;
         for (int i = 0; i < _lightCount; i++)
         {
             if ((mask & (1 << i)) == 0) continue;
@@ -591,11 +598,18 @@ internal sealed unsafe class SceneRenderer : IDisposable
             _useDir[count] = _lightDir[i];
             count++;
         }
+        for (; count < lights; count++) (_usePos[count], _useCol[count], _useDir[count]) = (new Vector4(0, 0, 0, 1), Vector4.Zero, Vector4.Zero);
         if (count == 0) return lit.Shader;
         Raylib.SetShaderValueV(lit.Shader, lit.Pos, _usePos, ShaderUniformDataType.Vec4, count);
         Raylib.SetShaderValueV(lit.Shader, lit.Col, _useCol, ShaderUniformDataType.Vec4, count);
         Raylib.SetShaderValueV(lit.Shader, lit.Dir, _useDir, ShaderUniformDataType.Vec4, count);
         return lit.Shader;
+    }
+
+    private void Looked(Lit lit)
+    {
+        Raylib.SetShaderValue(lit.Shader, lit.ViewPos, _camera.Position, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(lit.Shader, lit.Ambient, NightAmbient, ShaderUniformDataType.Vec3);
     }
 
     /// <summary>Hands the shown room lights of the scene to the shader, brightest first when there are too many.</summary>
@@ -621,10 +635,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
             count++;
         }
         foreach (var lit in _lits)
-        {
-            Raylib.SetShaderValue(lit.Shader, lit.ViewPos, _camera.Position, ShaderUniformDataType.Vec3);
-            Raylib.SetShaderValue(lit.Shader, lit.Ambient, NightAmbient, ShaderUniformDataType.Vec3);
-        }
+            if (Raylib.IsShaderValid(lit.Shader)) Looked(lit);
         // each figure takes its own share of these when drawn
         _lightCount = count;
         _usedMask = -1;
@@ -858,7 +869,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
         foreach (var t in _textures.Values) Raylib.UnloadTexture(t);
         foreach (var m in _models.Values) Raylib.UnloadModel(m);
         if (Raylib.IsShaderValid(_lit))
-            foreach (var lit in _lits) Raylib.UnloadShader(lit.Shader);
+            foreach (var lit in _lits)
+                if (Raylib.IsShaderValid(lit.Shader)) Raylib.UnloadShader(lit.Shader);
         if (_roomReady) Raylib.UnloadRenderTexture(_room);
         _roomReady = false;
         _textures.Clear();
