@@ -485,10 +485,31 @@ internal sealed unsafe class SceneRenderer : IDisposable
             Raylib.SetTextureFilter(_room.Texture, TextureFilter.Bilinear);
             _roomReady = true;
         }
+        if (!Aim(engine)) return;
+        Listed(engine);
+        if (!Dirty(out var area)) { Swap(); return; }
         Raylib.BeginTextureMode(_room);
+        bool part = area.Width * area.Height < RoomWidth * RoomHeight / 2f;
+        if (part) Raylib.BeginScissorMode((int)area.X, (int)area.Y, (int)area.Width, (int)area.Height);
         Raylib.ClearBackground(Canvas.Background);
-        Draw3DNow(engine);
+        Raylib.BeginMode3D(_camera);
+        // Figures are wound counter-clockwise seen from outside (their open sheets both ways);
+        // flipping z turns that clockwise, so the faces turned away are Raylib's front faces.
+        Rlgl.SetCullFace(CullAway);
+        foreach (ref readonly var d in System.Runtime.InteropServices.CollectionsMarshal.AsSpan(_drawing))
+        {
+            // a figure wholly outside the part drawn again cannot touch a pixel of it
+            if (part && d.Placed && !Overlap(d.Area, area)) continue;
+            var model = d.Model;
+            model.Transform = Matrix4x4.Transpose(d.World);
+            UseLightsFor(model, d.Figure, d.World);
+            Raylib.DrawModel(model, Vector3.Zero, 1, d.Tint);
+        }
+        Rlgl.SetCullFace(CullBack);
+        Raylib.EndMode3D();
+        if (part) Raylib.EndScissorMode();
         Raylib.EndTextureMode();
+        Swap();
     }
 
     /// <summary>Lays the room drawn by <see cref="PrepareRoom"/> over the whole canvas, if a view camera was shown.</summary>
@@ -499,13 +520,41 @@ internal sealed unsafe class SceneRenderer : IDisposable
             new Rectangle(0, 0, Canvas.Width, Canvas.Height), Vector2.Zero, 0, Color.White);
     }
 
-    private void Draw3DNow(Engine engine)
+    // ---- the room's picture, kept between frames ------------------------------------------
+    //
+    // Most frames of a night change little in the room: the fan turns, and the rest stands still
+    // until the player looks round or a light changes. Each frame's figures are listed with where
+    // they stand; only the part of the picture that a changed figure covers, before or after, is
+    // drawn again, and only with the figures that reach into that part. Every pixel drawn comes
+    // out as a whole new picture would have it.
+
+    private struct Drawn
+    {
+        public FigureRef Figure;
+        public Model Model;
+        public Matrix4x4 World;
+        public Color Tint;
+        public Rectangle Area; // where it can land in the room's picture, when Placed
+        public bool Placed;
+    }
+
+    private List<Drawn> _drawing = [], _drawn = [];
+    private Camera3D _drawnCamera;
+    private readonly Vector4[] _drawnPos = new Vector4[MaxLights], _drawnCol = new Vector4[MaxLights], _drawnDir = new Vector4[MaxLights];
+    private int _drawnLights = -1;
+    private bool _roomKept;
+
+    /// <summary>Every frame draws the whole room when set (the game's start-up reads it from DUSKHOLD_FULL_ROOM=1).</summary>
+    public static bool WholeRoomEachFrame { get; set; } = Environment.GetEnvironmentVariable("DUSKHOLD_FULL_ROOM") == "1";
+
+    /// <summary>Points the camera at the shown view camera and takes the scene's lights; false when there is none.</summary>
+    private bool Aim(Engine engine)
     {
         HasCamera = false;
         SceneObject? eye = null;
         foreach (var o in engine.Objects)
             if (o.ViewCamera is not null && o.Shown) { eye = o; break; }
-        if (eye is null) return;
+        if (eye is null) return false;
 
         var forward = Vector3.Transform(Vector3.UnitZ, eye.Rotation);
         var up = Vector3.Transform(Vector3.UnitY, eye.Rotation);
@@ -519,31 +568,122 @@ internal sealed unsafe class SceneRenderer : IDisposable
         };
         HasCamera = true;
         SetLights(engine);
+        return true;
+    }
 
-        Raylib.BeginMode3D(_camera);
-        // Figures are wound counter-clockwise seen from outside (their open sheets both ways);
-        // flipping z turns that clockwise, so the faces turned away are Raylib's front faces.
-        Rlgl.SetCullFace(CullAway);
+    /// <summary>The figures of this frame in drawing order, each with where it can land.</summary>
+    private void Listed(Engine engine)
+    {
+        _drawing.Clear();
         // Later figures stand in front of the room's shell, so drawing the solid ones first lets the
         // depth test skip most of the shell's lit pixels (a software renderer pays for every one it
         // shades); see-through figures follow, in the order they were made, over what is behind them.
         var objects = engine.Objects;
-        for (int i = objects.Count - 1; i >= 0; i--) DrawFigure(objects[i], translucent: false);
-        for (int i = 0; i < objects.Count; i++) DrawFigure(objects[i], translucent: true);
-        Rlgl.SetCullFace(CullBack);
-        Raylib.EndMode3D();
+        for (int i = objects.Count - 1; i >= 0; i--) List(objects[i], translucent: false);
+        for (int i = 0; i < objects.Count; i++) List(objects[i], translucent: true);
     }
 
-    private void DrawFigure(SceneObject o, bool translucent)
+    private void List(SceneObject o, bool translucent)
     {
         if (o.Figure is not { } figure || o.Size is not null || !o.Shown) return;
         var model = ModelOf(figure.Model);
         if (_translucent.Contains(figure.Model.Key) != translucent) return;
         var world = Matrix4x4.CreateScale(o.Scale) * Matrix4x4.CreateFromQuaternion(o.Rotation)
                     * Matrix4x4.CreateTranslation(o.Position) * FlipZ;
-        model.Transform = Matrix4x4.Transpose(world);
-        UseLightsFor(model, figure.Model, world);
-        Raylib.DrawModel(model, Vector3.Zero, 1, Canvas.ToColor(figure.Tint));
+        var d = new Drawn { Figure = figure.Model, Model = model, World = world, Tint = Canvas.ToColor(figure.Tint) };
+        d.Placed = Place(figure.Model, world, out d.Area);
+        _drawing.Add(d);
+    }
+
+    /// <summary>The box on the room's picture that holds the figure's bounding sphere; false if it reaches behind the eye.</summary>
+    private bool Place(FigureRef figure, Matrix4x4 world, out Rectangle area)
+    {
+        area = default;
+        if (!_bounds.TryGetValue(figure.Key, out var b)) return false;
+        var centre = Vector3.Transform(new Vector3(b.X, b.Y, b.Z), world);
+        float stretch = MathF.Max(new Vector3(world.M11, world.M12, world.M13).Length(),
+            MathF.Max(new Vector3(world.M21, world.M22, world.M23).Length(), new Vector3(world.M31, world.M32, world.M33).Length()));
+        float r = b.W * stretch;
+        var forward = Vector3.Normalize(_camera.Target - _camera.Position);
+        // every corner of the box round the sphere must lie beyond the near plane (2 cm)
+        if (Vector3.Dot(centre - _camera.Position, forward) - r * 1.75f < 4) return false;
+        float x0 = float.MaxValue, y0 = float.MaxValue, x1 = float.MinValue, y1 = float.MinValue;
+        for (int c = 0; c < 8; c++)
+        {
+            var corner = centre + new Vector3((c & 1) == 0 ? -r : r, (c & 2) == 0 ? -r : r, (c & 4) == 0 ? -r : r);
+            var at = Raylib.GetWorldToScreenEx(corner, _camera, RoomWidth, RoomHeight);
+            x0 = MathF.Min(x0, at.X); y0 = MathF.Min(y0, at.Y);
+            x1 = MathF.Max(x1, at.X); y1 = MathF.Max(y1, at.Y);
+        }
+        area = Clip(MathF.Floor(x0) - 2, MathF.Floor(y0) - 2, MathF.Ceiling(x1) + 2, MathF.Ceiling(y1) + 2);
+        return true;
+    }
+
+    private static Rectangle Clip(float x0, float y0, float x1, float y1)
+    {
+        x0 = Math.Clamp(x0, 0, RoomWidth); x1 = Math.Clamp(x1, 0, RoomWidth);
+        y0 = Math.Clamp(y0, 0, RoomHeight); y1 = Math.Clamp(y1, 0, RoomHeight);
+        return new Rectangle(x0, y0, MathF.Max(0, x1 - x0), MathF.Max(0, y1 - y0));
+    }
+
+    private static bool Overlap(Rectangle a, Rectangle b) =>
+        a.X < b.X + b.Width && b.X < a.X + a.Width && a.Y < b.Y + b.Height && b.Y < a.Y + a.Height;
+
+    /// <summary>
+    /// Whether the room must be drawn again, and which part of it: all of it when the eye, the
+    /// lights or the figures shown changed, else the boxes of the figures moved or tinted.
+    /// </summary>
+    private bool Dirty(out Rectangle area)
+    {
+        area = new Rectangle(0, 0, RoomWidth, RoomHeight);
+        bool same = _roomKept && !WholeRoomEachFrame && _drawn.Count == _drawing.Count && SameEye() && SameLights();
+        for (int i = 0; same && i < _drawing.Count; i++)
+            same = ReferenceEquals(_drawn[i].Figure, _drawing[i].Figure);
+        if (!same) { Remember(); return true; }
+        float x0 = float.MaxValue, y0 = float.MaxValue, x1 = float.MinValue, y1 = float.MinValue;
+        for (int i = 0; i < _drawing.Count; i++)
+        {
+            var (was, now) = (_drawn[i], _drawing[i]);
+            if (was.World == now.World && was.Tint.Equals(now.Tint)) continue;
+            if (!was.Placed || !now.Placed) return true;
+            foreach (var a in (ReadOnlySpan<Rectangle>)[was.Area, now.Area])
+            {
+                if (a.Width <= 0 || a.Height <= 0) continue;
+                x0 = MathF.Min(x0, a.X); y0 = MathF.Min(y0, a.Y);
+                x1 = MathF.Max(x1, a.X + a.Width); y1 = MathF.Max(y1, a.Y + a.Height);
+            }
+        }
+        if (x0 > x1) { area = default; return false; }
+        area = new Rectangle(x0, y0, x1 - x0, y1 - y0);
+        return area.Width > 0 && area.Height > 0;
+    }
+
+    private bool SameEye() =>
+        _drawnCamera.Position == _camera.Position && _drawnCamera.Target == _camera.Target
+        && _drawnCamera.Up == _camera.Up && _drawnCamera.FovY == _camera.FovY;
+
+    private bool SameLights()
+    {
+        if (_drawnLights != _lightCount) return false;
+        for (int i = 0; i < _lightCount; i++)
+            if (_drawnPos[i] != _lightPos[i] || _drawnCol[i] != _lightCol[i] || _drawnDir[i] != _lightDir[i]) return false;
+        return true;
+    }
+
+    private void Remember()
+    {
+        _drawnCamera = _camera;
+        _drawnLights = _lightCount;
+        Array.Copy(_lightPos, _drawnPos, MaxLights);
+        Array.Copy(_lightCol, _drawnCol, MaxLights);
+        Array.Copy(_lightDir, _drawnDir, MaxLights);
+    }
+
+    /// <summary>This frame's list becomes the one the kept picture shows.</summary>
+    private void Swap()
+    {
+        (_drawn, _drawing) = (_drawing, _drawn);
+        _roomKept = true;
     }
 
     private readonly Vector4[] _usePos = new Vector4[MaxLights], _useCol = new Vector4[MaxLights], _useDir = new Vector4[MaxLights];
@@ -873,6 +1013,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
                 if (Raylib.IsShaderValid(lit.Shader)) Raylib.UnloadShader(lit.Shader);
         if (_roomReady) Raylib.UnloadRenderTexture(_room);
         _roomReady = false;
+        _roomKept = false;
         _textures.Clear();
         _models.Clear();
     }

@@ -31,6 +31,38 @@ public sealed class WindowTests(ITestOutputHelper log) : IDisposable
         Assert.True(png.DistinctColours() > 1, "the screenshot is blank");
     }
 
+    [Fact]
+    public void The_room_drawn_again_only_where_it_changed_looks_as_if_drawn_whole()
+    {
+        Assert.False(string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")),
+            "DISPLAY is not set: run the tests under xvfb-run -a -s \"-screen 0 1920x1080x24\"");
+        // The fan turns while the eye stands still (only its part drawn again), then a door light,
+        // a look to the side and a figure at the door change the whole picture or a part of it.
+        string[] steps =
+        [
+            "ad interstitial empty", "setpref night 2", "wait 6", "call LevelManager.Go", "wait 6", "call LevelManager.Go",
+            "set LevelManager.goldentobbinAI 0", "wait 8", "frames 7", "screenshot {0}/a.png",
+            "tap DoorLightLeft", "frames 3", "screenshot {0}/b.png", "drag -300", "frames 5", "screenshot {0}/c.png",
+            "set VornTobbinAI.chosenWay 1", "frames 11", "screenshot {0}/d.png", "quit",
+        ];
+        string[] shots = ["a", "b", "c", "d"];
+        var pictures = new List<Png.Picture[]>();
+        foreach (var whole in new[] { false, true })
+        {
+            string dir = Path.Combine(_dir, whole ? "whole" : "kept");
+            string script = Path.Combine(_dir, (whole ? "whole" : "kept") + ".txt");
+            File.WriteAllLines(script, steps.Select(s => string.Format(s, dir)));
+            var run = RunProgram(["--script", script, "--data-dir", Path.Combine(_dir, "data-" + whole), "--seed", "1"],
+                environment: whole ? ("DUSKHOLD_FULL_ROOM", "1") : null);
+            Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}\n{run.StdOut}\n{run.StdErr}");
+            pictures.Add(shots.Select(n => Png.Read(Path.Combine(dir, n + ".png"))).ToArray());
+        }
+        for (int i = 0; i < shots.Length; i++)
+            Assert.True(pictures[0][i].Pixels.AsSpan().SequenceEqual(pictures[1][i].Pixels), $"picture {shots[i]} differs from the room drawn whole");
+        // the steps really changed the room between the pictures
+        Assert.False(pictures[0][0].Pixels.AsSpan().SequenceEqual(pictures[0][2].Pixels));
+    }
+
     [Theory]
     [InlineData(null)]
     [InlineData(":987")] // set, but no X server answers there
@@ -168,9 +200,10 @@ public sealed class WindowTests(ITestOutputHelper log) : IDisposable
     private sealed record Result(int ExitCode, string StdOut, string StdErr);
 
     /// <param name="display">null keeps this process's display; "" removes it; else the display to use.</param>
-    private static Result RunProgram(string[] args, string? display = null)
+    private static Result RunProgram(string[] args, string? display = null, (string Name, string Value)? environment = null)
     {
         var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true };
+        if (environment is { } e) start.Environment[e.Name] = e.Value;
         start.ArgumentList.Add(ProgramPath());
         foreach (var a in args) start.ArgumentList.Add(a);
         if (display is not null)
