@@ -599,11 +599,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private bool Place(FigureRef figure, Matrix4x4 world, out Rectangle area)
     {
         area = default;
-        if (!_bounds.TryGetValue(figure.Key, out var b)) return false;
-        var centre = Vector3.Transform(new Vector3(b.X, b.Y, b.Z), world);
-        float stretch = MathF.Max(new Vector3(world.M11, world.M12, world.M13).Length(),
-            MathF.Max(new Vector3(world.M21, world.M22, world.M23).Length(), new Vector3(world.M31, world.M32, world.M33).Length()));
-        float r = b.W * stretch;
+        if (!Sphere(figure, world, out var centre, out float r)) return false;
         var forward = Vector3.Normalize(_camera.Target - _camera.Position);
         // every corner of the box round the sphere must lie beyond the near plane (2 cm)
         if (Vector3.Dot(centre - _camera.Position, forward) - r * 1.75f < 4) return false;
@@ -616,6 +612,18 @@ internal sealed unsafe class SceneRenderer : IDisposable
             x1 = MathF.Max(x1, at.X); y1 = MathF.Max(y1, at.Y);
         }
         area = Clip(MathF.Floor(x0) - 2, MathF.Floor(y0) - 2, MathF.Ceiling(x1) + 2, MathF.Ceiling(y1) + 2);
+        return true;
+    }
+
+    /// <summary>The sphere round a figure placed by world, in the room's space; false before it was uploaded.</summary>
+    private bool Sphere(FigureRef figure, Matrix4x4 world, out Vector3 centre, out float radius)
+    {
+        (centre, radius) = (default, 0);
+        if (!_bounds.TryGetValue(figure.Key, out var b)) return false;
+        centre = Vector3.Transform(new Vector3(b.X, b.Y, b.Z), world);
+        float stretch = MathF.Max(new Vector3(world.M11, world.M12, world.M13).Length(),
+            MathF.Max(new Vector3(world.M21, world.M22, world.M23).Length(), new Vector3(world.M31, world.M32, world.M33).Length()));
+        radius = b.W * stretch;
         return true;
     }
 
@@ -703,12 +711,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private Shader Lights(FigureRef figure, Matrix4x4 world)
     {
         int mask = 0;
-        if (_bounds.TryGetValue(figure.Key, out var b))
+        if (Sphere(figure, world, out var centre, out float radius))
         {
-            var centre = Vector3.Transform(new Vector3(b.X, b.Y, b.Z), world);
-            float stretch = MathF.Max(new Vector3(world.M11, world.M12, world.M13).Length(),
-                MathF.Max(new Vector3(world.M21, world.M22, world.M23).Length(), new Vector3(world.M31, world.M32, world.M33).Length()));
-            float radius = b.W * stretch;
             for (int i = 0; i < _lightCount; i++)
             {
                 var l = _lightPos[i];
