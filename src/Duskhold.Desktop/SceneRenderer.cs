@@ -512,12 +512,108 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Swap();
     }
 
-    /// <summary>Lays the room drawn by <see cref="PrepareRoom"/> over the whole canvas, if a view camera was shown.</summary>
+    /// <summary>
+    /// Lays the room drawn by <see cref="PrepareRoom"/> over the whole canvas, if a view camera was
+    /// shown, with the whole-canvas pictures that lie straight on it (the flashlight's surround,
+    /// the film grain) laid on in the same pass.
+    /// </summary>
     public void Draw3D(Engine engine)
     {
+        _overs = 0;
         if (!HasCamera || !_roomReady) return;
-        Raylib.DrawTexturePro(_room.Texture, new Rectangle(0, 0, RoomWidth, -RoomHeight),
-            new Rectangle(0, 0, Canvas.Width, Canvas.Height), Vector2.Zero, 0, Color.White);
+        var source = new Rectangle(0, 0, RoomWidth, -RoomHeight);
+        var whole = new Rectangle(0, 0, Canvas.Width, Canvas.Height);
+        CollectCanvas(engine, _canvas, interactiveOnly: false);
+        AddFlashing(engine, _canvas);
+        _collected = true;
+        int overs = 0;
+        while (overs < MaxOvers && overs < _canvas.Count && LiesOnRoom(_canvas[overs])) overs++;
+        var finish = FinishWith(overs);
+        if (!Raylib.IsShaderValid(finish.Shader))
+        {
+            Raylib.DrawTexturePro(_room.Texture, source, whole, Vector2.Zero, 0, Color.White);
+            return;
+        }
+        // Every pixel of the canvas is written whole here: nothing below it to blend with.
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableColorBlend();
+        Raylib.BeginShaderMode(finish.Shader);
+        for (int i = 0; i < overs; i++)
+        {
+            var pic = _canvas[i].Picture!;
+            Raylib.SetShaderValueTexture(finish.Shader, finish.Texture[i], TextureOf(pic.Texture!));
+            var tint = Canvas.ToColor(pic.Tint);
+            Raylib.SetShaderValue(finish.Shader, finish.Tint[i], new Vector4(tint.R, tint.G, tint.B, tint.A) / 255f, ShaderUniformDataType.Vec4);
+        }
+        Raylib.DrawTexturePro(_room.Texture, source, whole, Vector2.Zero, 0, Color.White);
+        Raylib.EndShaderMode();
+        Rlgl.EnableColorBlend();
+        _overs = overs;
+    }
+
+    // A picture over the whole canvas, turned and slid nowhere, that only shows its texture.
+    private static bool LiesOnRoom(SceneObject o) =>
+        o.Picture is { Texture: not null } && !o.Flashes && o.Slider is null && o.Button is null && o.Label is null
+        && o.Fader is null && o.Animation is null && CanvasAngle(o.Rotation) == 0 && SlideOf(o) == 0
+        && Canvas.RectOf(o) is { X: 0, Y: 0, Width: Canvas.Width, Height: Canvas.Height };
+
+    // ---- the room's finish: its picture scaled to the canvas, with what lies straight on it ----
+    //
+    // Laying a whole-canvas picture costs the software renderer as much as the room's own scaling:
+    // every pixel read, blended and written again. In the one pass it costs a texture read.
+
+    private const int MaxOvers = 2;
+
+    private const string FinishFragment = """
+        #version 330
+        in vec2 fragTexCoord;
+        in vec4 fragColor;
+        uniform sampler2D texture0;
+        uniform sampler2D over0;
+        uniform sampler2D over1;
+        uniform vec4 tint0;
+        uniform vec4 tint1;
+        uniform vec3 under;
+        out vec4 finalColor;
+        void main()
+        {
+            // the room's picture is upside down; the pictures laid on it are not
+            vec4 room = texture(texture0, fragTexCoord);
+            vec3 c = mix(under, room.rgb, room.a);
+            vec2 uv = vec2(fragTexCoord.x, 1.0 - fragTexCoord.y);
+        #if OVERS > 0
+            vec4 a = texture(over0, uv) * tint0;
+            c = mix(c, a.rgb, a.a);
+        #endif
+        #if OVERS > 1
+            vec4 b = texture(over1, uv) * tint1;
+            c = mix(c, b.rgb, b.a);
+        #endif
+            finalColor = vec4(c, 1.0);
+        }
+        """;
+
+    private readonly struct Finish(Shader shader)
+    {
+        public readonly Shader Shader = shader;
+        public readonly int[] Texture = [Raylib.GetShaderLocation(shader, "over0"), Raylib.GetShaderLocation(shader, "over1")];
+        public readonly int[] Tint = [Raylib.GetShaderLocation(shader, "tint0"), Raylib.GetShaderLocation(shader, "tint1")];
+    }
+
+    private readonly Finish[] _finishes = new Finish[MaxOvers + 1];
+    private readonly bool[] _finishTried = new bool[MaxOvers + 1];
+    private int _overs;
+    private bool _collected;
+
+    private Finish FinishWith(int overs)
+    {
+        if (_finishTried[overs]) return _finishes[overs];
+        _finishTried[overs] = true;
+        var shader = Raylib.LoadShaderFromMemory(null, FinishFragment.Replace("#version 330", $"#version 330\n#define OVERS {overs}"));
+        if (!Raylib.IsShaderValid(shader)) return _finishes[overs] = default;
+        var under = Canvas.Background;
+        Raylib.SetShaderValue(shader, Raylib.GetShaderLocation(shader, "under"), new Vector3(under.R, under.G, under.B) / 255f, ShaderUniformDataType.Vec3);
+        return _finishes[overs] = new Finish(shader);
     }
 
     // ---- the room's picture, kept between frames ------------------------------------------
@@ -789,10 +885,18 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
     public void DrawCanvas(Engine engine, SceneObject? hovered, SceneObject? pressed)
     {
-        CollectCanvas(engine, _canvas, interactiveOnly: false);
-        AddFlashing(engine, _canvas);
-        foreach (var o in _canvas)
+        if (!_collected)
         {
+            CollectCanvas(engine, _canvas, interactiveOnly: false);
+            AddFlashing(engine, _canvas);
+        }
+        _collected = false;
+        // what the room's finish has laid already is not laid again
+        int from = _overs;
+        _overs = 0;
+        for (int i = from; i < _canvas.Count; i++)
+        {
+            var o = _canvas[i];
             var r = Canvas.RectOf(o);
             r.Y += SlideOf(o);
             float flash = o.Flashes && _flashLevels.TryGetValue(o, out var l) ? l : -1;
@@ -1015,6 +1119,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
         if (Raylib.IsShaderValid(_lit))
             foreach (var lit in _lits)
                 if (Raylib.IsShaderValid(lit.Shader)) Raylib.UnloadShader(lit.Shader);
+        foreach (var f in _finishes)
+            if (Raylib.IsShaderValid(f.Shader)) Raylib.UnloadShader(f.Shader);
         if (_roomReady) Raylib.UnloadRenderTexture(_room);
         _roomReady = false;
         _roomKept = false;
