@@ -11,7 +11,7 @@ namespace Duskhold.Desktop;
 /// canvas objects by layer. Pictures and figures are uploaded once by key and kept for the run.
 /// Also answers which object lies under a canvas point, for clicks.
 /// </summary>
-internal sealed unsafe class SceneRenderer : IDisposable
+internal sealed unsafe partial class SceneRenderer : IDisposable
 {
     // Darkness in world units (about a centimetre each): what no light reaches sinks into this
     // blue-black, and the far end of the halls sinks further, so corners and doorways read as deep.
@@ -487,19 +487,41 @@ internal sealed unsafe class SceneRenderer : IDisposable
         }
         if (!Aim(engine)) return;
         Listed(engine);
-        if (!Dirty(out var area)) { Swap(); return; }
+        var redraw = Dirty(out var area);
+        if (redraw == Redraw.None) { Swap(); return; }
+        bool part = redraw == Redraw.Part && area.Width * area.Height < RoomWidth * RoomHeight / 2f;
+        if (!part) Unsettled();
+        else if (FromStill())
+        {
+            Compose(area);
+            Swap();
+            return;
+        }
         Raylib.BeginTextureMode(_room);
-        bool part = area.Width * area.Height < RoomWidth * RoomHeight / 2f;
         if (part) Raylib.BeginScissorMode((int)area.X, (int)area.Y, (int)area.Width, (int)area.Height);
         Raylib.ClearBackground(Canvas.Background);
+        DrawFigures(area, part, Figures.All);
+        if (part) Raylib.EndScissorMode();
+        Raylib.EndTextureMode();
+        Swap();
+    }
+
+    private enum Figures { All, Still, OverStill }
+
+    /// <summary>Draws this frame's figures that reach into the area (all of them, when not a part): all, those of the still picture, or those laid over it.</summary>
+    private void DrawFigures(Rectangle area, bool part, Figures which)
+    {
         Raylib.BeginMode3D(_camera);
         // Figures are wound counter-clockwise seen from outside (their open sheets both ways);
         // flipping z turns that clockwise, so the faces turned away are Raylib's front faces.
         Rlgl.SetCullFace(CullAway);
-        foreach (ref readonly var d in System.Runtime.InteropServices.CollectionsMarshal.AsSpan(_drawing))
+        var drawing = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(_drawing);
+        for (int i = 0; i < drawing.Length; i++)
         {
+            ref readonly var d = ref drawing[i];
             // a figure wholly outside the part drawn again cannot touch a pixel of it
             if (part && d.Placed && !Overlap(d.Area, area)) continue;
+            if (which != Figures.All && (which == Figures.Still) == (_moving[i] || d.SeeThrough)) continue;
             var model = d.Model;
             model.Transform = Matrix4x4.Transpose(d.World);
             UseLightsFor(model, d.Figure, d.World);
@@ -507,9 +529,94 @@ internal sealed unsafe class SceneRenderer : IDisposable
         }
         Rlgl.SetCullFace(CullBack);
         Raylib.EndMode3D();
-        if (part) Raylib.EndScissorMode();
+    }
+
+    // ---- the still picture: the room without the figures that keep moving ----------------
+    //
+    // The fan turns all night. Drawing its part of the room again costs every lit pixel of the
+    // walls, desk and floor behind and around it, each frame. Once the same figures have changed
+    // a few frames running, the room without them is drawn once, depth and all; each frame after
+    // that copies its part back and draws only the moving figures (and the see-through ones) on it.
+
+    private const int StillAfter = 3;
+    private const int GlReadFramebuffer = 0x8CA8, GlDrawFramebuffer = 0x8CA9, GlFramebuffer = 0x8D40,
+        GlColourBit = 0x4000, GlDepthBit = 0x100;
+
+    [System.Runtime.InteropServices.LibraryImport("raylib", EntryPoint = "rlBlitFramebuffer")]
+    private static partial void BlitFramebuffer(int srcX0, int srcY0, int srcX1, int srcY1, int dstX0, int dstY0, int dstX1, int dstY1, int mask);
+
+    private RenderTexture2D _still;
+    private bool _stillReady, _stillHolds, _noBlit;
+    private readonly List<bool> _changed = [], _moving = [];
+    private int _sameMoves;
+
+    private void Unsettled()
+    {
+        _stillHolds = false;
+        _sameMoves = 0;
+        _moving.Clear();
+    }
+
+    /// <summary>Whether this frame's part can be made from the still picture; makes it once the same figures kept changing.</summary>
+    private bool FromStill()
+    {
+        if (_noBlit) return false;
+        if (_stillHolds)
+        {
+            bool others = false;
+            for (int i = 0; i < _changed.Count; i++) others |= _changed[i] && !_moving[i];
+            if (!others) return true;
+            _stillHolds = false;
+        }
+        bool same = _moving.Count == _changed.Count;
+        for (int i = 0; same && i < _changed.Count; i++) same = _moving[i] == _changed[i];
+        if (!same)
+        {
+            _moving.Clear();
+            _moving.AddRange(_changed);
+            _sameMoves = 1;
+            return false;
+        }
+        if (++_sameMoves < StillAfter) return false;
+        if (!_stillReady)
+        {
+            _still = Raylib.LoadRenderTexture(RoomWidth, RoomHeight);
+            _stillReady = true;
+        }
+        Raylib.BeginTextureMode(_still);
+        Raylib.ClearBackground(Canvas.Background);
+        DrawFigures(default, part: false, Figures.Still);
         Raylib.EndTextureMode();
-        Swap();
+        _stillHolds = true;
+        return true;
+    }
+
+    /// <summary>The part of the room copied back from the still picture, with the moving and see-through figures drawn on it.</summary>
+    private void Compose(Rectangle area)
+    {
+        int x0 = (int)area.X, x1 = x0 + (int)area.Width;
+        // the picture's rows count up from its foot
+        int y0 = RoomHeight - (int)(area.Y + area.Height), y1 = y0 + (int)area.Height;
+        Raylib.BeginTextureMode(_room);
+        Raylib.BeginScissorMode((int)area.X, (int)area.Y, (int)area.Width, (int)area.Height);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.BindFramebuffer(GlReadFramebuffer, _still.Id);
+        Rlgl.BindFramebuffer(GlDrawFramebuffer, _room.Id);
+        try
+        {
+            BlitFramebuffer(x0, y0, x1, y1, x0, y0, x1, y1, GlColourBit | GlDepthBit);
+        }
+        catch (EntryPointNotFoundException)
+        {
+            // a build of the library without it: the part is drawn whole from now on
+            _noBlit = true;
+            Raylib.ClearBackground(Canvas.Background);
+            for (int i = 0; i < _moving.Count; i++) _moving[i] = false;
+        }
+        Rlgl.BindFramebuffer(GlFramebuffer, _room.Id);
+        DrawFigures(area, part: true, _noBlit ? Figures.All : Figures.OverStill);
+        Raylib.EndScissorMode();
+        Raylib.EndTextureMode();
     }
 
     /// <summary>
@@ -632,6 +739,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         public Color Tint;
         public Rectangle Area; // where it can land in the room's picture, when Placed
         public bool Placed;
+        public bool SeeThrough;
     }
 
     private List<Drawn> _drawing = [], _drawn = [];
@@ -686,7 +794,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         if (_translucent.Contains(figure.Model.Key) != translucent) return;
         var world = Matrix4x4.CreateScale(o.Scale) * Matrix4x4.CreateFromQuaternion(o.Rotation)
                     * Matrix4x4.CreateTranslation(o.Position) * FlipZ;
-        var d = new Drawn { Figure = figure.Model, Model = model, World = world, Tint = Canvas.ToColor(figure.Tint) };
+        var d = new Drawn { Figure = figure.Model, Model = model, World = world, Tint = Canvas.ToColor(figure.Tint), SeeThrough = translucent };
         d.Placed = Place(figure.Model, world, out d.Area);
         _drawing.Add(d);
     }
@@ -733,23 +841,29 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private static bool Overlap(Rectangle a, Rectangle b) =>
         a.X < b.X + b.Width && b.X < a.X + a.Width && a.Y < b.Y + b.Height && b.Y < a.Y + a.Height;
 
+    private enum Redraw { None, Part, Whole }
+
     /// <summary>
     /// Whether the room must be drawn again, and which part of it: all of it when the eye, the
-    /// lights or the figures shown changed, else the boxes of the figures moved or tinted.
+    /// lights or the figures shown changed, else the boxes of the figures moved or tinted (each
+    /// marked in the changed list).
     /// </summary>
-    private bool Dirty(out Rectangle area)
+    private Redraw Dirty(out Rectangle area)
     {
         area = new Rectangle(0, 0, RoomWidth, RoomHeight);
+        _changed.Clear();
         bool same = _roomKept && !WholeRoomEachFrame && _drawn.Count == _drawing.Count && SameEye() && SameLights();
         for (int i = 0; same && i < _drawing.Count; i++)
             same = ReferenceEquals(_drawn[i].Figure, _drawing[i].Figure);
-        if (!same) { Remember(); return true; }
+        if (!same) { Remember(); return Redraw.Whole; }
         float x0 = float.MaxValue, y0 = float.MaxValue, x1 = float.MinValue, y1 = float.MinValue;
         for (int i = 0; i < _drawing.Count; i++)
         {
             var (was, now) = (_drawn[i], _drawing[i]);
-            if (was.World == now.World && was.Tint.Equals(now.Tint)) continue;
-            if (!was.Placed || !now.Placed) return true;
+            bool changed = was.World != now.World || !was.Tint.Equals(now.Tint);
+            _changed.Add(changed);
+            if (!changed) continue;
+            if (!was.Placed || !now.Placed) return Redraw.Whole;
             foreach (var a in (ReadOnlySpan<Rectangle>)[was.Area, now.Area])
             {
                 if (a.Width <= 0 || a.Height <= 0) continue;
@@ -757,9 +871,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
                 x1 = MathF.Max(x1, a.X + a.Width); y1 = MathF.Max(y1, a.Y + a.Height);
             }
         }
-        if (x0 > x1) { area = default; return false; }
+        if (x0 > x1) { area = default; return Redraw.None; }
         area = new Rectangle(x0, y0, x1 - x0, y1 - y0);
-        return area.Width > 0 && area.Height > 0;
+        return area.Width > 0 && area.Height > 0 ? Redraw.Part : Redraw.None;
     }
 
     private bool SameEye() =>
@@ -1122,7 +1236,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
         foreach (var f in _finishes)
             if (Raylib.IsShaderValid(f.Shader)) Raylib.UnloadShader(f.Shader);
         if (_roomReady) Raylib.UnloadRenderTexture(_room);
-        _roomReady = false;
+        if (_stillReady) Raylib.UnloadRenderTexture(_still);
+        _roomReady = _stillReady = false;
+        Unsettled();
         _roomKept = false;
         _textures.Clear();
         _models.Clear();
