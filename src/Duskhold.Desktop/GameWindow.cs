@@ -110,7 +110,6 @@ internal sealed class GameWindow : IDisposable
         Renderer.PrepareRoom(engine);
         if (direct) Raylib.BeginDrawing();
         else Raylib.BeginTextureMode(OffScreen());
-        Raylib.ClearBackground(Canvas.Background);
         // Colours blend as usual but the canvas itself stays opaque: a translucent shade drawn on
         // it must darken what lies below, not make the canvas see-through.
         Rlgl.SetBlendFactorsSeparate(GlSrcAlpha, GlOneMinusSrcAlpha, GlOne, GlOneMinusSrcAlpha, GlFuncAdd, GlFuncAdd);

@@ -620,13 +620,17 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
     }
 
     /// <summary>
-    /// Lays the room drawn by <see cref="PrepareRoom"/> over the whole canvas, if a view camera was
-    /// shown, with the whole-canvas pictures that lie straight on it (the flashlight's surround,
-    /// the film grain) laid on in the same pass.
+    /// Clears the canvas and lays the room drawn by <see cref="PrepareRoom"/> over it, if a view
+    /// camera was shown, with the whole-canvas pictures that lie straight on it (the flashlight's
+    /// surround, the film grain) laid on in the same pass.
     /// </summary>
     public void Draw3D(Engine engine)
     {
         _overs = 0;
+        // The room's finish writes every pixel of the canvas: clearing it first would cost the
+        // software renderer about as much again, for nothing.
+        if (!HasCamera || !_roomReady || !Raylib.IsShaderValid(FinishWith(0).Shader))
+            Raylib.ClearBackground(Canvas.Background);
         if (!HasCamera || !_roomReady) return;
         var source = new Rectangle(0, 0, RoomWidth, -RoomHeight);
         var whole = new Rectangle(0, 0, Canvas.Width, Canvas.Height);
