@@ -266,9 +266,59 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
         }
         Raylib.SetTextureFilter(tex, TextureFilter.Bilinear);
         _textures[picture.Key] = tex;
+        if (Opaque(img)) _opaque.Add(picture.Key);
+        else if (Hole(img) is { Width: > 0 } hole) _holes[picture.Key] = hole;
         // The driver keeps its own copy: holding the pixels too would keep every picture twice.
         picture.Release();
         return tex;
+    }
+
+    private readonly HashSet<string> _opaque = [];
+    private readonly Dictionary<string, Rectangle> _holes = [];
+
+    private static bool Opaque(PixelImage img)
+    {
+        var px = img.Rgba;
+        for (int i = 3; i < px.Length; i += 4)
+            if (px[i] != 255) return false;
+        return true;
+    }
+
+    /// <summary>
+    /// The clear middle of a frame-shaped picture, in texels: a box round its centre in which every
+    /// texel, and two more on every side, is wholly see-through. Empty when there is none worth skipping.
+    /// </summary>
+    private static Rectangle Hole(PixelImage img)
+    {
+        int w = img.Width, h = img.Height;
+        var px = img.Rgba;
+        if (w < 32 || h < 32 || px[(h / 2 * w + w / 2) * 4 + 3] != 0) return default;
+        int x0 = w / 2, x1 = x0, y0 = h / 2, y1 = y0;
+        while (x0 > 0 && px[(h / 2 * w + x0 - 1) * 4 + 3] == 0) x0--;
+        while (x1 < w - 1 && px[(h / 2 * w + x1 + 1) * 4 + 3] == 0) x1++;
+        while (y0 > 0 && px[((y0 - 1) * w + w / 2) * 4 + 3] == 0) y0--;
+        while (y1 < h - 1 && px[((y1 + 1) * w + w / 2) * 4 + 3] == 0) y1++;
+        // the cross is clear; the box round it loses every side that is not, until it is clear too
+        for (bool shrunk = true; shrunk && x0 <= x1 && y0 <= y1;)
+        {
+            shrunk = false;
+            if (!ClearRun(px, w, x0, x1, y0, y0)) { y0++; shrunk = true; }
+            if (y0 <= y1 && !ClearRun(px, w, x0, x1, y1, y1)) { y1--; shrunk = true; }
+            if (y0 <= y1 && !ClearRun(px, w, x0, x0, y0, y1)) { x0++; shrunk = true; }
+            if (x0 <= x1 && y0 <= y1 && !ClearRun(px, w, x1, x1, y0, y1)) { x1--; shrunk = true; }
+        }
+        // a scaled picture's pixel blends the texels round where it lands
+        x0 += 2; y0 += 2; x1 -= 2; y1 -= 2;
+        if (x1 < x0 || y1 < y0 || (x1 - x0 + 1) * (y1 - y0 + 1) < w * h / 4) return default;
+        return new Rectangle(x0, y0, x1 - x0 + 1, y1 - y0 + 1);
+    }
+
+    private static bool ClearRun(byte[] px, int w, int x0, int x1, int y0, int y1)
+    {
+        for (int y = y0; y <= y1; y++)
+            for (int x = x0; x <= x1; x++)
+                if (px[(y * w + x) * 4 + 3] != 0) return false;
+        return true;
     }
 
     internal Model ModelOf(FigureRef figure)
@@ -1018,7 +1068,7 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
             var r = Canvas.RectOf(o);
             r.Y += SlideOf(o);
             float flash = o.Flashes && _flashLevels.TryGetValue(o, out var l) ? l : -1;
-            if (o.Picture is { } pic) DrawPicture(o, pic, r, flash, o.Flashes && _flashBrightness.TryGetValue(o, out var b) ? b : 1);
+            if (o.Picture is { } pic) DrawPicture(o, pic, r, flash, o.Flashes && _flashBrightness.TryGetValue(o, out var b) ? b : 1, CoveredPart(i, r));
             if (o.Slider is { } slider) DrawSlider(slider, r);
             if (o.Button is { } button)
             {
@@ -1093,7 +1143,30 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
         if (added) into.Sort(DrawOrder);
     }
 
-    private void DrawPicture(SceneObject o, Picture pic, Rectangle r, float level, float brightness = 1)
+    /// <summary>
+    /// The part of a large picture that a later opaque picture covers wholly (the tablet under its
+    /// feed): whatever is laid there before the later one is written over. Empty when none does.
+    /// </summary>
+    private Rectangle CoveredPart(int index, Rectangle r)
+    {
+        if (r.Width * r.Height < 200 * 200) return default;
+        for (int j = index + 1; j < _canvas.Count; j++)
+        {
+            var o = _canvas[j];
+            if (o.Picture is not { Texture: { } texture } pic || o.Flashes || !_opaque.Contains(texture.Key)
+                || Canvas.ToColor(pic.Tint).A != 255 || CanvasAngle(o.Rotation) != 0) continue;
+            var c = Canvas.RectOf(o);
+            c.Y += SlideOf(o);
+            // a pixel on its edge may be left to what lies below
+            c = new Rectangle(c.X + 1, c.Y + 1, c.Width - 2, c.Height - 2);
+            if (c.Width * c.Height >= r.Width * r.Height / 8 && c.X >= r.X && c.Y >= r.Y
+                && c.X + c.Width <= r.X + r.Width && c.Y + c.Height <= r.Y + r.Height)
+                return c;
+        }
+        return default;
+    }
+
+    private void DrawPicture(SceneObject o, Picture pic, Rectangle r, float level, float brightness = 1, Rectangle covered = default)
     {
         var t = level < 0 ? pic.Tint : pic.Tint with { a = level };
         if (brightness != 1) t = t with { r = t.r * brightness, g = t.g * brightness, b = t.b * brightness };
@@ -1109,8 +1182,31 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
         }
         var tex = TextureOf(pic.Texture);
         var source = new Rectangle(0, 0, tex.Width, tex.Height);
-        if (angle == 0) Raylib.DrawTexturePro(tex, source, r, Vector2.Zero, 0, tint);
+        if (angle == 0 && _holes.TryGetValue(pic.Texture.Key, out var hole)) DrawAround(tex, r, hole, tint);
+        else if (angle == 0 && covered.Width > 0)
+        {
+            float sx = tex.Width / r.Width, sy = tex.Height / r.Height;
+            DrawAround(tex, r, new Rectangle((covered.X - r.X) * sx, (covered.Y - r.Y) * sy, covered.Width * sx, covered.Height * sy), tint);
+        }
+        else if (angle == 0) Raylib.DrawTexturePro(tex, source, r, Vector2.Zero, 0, tint);
         else Raylib.DrawTexturePro(tex, source, new Rectangle(o.Position.X, o.Position.Y, r.Width, r.Height), new Vector2(r.Width / 2, r.Height / 2), angle, tint);
+    }
+
+    // A frame is laid as the four bands round its clear middle: every pixel of the middle would
+    // cost a blend that changes nothing.
+    private static void DrawAround(Texture2D tex, Rectangle r, Rectangle hole, Color tint)
+    {
+        float w = tex.Width, h = tex.Height, bottom = hole.Y + hole.Height, right = hole.X + hole.Width;
+        Band(tex, r, tint, 0, 0, w, hole.Y);
+        Band(tex, r, tint, 0, bottom, w, h - bottom);
+        Band(tex, r, tint, 0, hole.Y, hole.X, hole.Height);
+        Band(tex, r, tint, right, hole.Y, w - right, hole.Height);
+    }
+
+    private static void Band(Texture2D tex, Rectangle r, Color tint, float x, float y, float w, float h)
+    {
+        float sx = r.Width / tex.Width, sy = r.Height / tex.Height;
+        Raylib.DrawTexturePro(tex, new Rectangle(x, y, w, h), new Rectangle(r.X + x * sx, r.Y + y * sy, w * sx, h * sy), Vector2.Zero, 0, tint);
     }
 
     // Canvas objects turn only in the screen's plane.
