@@ -689,34 +689,65 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
         _collected = true;
         int overs = 0;
         while (overs < MaxOvers && overs < _canvas.Count && LiesOnRoom(_canvas[overs])) overs++;
-        var finish = FinishWith(overs);
-        if (!Raylib.IsShaderValid(finish.Shader))
+        if (!Layered(_room.Texture, source, whole, Color.White, 0, overs, upsideDown: true))
         {
             Raylib.DrawTexturePro(_room.Texture, source, whole, Vector2.Zero, 0, Color.White);
             return;
         }
-        // Every pixel of the canvas is written whole here: nothing below it to blend with.
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.DisableColorBlend();
-        Raylib.BeginShaderMode(finish.Shader);
-        for (int i = 0; i < overs; i++)
-        {
-            var pic = _canvas[i].Picture!;
-            Raylib.SetShaderValueTexture(finish.Shader, finish.Texture[i], TextureOf(pic.Texture!));
-            var tint = Canvas.ToColor(pic.Tint);
-            Raylib.SetShaderValue(finish.Shader, finish.Tint[i], new Vector4(tint.R, tint.G, tint.B, tint.A) / 255f, ShaderUniformDataType.Vec4);
-        }
-        Raylib.DrawTexturePro(_room.Texture, source, whole, Vector2.Zero, 0, Color.White);
-        Raylib.EndShaderMode();
-        Rlgl.EnableColorBlend();
         _overs = overs;
     }
 
-    // A picture over the whole canvas, turned and slid nowhere, that only shows its texture.
-    private static bool LiesOnRoom(SceneObject o) =>
+    /// <summary>
+    /// Draws a picture with the next <paramref name="overs"/> of the canvas's pictures laid on it in
+    /// the same pass; false, drawing nothing, when the display cannot.
+    /// </summary>
+    private bool Layered(Texture2D texture, Rectangle source, Rectangle dest, Color tint, int first, int overs, bool upsideDown)
+    {
+        var finish = FinishWith(overs);
+        if (!Raylib.IsShaderValid(finish.Shader)) return false;
+        // Every pixel under it is written whole here: nothing below it to blend with.
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableColorBlend();
+        Raylib.BeginShaderMode(finish.Shader);
+        Raylib.SetShaderValue(finish.Shader, finish.Flip, upsideDown ? 1f : 0f, ShaderUniformDataType.Float);
+        for (int i = 0; i < overs; i++)
+        {
+            var pic = _canvas[first + i].Picture!;
+            Raylib.SetShaderValueTexture(finish.Shader, finish.Texture[i], TextureOf(pic.Texture!));
+            var t = Canvas.ToColor(pic.Tint);
+            Raylib.SetShaderValue(finish.Shader, finish.Tint[i], new Vector4(t.R, t.G, t.B, t.A) / 255f, ShaderUniformDataType.Vec4);
+        }
+        Raylib.DrawTexturePro(texture, source, dest, Vector2.Zero, 0, tint);
+        Raylib.EndShaderMode();
+        Rlgl.EnableColorBlend();
+        return true;
+    }
+
+    /// <summary>How many of the pictures after this one lie exactly on it, when it is opaque: they are laid with it in one pass.</summary>
+    private int OversOn(int index, Rectangle r)
+    {
+        var o = _canvas[index];
+        if (!Plain(o) || !_opaque.Contains(o.Picture!.Texture!.Key) || Canvas.ToColor(o.Picture.Tint).A != 255) return 0;
+        int overs = 0;
+        for (int j = index + 1; overs < MaxOvers && j < _canvas.Count; j++, overs++)
+        {
+            var p = _canvas[j];
+            if (!Plain(p)) break;
+            var pr = Canvas.RectOf(p);
+            pr.Y += SlideOf(p);
+            if (pr.X != r.X || pr.Y != r.Y || pr.Width != r.Width || pr.Height != r.Height) break;
+        }
+        return overs;
+    }
+
+    // A picture turned nowhere that only shows its texture: no flash, button, label, slider or shade of its own.
+    private static bool Plain(SceneObject o) =>
         o.Picture is { Texture: not null } && !o.Flashes && o.Slider is null && o.Button is null && o.Label is null
-        && o.Fader is null && o.Animation is null && CanvasAngle(o.Rotation) == 0 && SlideOf(o) == 0
-        && Canvas.RectOf(o) is { X: 0, Y: 0, Width: Canvas.Width, Height: Canvas.Height };
+        && o.Fader is null && o.Animation is null && CanvasAngle(o.Rotation) == 0;
+
+    // A plain picture over the whole canvas, slid nowhere.
+    private static bool LiesOnRoom(SceneObject o) =>
+        Plain(o) && SlideOf(o) == 0 && Canvas.RectOf(o) is { X: 0, Y: 0, Width: Canvas.Width, Height: Canvas.Height };
 
     // ---- the room's finish: its picture scaled to the canvas, with what lies straight on it ----
     //
@@ -735,13 +766,14 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
         uniform vec4 tint0;
         uniform vec4 tint1;
         uniform vec3 under;
+        uniform float flip;
         out vec4 finalColor;
         void main()
         {
-            // the room's picture is upside down; the pictures laid on it are not
-            vec4 room = texture(texture0, fragTexCoord);
-            vec3 c = mix(under, room.rgb, room.a);
-            vec2 uv = vec2(fragTexCoord.x, 1.0 - fragTexCoord.y);
+            vec4 base = texture(texture0, fragTexCoord) * fragColor;
+            vec3 c = mix(under, base.rgb, base.a);
+            // the room's picture is upside down (flip 1); the pictures laid on it are not
+            vec2 uv = vec2(fragTexCoord.x, abs(flip - fragTexCoord.y));
         #if OVERS > 0
             vec4 a = texture(over0, uv) * tint0;
             c = mix(c, a.rgb, a.a);
@@ -759,6 +791,7 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
         public readonly Shader Shader = shader;
         public readonly int[] Texture = [Raylib.GetShaderLocation(shader, "over0"), Raylib.GetShaderLocation(shader, "over1")];
         public readonly int[] Tint = [Raylib.GetShaderLocation(shader, "tint0"), Raylib.GetShaderLocation(shader, "tint1")];
+        public readonly int Flip = Raylib.GetShaderLocation(shader, "flip");
     }
 
     private readonly Finish[] _finishes = new Finish[MaxOvers + 1];
@@ -1068,6 +1101,14 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
             var r = Canvas.RectOf(o);
             r.Y += SlideOf(o);
             float flash = o.Flashes && _flashLevels.TryGetValue(o, out var l) ? l : -1;
+            // an opaque picture with others laid exactly on it (a feed and its static) goes in one pass
+            if (OversOn(i, r) is > 0 and var overs && o.Picture!.Texture is { } under
+                && Layered(TextureOf(under), new Rectangle(0, 0, TextureOf(under).Width, TextureOf(under).Height), r,
+                    Canvas.ToColor(o.Picture.Tint), i + 1, overs, upsideDown: false))
+            {
+                i += overs;
+                continue;
+            }
             if (o.Picture is { } pic) DrawPicture(o, pic, r, flash, o.Flashes && _flashBrightness.TryGetValue(o, out var b) ? b : 1, CoveredPart(i, r));
             if (o.Slider is { } slider) DrawSlider(slider, r);
             if (o.Button is { } button)
