@@ -266,8 +266,9 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
         }
         Raylib.SetTextureFilter(tex, TextureFilter.Bilinear);
         _textures[picture.Key] = tex;
-        if (Opaque(img)) _opaque.Add(picture.Key);
-        else if (Hole(img) is { Width: > 0 } hole) _holes[picture.Key] = hole;
+        if (img.Opaque()) _opaque.Add(picture.Key);
+        // a scaled picture's pixel blends the texels round where it lands: two more stay clear
+        else if (img.ClearMiddle(margin: 2) is { Width: > 0 } hole) _holes[picture.Key] = new Rectangle(hole.X, hole.Y, hole.Width, hole.Height);
         // The driver keeps its own copy: holding the pixels too would keep every picture twice.
         picture.Release();
         return tex;
@@ -275,51 +276,6 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
 
     private readonly HashSet<string> _opaque = [];
     private readonly Dictionary<string, Rectangle> _holes = [];
-
-    private static bool Opaque(PixelImage img)
-    {
-        var px = img.Rgba;
-        for (int i = 3; i < px.Length; i += 4)
-            if (px[i] != 255) return false;
-        return true;
-    }
-
-    /// <summary>
-    /// The clear middle of a frame-shaped picture, in texels: a box round its centre in which every
-    /// texel, and two more on every side, is wholly see-through. Empty when there is none worth skipping.
-    /// </summary>
-    private static Rectangle Hole(PixelImage img)
-    {
-        int w = img.Width, h = img.Height;
-        var px = img.Rgba;
-        if (w < 32 || h < 32 || px[(h / 2 * w + w / 2) * 4 + 3] != 0) return default;
-        int x0 = w / 2, x1 = x0, y0 = h / 2, y1 = y0;
-        while (x0 > 0 && px[(h / 2 * w + x0 - 1) * 4 + 3] == 0) x0--;
-        while (x1 < w - 1 && px[(h / 2 * w + x1 + 1) * 4 + 3] == 0) x1++;
-        while (y0 > 0 && px[((y0 - 1) * w + w / 2) * 4 + 3] == 0) y0--;
-        while (y1 < h - 1 && px[((y1 + 1) * w + w / 2) * 4 + 3] == 0) y1++;
-        // the cross is clear; the box round it loses every side that is not, until it is clear too
-        for (bool shrunk = true; shrunk && x0 <= x1 && y0 <= y1;)
-        {
-            shrunk = false;
-            if (!ClearRun(px, w, x0, x1, y0, y0)) { y0++; shrunk = true; }
-            if (y0 <= y1 && !ClearRun(px, w, x0, x1, y1, y1)) { y1--; shrunk = true; }
-            if (y0 <= y1 && !ClearRun(px, w, x0, x0, y0, y1)) { x0++; shrunk = true; }
-            if (x0 <= x1 && y0 <= y1 && !ClearRun(px, w, x1, x1, y0, y1)) { x1--; shrunk = true; }
-        }
-        // a scaled picture's pixel blends the texels round where it lands
-        x0 += 2; y0 += 2; x1 -= 2; y1 -= 2;
-        if (x1 < x0 || y1 < y0 || (x1 - x0 + 1) * (y1 - y0 + 1) < w * h / 4) return default;
-        return new Rectangle(x0, y0, x1 - x0 + 1, y1 - y0 + 1);
-    }
-
-    private static bool ClearRun(byte[] px, int w, int x0, int x1, int y0, int y1)
-    {
-        for (int y = y0; y <= y1; y++)
-            for (int x = x0; x <= x1; x++)
-                if (px[(y * w + x) * 4 + 3] != 0) return false;
-        return true;
-    }
 
     internal Model ModelOf(FigureRef figure)
     {

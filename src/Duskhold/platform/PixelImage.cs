@@ -15,4 +15,48 @@ public sealed class PixelImage
         Height = height;
         Rgba = new byte[width * height * 4];
     }
+
+    /// <summary>Whether every pixel is wholly opaque.</summary>
+    public bool Opaque()
+    {
+        for (int i = 3; i < Rgba.Length; i += 4)
+            if (Rgba[i] != 255) return false;
+        return true;
+    }
+
+    /// <summary>
+    /// The clear middle of a frame-shaped picture: a box round its centre in which every pixel, and
+    /// <paramref name="margin"/> more on every side, is wholly see-through. Empty (zero width) when
+    /// there is none, or it is less than a quarter of the picture.
+    /// </summary>
+    public (int X, int Y, int Width, int Height) ClearMiddle(int margin)
+    {
+        int w = Width, h = Height, cx = w / 2, cy = h / 2;
+        if (Alpha(cx, cy) != 0) return default;
+        int x0 = cx, x1 = cx, y0 = cy, y1 = cy;
+        while (x0 > 0 && Alpha(x0 - 1, cy) == 0) x0--;
+        while (x1 < w - 1 && Alpha(x1 + 1, cy) == 0) x1++;
+        while (y0 > 0 && Alpha(cx, y0 - 1) == 0) y0--;
+        while (y1 < h - 1 && Alpha(cx, y1 + 1) == 0) y1++;
+        // The cross is clear; the box round it is read row by row, and every pixel drawn on gives
+        // up the nearest side of the box. Rows read stay clear as the box narrows.
+        for (int y = y0; y <= y1 && x0 <= x1;)
+        {
+            int drawn = -1;
+            for (int x = x0; x <= x1; x++)
+                if (Alpha(x, y) != 0) { drawn = x; break; }
+            if (drawn < 0) { y++; continue; }
+            int left = drawn - x0, right = x1 - drawn, top = y - y0, bottom = y1 - y;
+            int least = Math.Min(Math.Min(left, right), Math.Min(top, bottom));
+            if (least == left) x0 = drawn + 1;
+            else if (least == right) x1 = drawn - 1;
+            else if (least == top) y = y0 = y + 1;
+            else y1 = y - 1;
+        }
+        x0 += margin; y0 += margin; x1 -= margin; y1 -= margin;
+        if (x1 < x0 || y1 < y0 || (x1 - x0 + 1) * (y1 - y0 + 1) * 4 < w * h) return default;
+        return (x0, y0, x1 - x0 + 1, y1 - y0 + 1);
+    }
+
+    private byte Alpha(int x, int y) => Rgba[(y * Width + x) * 4 + 3];
 }
