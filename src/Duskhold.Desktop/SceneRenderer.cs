@@ -277,9 +277,12 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
     private readonly HashSet<string> _opaque = [];
     private readonly Dictionary<string, Rectangle> _holes = [];
 
-    internal Model ModelOf(FigureRef figure)
+    internal Model ModelOf(FigureRef figure) =>
+        // the making stays apart: the picture it hands on would otherwise be caught on every call
+        _models.TryGetValue(figure.Key, out var model) ? model : MakeModel(figure);
+
+    private Model MakeModel(FigureRef figure)
     {
-        if (_models.TryGetValue(figure.Key, out var model)) return model;
         var data = figure.Mesh;
         int n = data.VertexCount;
         // Far faces are skipped when drawn: a surface seen from both sides goes up twice, once
@@ -309,7 +312,7 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
         Reversed(twice, n, mesh.TexCoordsAs<float>(), 2);
         Reversed(twice, n, kinds, 2);
         Raylib.UploadMesh(ref mesh, false);
-        model = Raylib.LoadModelFromMesh(mesh);
+        var model = Raylib.LoadModelFromMesh(mesh);
         if (Raylib.IsShaderValid(_lit))
         {
             model.Materials[0].Shader = _lit;
@@ -903,7 +906,7 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
         for (int i = 0; i < _drawing.Count; i++)
         {
             var (was, now) = (_drawn[i], _drawing[i]);
-            bool changed = was.World != now.World || !was.Tint.Equals(now.Tint);
+            bool changed = was.World != now.World || !Same(was.Tint, now.Tint);
             _changed.Add(changed);
             if (!changed) continue;
             if (!was.Placed || !now.Placed) return Redraw.Whole;
@@ -918,6 +921,9 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
         area = new Rectangle(x0, y0, x1 - x0, y1 - y0);
         return area.Width > 0 && area.Height > 0 ? Redraw.Part : Redraw.None;
     }
+
+    // Colour's own Equals takes an object: each call would box a colour.
+    private static bool Same(Color a, Color b) => a.R == b.R && a.G == b.G && a.B == b.B && a.A == b.A;
 
     private bool SameEye() =>
         _drawnCamera.Position == _camera.Position && _drawnCamera.Target == _camera.Target

@@ -16,16 +16,19 @@ internal sealed class WindowFrameHost(GameWindow window, Engine engine, RaylibAu
     /// <summary>The window's close button was pressed, or the program told to stop: the script stops at once.</summary>
     public bool StopRequested { get; private set; }
 
+    // Made once: a delegate built each frame would be new garbage every frame.
+    private readonly Action _overlay = () =>
+    {
+        screens.DrawCaptions();
+        ads.Draw(engine, GameWindow.MouseOnCanvas());
+        // A script may open the settings (for a picture of them); nothing the player does reaches them.
+        if (engine.Options.ScreenOpen) screens.DrawSettings();
+    };
+
     public void AfterFrame()
     {
         _warmer.Update(engine);
-        window.Draw(engine, null, null, () =>
-        {
-            screens.DrawCaptions();
-            ads.Draw(engine, GameWindow.MouseOnCanvas());
-            // A script may open the settings (for a picture of them); nothing the player does reaches them.
-            if (engine.Options.ScreenOpen) screens.DrawSettings();
-        });
+        window.Draw(engine, null, null, _overlay);
         Keys.Poll();
         if (Raylib.WindowShouldClose() || WindowHost.Interrupted) StopRequested = true;
         if (Keys.Pressed(KeyboardKey.F11)) GameWindow.ToggleFullScreen();

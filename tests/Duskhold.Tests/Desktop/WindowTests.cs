@@ -63,6 +63,29 @@ public sealed class WindowTests(ITestOutputHelper log) : IDisposable
         Assert.False(pictures[0][0].Pixels.AsSpan().SequenceEqual(pictures[0][2].Pixels));
     }
 
+    [Fact]
+    public void Drawing_the_office_and_the_tablet_makes_no_garbage()
+    {
+        Assert.False(string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")),
+            "DISPLAY is not set: run the tests under xvfb-run -a -s \"-screen 0 1920x1080x24\"");
+        // The fan turns in the office (the room's part drawn again), then the tablet's feed and static.
+        string script = Path.Combine(_dir, "garbage.txt");
+        File.WriteAllLines(script,
+        [
+            "setpref night 2", "wait 6", "call LevelManager.Go", "wait 6", "call LevelManager.Go",
+            "set LevelManager.goldentobbinAI 0", "wait 8", "memory", "frames 600", "memory",
+            "call Cameras.tabletVisibility", "frames 120", "memory", "frames 600", "memory", "quit",
+        ]);
+        var run = RunProgram(["--script", script, "--data-dir", Path.Combine(_dir, "data"), "--seed", "1"]);
+        Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}\n{run.StdOut}\n{run.StdErr}");
+        var made = run.StdOut.Split('\n', StringSplitOptions.RemoveEmptyEntries)
+            .Where(line => line.Contains(' ')).Select(line => long.Parse(line.Split(' ')[0])).ToArray();
+        Assert.Equal(4, made.Length);
+        // the console's own answers cost a few bytes; a frame that makes garbage costs 600 times its share
+        Assert.True(made[1] - made[0] < 16_000, $"the office made {made[1] - made[0]} bytes over 600 frames");
+        Assert.True(made[3] - made[2] < 16_000, $"the tablet made {made[3] - made[2]} bytes over 600 frames");
+    }
+
     [Theory]
     [InlineData(null)]
     [InlineData(":987")] // set, but no X server answers there
