@@ -699,6 +699,12 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
         return overs;
     }
 
+    private bool LayeredPicture(SceneObject o, Rectangle r, int first, int overs)
+    {
+        var tex = TextureOf(o.Picture!.Texture!);
+        return Layered(tex, new Rectangle(0, 0, tex.Width, tex.Height), r, Canvas.ToColor(o.Picture.Tint), first, overs, upsideDown: false);
+    }
+
     // A picture turned nowhere that only shows its texture: no flash, button, label, slider or shade of its own.
     private static bool Plain(SceneObject o) =>
         o.Picture is { Texture: not null } && !o.Flashes && o.Slider is null && o.Button is null && o.Label is null
@@ -1064,9 +1070,7 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
             r.Y += SlideOf(o);
             float flash = o.Flashes && _flashLevels.TryGetValue(o, out var l) ? l : -1;
             // an opaque picture with others laid exactly on it (a feed and its static) goes in one pass
-            if (OversOn(i, r) is > 0 and var overs && o.Picture!.Texture is { } under
-                && Layered(TextureOf(under), new Rectangle(0, 0, TextureOf(under).Width, TextureOf(under).Height), r,
-                    Canvas.ToColor(o.Picture.Tint), i + 1, overs, upsideDown: false))
+            if (OversOn(i, r) is > 0 and var overs && LayeredPicture(o, r, i + 1, overs))
             {
                 i += overs;
                 continue;
