@@ -100,12 +100,39 @@ public class SculptTests(ITestOutputHelper output)
         }
     }
 
-    public static TheoryData<string> Figures => ["tobbin"];
+    public static readonly string[] Names = ["tobbin"];
+    public static TheoryData<string> Figures => new(Names);
 
-    private static MeshData Figure(string name) => name switch
+    private static MeshData Figure(string name) => Standing(name).Mesh;
+
+    /// <summary>Each figure stood up as it stands in the game, and the way it faces (towards the player).</summary>
+    internal static (MeshData Mesh, Vector3 Front) Standing(string name)
     {
-        _ => TobbinArt.Figure(Quaternion.CreateFromYawPitchRoll(MathF.PI / 2, MathF.PI / 2, 0)),
-    };
+        switch (name)
+        {
+            default:
+            {
+                var q = Duskhold.Enemies.VornTobbinAI.AtDoor;
+                var m = TobbinArt.Figure(q);
+                return (Turned(m, q), new Vector3(-1, 0, 1)); // at the right door, the office lies that way
+            }
+        }
+    }
+
+    private static MeshData Turned(MeshData m, Quaternion q)
+    {
+        var pos = (float[])m.Positions.Clone();
+        var nrm = m.Normals is null ? null : (float[])m.Normals.Clone();
+        for (int i = 0; i < m.VertexCount; i++)
+        {
+            var p = Vector3.Transform(new Vector3(pos[i * 3], pos[i * 3 + 1], pos[i * 3 + 2]), q);
+            pos[i * 3] = p.X; pos[i * 3 + 1] = p.Y; pos[i * 3 + 2] = p.Z;
+            if (nrm is null) continue;
+            var n = Vector3.Transform(new Vector3(nrm[i * 3], nrm[i * 3 + 1], nrm[i * 3 + 2]), q);
+            nrm[i * 3] = n.X; nrm[i * 3 + 1] = n.Y; nrm[i * 3 + 2] = n.Z;
+        }
+        return new MeshData(pos, m.Colors) { Normals = nrm, Surfaces = m.Surfaces, TwoSided = m.TwoSided };
+    }
 
     [Theory, MemberData(nameof(Figures))]
     public void Figures_come_out_the_same_every_time_within_budget(string name)

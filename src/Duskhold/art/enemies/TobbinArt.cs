@@ -43,7 +43,7 @@ public static class TobbinArt
     /// </summary>
     internal static void Sculpt(Sculpture s, Colour fur, Colour furDark, Colour muzzle, Colour tie, Colour teeth, Colour eye, Colour iris)
     {
-        var coat = Material.Fur(fur, furDark, 1.8f);
+        var coat = Material.Fur(fur, furDark, 2.4f);
         var paw = Material.Fur(furDark, furDark.Darken(0.5f), 1.2f);
         var belly = Material.Fabric(muzzle.Darken(0.1f), muzzle.Darken(0.45f));
         var snout = Material.Fur(muzzle, muzzle.Darken(0.4f), 0.8f);
@@ -64,9 +64,12 @@ public static class TobbinArt
             s.Add(Shape.Ellipsoid(new(0, -114, z * 16), new(19, 7, 12.5f), Quaternion.CreateFromAxisAngle(Vector3.UnitY, z * 0.12f)), paw, 4);
         }
         // the body: a sagging pear with a hunch in the shoulders
-        s.Add(Shape.Ellipsoid(new(0, -46, 0), new(26, 30, 30)), coat, 6);
-        s.Add(Shape.Ellipsoid(new(0, -16, 0), new(23, 24, 31)), coat, 12);
-        s.Add(Shape.Tapered(new(0, -4, -26), new(0, -4, 26), 13, 13), coat, 10);
+        s.FurGrain(4f, new(1f, 3.2f, 1f));
+        s.Add(Shape.Ellipsoid(new(0, -48, 0), new(25, 28, 27)), coat, 6);
+        s.Add(Shape.Ellipsoid(new(0, -18, 0), new(22, 24, 28)), coat, 12);
+        // shoulders hunched, the left one dropped under the cocked head
+        s.Add(Shape.Sphere(new(0, -1, 28), 13), coat, 10);
+        s.Add(Shape.Sphere(new(0, -6, -28), 13), coat, 10);
         // the belly, sewn on, bulging a little on both sides
         Span<Vector3> ring = stackalloc Vector3[13];
         for (int f = -1; f <= 1; f += 2)
@@ -88,8 +91,11 @@ public static class TobbinArt
         // long arms, hanging past the knees, fingers curled into claws
         for (int z = -1; z <= 1; z += 2)
         {
-            s.Add(Shape.Tapered(new(0, -2, z * 32), new(3, -44, z * 43), 12, 9), coat, 6);
-            s.Add(Shape.Tapered(new(3, -44, z * 43), new(6, -82, z * 41), 9, 7.5f), coat, 4);
+            float drop = z < 0 ? -5 : 0;
+            s.Add(Shape.Tapered(new(0, -2 + drop, z * 33), new(3, -44 + drop, z * 46), 11, 8.5f), coat, 4);
+            s.Add(Shape.Tapered(new(3, -44 + drop, z * 46), new(6, -82, z * 42), 8.5f, 7.5f), coat, 3);
+            // worn through at the elbows
+            s.Stained(new(3, -44 + drop, z * 49), 8, muzzle.Darken(0.35f), 0.7f);
             s.Add(Shape.Ellipsoid(new(6, -90, z * 41), new(9, 11, 7.5f)), paw, 4);
             for (int k = -1; k <= 1; k++)
             {
@@ -100,6 +106,9 @@ public static class TobbinArt
         }
         s.Stained(new(6, -92, -41), 12, Colour.Hex(0x2a0806), 0.7f);
         s.Stained(new(-20, -60, 12), 10, Colour.Hex(0x2a1a0c), 0.6f);
+        s.Stained(new(18, -20, -24), 9, Colour.Hex(0x1e0a06), 0.6f);
+        s.Stained(new(0, -92, 18), 9, muzzle.Darken(0.4f), 0.55f);
+        s.Stained(new(0, -4, 30), 10, muzzle.Darken(0.4f), 0.5f);
 
         // the head, cocked to one side, a face on either side: finer, it is what the player looks at
         s.Piece(2.8f);
@@ -124,12 +133,12 @@ public static class TobbinArt
             s.Add(Shape.Ellipsoid(H(f * 21, 18, 0), new(12, 10, 14), headTurn), snout, 6);
             s.Add(Shape.Ellipsoid(H(f * 33, 24, 0), new(4, 3.5f, 5.5f), headTurn), nose, 1.5f);
             // the mouth torn open along the snout, gums dark, teeth crooked
-            s.Carve(Shape.Ellipsoid(H(f * 32, 12, 0), new(6, 3.6f, 10.5f), headTurn), 1.2f, gum);
+            s.Carve(Shape.Ellipsoid(H(f * 31, 11, 0), new(7, 5.5f, 12), headTurn), 1.2f, gum);
             for (int i = 0; i < 5; i++)
             {
-                float zt = -7 + i * 3.5f, len = 3.8f + 1.4f * Prng.Hash01(i, f, 17);
-                s.Add(Shape.Tapered(H(f * 30.5f, 15.5f, zt), H(f * 31.5f, 15.5f - len, zt + (i - 2) * 0.4f), 1.5f, 0.4f), bone, 0.4f);
-                s.Add(Shape.Tapered(H(f * 30.5f, 8.5f, zt + 1.7f), H(f * 31.5f, 8.5f + len * 0.8f, zt + 1.7f), 1.3f, 0.4f), bone, 0.4f);
+                float zt = -8 + i * 4f, len = 4.5f + 2.5f * Prng.Hash01(i, f, 17);
+                s.Add(Shape.Tapered(H(f * 30f, 16.5f, zt), H(f * 31.5f, 16.5f - len, zt + (i - 2) * 0.5f), 2f, 0.7f), bone, 0.4f);
+                s.Add(Shape.Tapered(H(f * 30f, 5.5f, zt + 2f), H(f * 31.5f, 5.5f + len * 0.8f, zt + 2f), 1.8f, 0.7f), bone, 0.4f);
             }
             for (int z = -1; z <= 1; z += 2)
                 s.Eye(H(f * 23.5f, 35, z * 10), 3.2f, eye, iris, new(f, 0, z * 0.15f), 2.1f);
