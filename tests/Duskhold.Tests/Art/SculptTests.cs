@@ -100,7 +100,7 @@ public class SculptTests(ITestOutputHelper output)
         }
     }
 
-    public static readonly string[] Names = ["tobbin"];
+    public static readonly string[] Names = ["tobbin", "lurra"];
     public static TheoryData<string> Figures => new(Names);
 
     private static MeshData Figure(string name) => Standing(name).Mesh;
@@ -110,6 +110,7 @@ public class SculptTests(ITestOutputHelper output)
     {
         switch (name)
         {
+            case "lurra": return (LurraArt.Figure(), -Vector3.UnitZ);
             default:
             {
                 var q = Duskhold.Enemies.VornTobbinAI.AtDoor;

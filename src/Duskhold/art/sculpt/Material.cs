@@ -26,14 +26,15 @@ public sealed record Material(Stuff Stuff, Colour Light, Colour Dark, float Roug
     public Vector3 Albedo(Vector3 p, Vector3 n, int seed)
     {
         var light = V(Light); var dark = V(Dark);
-        float m = 0.5f + 0.6f * SculptNoise.Fbm(p / Mottle, 3, seed);
+        // mostly the light tone, the dark one showing through in patches: the figure keeps its colour
+        float m = 0.78f + 0.5f * SculptNoise.Fbm(p / Mottle, 3, seed);
         switch (Stuff)
         {
             case Stuff.Fur:
             {
                 // clumps that run down the body, their tips lighter, their roots dark
                 float strand = SculptNoise.Value(new Vector3(p.X / 2.2f, p.Y / 7f, p.Z / 2.2f), seed + 7);
-                m = m * 0.7f + 0.45f * strand;
+                m += 0.3f * strand + 0.07f;
                 break;
             }
             case Stuff.Fabric:
@@ -53,11 +54,11 @@ public sealed record Material(Stuff Stuff, Colour Light, Colour Dark, float Roug
             {
                 // yellowed towards the cracks
                 float crack = MathF.Abs(SculptNoise.Value(p / 5f, seed + 11));
-                m = m * 0.8f + 0.3f * Smooth(0f, 0.25f, crack);
+                m -= 0.35f * (1f - Smooth(0f, 0.2f, crack));
                 break;
             }
             case Stuff.Plastic:
-                m = 0.75f + 0.3f * (m - 0.5f);
+                m = 0.85f + 0.3f * (m - 0.78f);
                 break;
         }
         return Vector3.Lerp(dark, light, Math.Clamp(m, 0f, 1f));

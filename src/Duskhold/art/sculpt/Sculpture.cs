@@ -368,7 +368,7 @@ public sealed class Sculpture
         float ao = Math.Clamp(1f - occ * 0.55f, 0.15f, 1f);
         // grime gathers in the hollows and towards the floor
         float dirt = (1f - ao) * mat.Grime;
-        if (!float.IsNegativeInfinity(_floor)) dirt += mat.Grime * 0.5f * Material.Smooth(40f, 0f, p.Y - _floor);
+        if (!float.IsNegativeInfinity(_floor)) dirt += mat.Grime * 0.5f * Material.Smooth(22f, 0f, p.Y - _floor);
         c = Vector3.Lerp(c, c * new Vector3(0.45f, 0.38f, 0.3f), Math.Clamp(dirt, 0f, 1f));
 
         float ragged = _stains.Count > 0 ? 0.35f * SculptNoise.Fbm(p / 4f, 3, _seed + 5) : 0f;
