@@ -16,6 +16,15 @@ public class FigureDump
         var dir = Environment.GetEnvironmentVariable("FIGURE_DUMP");
         if (string.IsNullOrEmpty(dir)) return;
         var only = Environment.GetEnvironmentVariable("FIGURE_ONLY");
+        if (only == "poses")
+        {
+            for (int n = 1; n <= 7; n++)
+            {
+                WritePicture(Path.Combine(dir, $"pipkin-pose{n}.ppm"), Duskhold.Art.Enemies.PipkinArt.Pose(n));
+                if (n <= 4) WritePicture(Path.Combine(dir, $"rask-pose{n}.ppm"), Duskhold.Art.Enemies.RaskArt.Pose(n));
+            }
+            return;
+        }
         foreach (var name in SculptTests.Names)
         {
             if (!string.IsNullOrEmpty(only) && !only.Split(',').Contains(name)) continue;
@@ -85,6 +94,19 @@ public class FigureDump
         using var f = File.Create(path);
         var head = System.Text.Encoding.ASCII.GetBytes($"P6\n{W * Views} {H}\n255\n");
         f.Write(head);
+        f.Write(rgb);
+    }
+
+    private static void WritePicture(string path, PixelImage img)
+    {
+        var rgb = new byte[img.Width * img.Height * 3];
+        for (int i = 0; i < img.Width * img.Height; i++)
+        {
+            int a = img.Rgba[i * 4 + 3];
+            for (int k = 0; k < 3; k++) rgb[i * 3 + k] = (byte)(img.Rgba[i * 4 + k] * a / 255);
+        }
+        using var f = File.Create(path);
+        f.Write(System.Text.Encoding.ASCII.GetBytes($"P6\n{img.Width} {img.Height}\n255\n"));
         f.Write(rgb);
     }
 

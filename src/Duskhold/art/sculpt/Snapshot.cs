@@ -12,11 +12,21 @@ namespace Duskhold.Art.Sculpt;
 /// </summary>
 public static class Snapshot
 {
-    public static void Draw(PixelImage target, MeshData m, float cx, float cy, float scale, float light = 1f, bool upsideDown = false, Matrix4x4? turn = null)
+    public static void Draw(PixelImage target, MeshData m, float cx, float cy, float scale, float light = 1f, bool upsideDown = false, Matrix4x4? turn = null) =>
+        Draw(target, [m], cx, cy, scale, light, upsideDown, turn);
+
+    /// <summary>Several figures drawn together, each hiding what lies behind it in the others.</summary>
+    public static void Draw(PixelImage target, MeshData[] meshes, float cx, float cy, float scale, float light = 1f, bool upsideDown = false, Matrix4x4? turn = null)
     {
         int w = target.Width, h = target.Height;
         var depth = new float[w * h];
         Array.Fill(depth, float.MaxValue);
+        foreach (var m in meshes) DrawOne(target, depth, m, cx, cy, scale, light, upsideDown, turn);
+    }
+
+    private static void DrawOne(PixelImage target, float[] depth, MeshData m, float cx, float cy, float scale, float light, bool upsideDown, Matrix4x4? turn)
+    {
+        int w = target.Width, h = target.Height;
         var px = target.Rgba;
         var t = turn ?? Matrix4x4.Identity;
         var lamp = Vector3.Normalize(new Vector3(0.15f, upsideDown ? -0.45f : 0.45f, -1f));
