@@ -63,7 +63,7 @@ public static class GoldenTobbinArt
         }
 
         // the head, sunk on to the left shoulder, the neck seam split and the stuffing out
-        s.Piece(2.4f);
+        s.Piece(2.8f);
         var head = Matrix4x4.CreateRotationX(12f * MathF.PI / 180f) * Matrix4x4.CreateRotationZ(24f * MathF.PI / 180f) * Matrix4x4.CreateTranslation(-12, floor + 104, 0);
         var headTurn = Quaternion.CreateFromRotationMatrix(head);
         Vector3 H(float x, float y, float z) => Vector3.Transform(new Vector3(x, y, z), head);
@@ -95,7 +95,7 @@ public static class GoldenTobbinArt
         s.Add(Shape.Ellipsoid(new(8, floor + 78, -6), new(8, 6, 8)).Roughened(1.3f, 2.5f, Vector3.One, 9), stuffing, 3);
         s.Add(Shape.Chain([new(6, floor + 80, -8), new(14, floor + 86, -14), new(18, floor + 80, -20)], 1.1f, 0.9f), wire, 0.4f);
         s.Add(Shape.Chain([new(12, floor + 78, -4), new(20, floor + 82, -8), new(24, floor + 76, -12)], 1f, 0.8f), wire, 0.4f);
-        return s.Build(3.4f, Matrix4x4.Identity);
+        return s.Build(4f, Matrix4x4.Identity);
     }
 
     /// <summary>His face over the screen, tilted, sockets empty but for two pinpricks, jaw hanging.</summary>

@@ -45,7 +45,7 @@ public static class MabbetArt
             s.Details.Rod(top, end, 0.35f, Strings, 4);
 
         // the mask, hanging a little forward on its string, cracked across one eye
-        s.Piece(1.1f);
+        s.Piece(1.25f);
         s.Add(Shape.Ellipsoid(new(0, 12, 0), new(13, 18, 11)), porcelain, 1);
         s.Add(Shape.Ellipsoid(new(0, 27, 3), new(11, 5, 9)).Roughened(0.8f, 2f, Vector3.One, 4), cloth, 2);
         for (int x = -1; x <= 1; x += 2)
@@ -70,7 +70,7 @@ public static class MabbetArt
         s.Stained(new(1.5f, -11, -10), 4f, Colour.Hex(0x2a0a0c), 0.7f);
 
         // ruff, striped body, jointed limbs in cloth sleeves
-        s.Piece(1.6f);
+        s.Piece(2f);
         s.Add(Shape.Capsule(new(0, -5, 0), new(0, -13, 0), 2.4f), wood, 1);
         s.Add(Shape.Torus(new(0, -12, 0), Vector3.UnitY, 11, 3.2f).Roughened(1.2f, 2.5f, Vector3.One, 6), stripe, 2);
         for (int i = 0; i < 6; i++)
@@ -107,7 +107,7 @@ public static class MabbetArt
         s.Add(Shape.RoundBox(new(-18, -68.5f, -9), new(14.6f, 1.4f, 10.6f), 0.4f, Quaternion.CreateFromAxisAngle(Vector3.UnitX, 0.12f)), brass, 0.3f);
         s.Add(Shape.Chain([new(-25, -74, -9), new(-29, -74, -9), new(-29, -78, -11)], 0.8f, 0.8f), brass, 0.3f);
         s.Stained(new(-18, -79, -14), 5, Wood.Darken(0.7f), 0.5f);
-        return s.Build(1.6f, Matrix4x4.Identity);
+        return s.Build(2.2f, Matrix4x4.Identity);
     }
 
     /// <summary>The mask up close, lit from below, the jaw fallen open on its hinges.</summary>

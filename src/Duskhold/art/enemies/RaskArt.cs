@@ -84,7 +84,7 @@ public static class RaskArt
         s.Stained(new(-30, 120, -14), 26, Colour.Hex(0x1a0604), 0.55f);
 
         // the head, low and thrust forward, finer: it is what the camera catches
-        s.Piece(4f);
+        s.Piece(5.2f);
         s.Add(Shape.Ellipsoid(new(0, 196, -30), new(54, 44, 50)), coat, 10);
         s.Add(Shape.Tapered(new(0, 176, -50), new(0, 166, -118), 28, 14), pale, 10);
         s.Add(Shape.Ellipsoid(new(0, 170, -124), new(10, 8, 7)), hole, 3);
@@ -114,7 +114,7 @@ public static class RaskArt
         s.Carve(Shape.Ellipsoid(new(22, 208, -70), new(10, 8, 8)), 3, hole);
         for (int i = 0; i < 3; i++)
             s.Carve(Shape.Capsule(new(6 + i * 7, 238, -58), new(36 + i * 7, 186, -62), 2.6f), 1.5f, raw);
-        return s.Build(5.5f, Matrix4x4.Identity);
+        return s.Build(7.5f, Matrix4x4.Identity);
     }
 
     /// <summary>His face up close: the burning eye, the scar, the jaw swinging from one hinge.</summary>

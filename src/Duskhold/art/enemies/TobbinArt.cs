@@ -33,7 +33,7 @@ public static class TobbinArt
             .PointLight(new Vector3(90, 10, 0), Colour.Hex(0xffa040), 200, 1.3f)
             .Floor(-120);
         Sculpt(s, Fur, FurDark, Muzzle, Tie, Teeth, Eye, Colour.Hex(0xffd060));
-        return s.Build(4f, Matrix4x4.CreateFromQuaternion(undo));
+        return s.Build(4.4f, Matrix4x4.CreateFromQuaternion(undo));
     }
 
     /// <summary>
@@ -111,7 +111,7 @@ public static class TobbinArt
         s.Stained(new(0, -4, 30), 10, muzzle.Darken(0.4f), 0.5f);
 
         // the head, cocked to one side, a face on either side: finer, it is what the player looks at
-        s.Piece(2.8f);
+        s.Piece(3.1f);
         var tilt = Matrix4x4.CreateTranslation(0, -8, 0) * Matrix4x4.CreateRotationX(14f * MathF.PI / 180f) * Matrix4x4.CreateTranslation(0, 8, 0);
         Vector3 H(float x, float y, float z) => Vector3.Transform(new Vector3(x, y, z), tilt);
         var headTurn = Quaternion.CreateFromRotationMatrix(tilt);
