@@ -59,6 +59,7 @@ public class FigureDump
             {
                 var s = new Vector3[3];
                 var c = new Vector3[3];
+                var uv = new Vector2[3];
                 for (int k = 0; k < 3; k++)
                 {
                     var q = Vector3.Transform(P(m, t + k), view);
@@ -69,6 +70,7 @@ public class FigureDump
                     var toEye = Vector3.Normalize(eye - P(m, t + k));
                     float lit = glow ? 1f : 0.55f + 0.75f * MathF.Max(0f, Vector3.Dot(n, Vector3.Normalize(toEye + Vector3.UnitY * 0.6f)));
                     c[k] = new Vector3(m.Colors[(t + k) * 4], m.Colors[(t + k) * 4 + 1], m.Colors[(t + k) * 4 + 2]) * lit;
+                    uv[k] = m.TexCoords is { } tc ? new Vector2(tc[(t + k) * 2], tc[(t + k) * 2 + 1]) : Vector2.Zero;
                 }
                 float area = (s[1].X - s[0].X) * (s[2].Y - s[0].Y) - (s[2].X - s[0].X) * (s[1].Y - s[0].Y);
                 if (MathF.Abs(area) < 1e-6f) continue;
@@ -86,6 +88,13 @@ public class FigureDump
                     if (z >= depth[y * W + x]) continue;
                     depth[y * W + x] = z;
                     var col = c[0] * w0 + c[1] * w1 + c[2] * w2;
+                    if (m.Texture is { } tex)
+                    {
+                        var q = uv[0] * w0 + uv[1] * w1 + uv[2] * w2;
+                        int tx = Math.Clamp((int)(q.X * tex.Width), 0, tex.Width - 1), ty = Math.Clamp((int)(q.Y * tex.Height), 0, tex.Height - 1);
+                        int to = (ty * tex.Width + tx) * 4;
+                        col *= new Vector3(tex.Rgba[to], tex.Rgba[to + 1], tex.Rgba[to + 2]) / 255f;
+                    }
                     int o = (y * W * Views + v * W + x) * 3;
                     rgb[o] = (byte)Math.Clamp(col.X, 0, 255); rgb[o + 1] = (byte)Math.Clamp(col.Y, 0, 255); rgb[o + 2] = (byte)Math.Clamp(col.Z, 0, 255);
                 }

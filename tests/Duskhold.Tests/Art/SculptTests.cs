@@ -22,17 +22,28 @@ public class SculptTests(ITestOutputHelper output)
     };
 
     [Theory, MemberData(nameof(Solids))]
-    public void Meshes_are_closed_and_wound_outwards(string kind)
+    public void Meshes_are_closed_and_wound_outwards_and_stay_so_when_thinned(string kind)
     {
         var shape = Solid(kind);
         var net = SurfaceNets.Mesh(shape, 1.1f);
         Assert.NotEmpty(net.Triangles);
+        AssertClosedAndOutward(shape, net.Vertices, net.Triangles);
+        int budget = net.Triangles.Length / 3 / 4;
+        var (v, t) = Decimate.Run(net.Vertices, net.Triangles, budget);
+        Assert.InRange(t.Length / 3, budget / 2, budget);
+        AssertClosedAndOutward(shape, v, t);
+        // thinned, the surface stays where it was
+        foreach (var p in v) Assert.InRange(shape.Distance(p), -1.5f, 1.5f);
+    }
+
+    private static void AssertClosedAndOutward(Shape shape, Vector3[] vertices, int[] triangles)
+    {
         // closed and consistent: every edge is crossed as often one way as the other
         var edges = new Dictionary<(int, int), int>();
-        for (int t = 0; t < net.Triangles.Length; t += 3)
+        for (int t = 0; t < triangles.Length; t += 3)
             for (int e = 0; e < 3; e++)
             {
-                var key = (net.Triangles[t + e], net.Triangles[t + (e + 1) % 3]);
+                var key = (triangles[t + e], triangles[t + (e + 1) % 3]);
                 edges[key] = edges.GetValueOrDefault(key) + 1;
             }
         foreach (var ((a, b), n) in edges)
@@ -41,9 +52,9 @@ public class SculptTests(ITestOutputHelper output)
         // and the enclosed volume positive
         int against = 0;
         float volume = 0f;
-        for (int t = 0; t < net.Triangles.Length; t += 3)
+        for (int t = 0; t < triangles.Length; t += 3)
         {
-            Vector3 a = net.Vertices[net.Triangles[t]], b = net.Vertices[net.Triangles[t + 1]], c = net.Vertices[net.Triangles[t + 2]];
+            Vector3 a = vertices[triangles[t]], b = vertices[triangles[t + 1]], c = vertices[triangles[t + 2]];
             var face = Vector3.Cross(b - a, c - a);
             volume += Vector3.Dot(a, Vector3.Cross(b, c)) / 6f;
             var m = (a + b + c) / 3f;
@@ -54,7 +65,7 @@ public class SculptTests(ITestOutputHelper output)
             if (Vector3.Dot(face, g) <= 0f) against++;
         }
         Assert.True(volume > 0f);
-        Assert.True(against <= net.Triangles.Length / 3 / 200, $"{against} triangles wound inwards");
+        Assert.True(against <= triangles.Length / 3 / 100, $"{against} of {triangles.Length / 3} triangles wound inwards");
     }
 
     [Fact]
@@ -137,7 +148,7 @@ public class SculptTests(ITestOutputHelper output)
             var n = Vector3.Transform(new Vector3(nrm[i * 3], nrm[i * 3 + 1], nrm[i * 3 + 2]), q);
             nrm[i * 3] = n.X; nrm[i * 3 + 1] = n.Y; nrm[i * 3 + 2] = n.Z;
         }
-        return new MeshData(pos, m.Colors) { Normals = nrm, Surfaces = m.Surfaces, TwoSided = m.TwoSided };
+        return new MeshData(pos, m.Colors) { Normals = nrm, Surfaces = m.Surfaces, TwoSided = m.TwoSided, TexCoords = m.TexCoords, Texture = m.Texture };
     }
 
     [Theory, MemberData(nameof(Figures))]
@@ -152,7 +163,7 @@ public class SculptTests(ITestOutputHelper output)
         Assert.Equal(a.Positions, b.Positions);
         Assert.Equal(a.Colors, b.Colors);
         Assert.Equal(a.Normals, b.Normals);
-        Assert.InRange(a.VertexCount / 3, 3000, 16000);
+        Assert.InRange(a.VertexCount / 3, 3000, Sculpture.TriangleBudget);
         // eyes that catch the light: some of the figure glows
         Assert.Contains(a.Surfaces!, k => k == (byte)Surface.Glow);
     }

@@ -43,12 +43,12 @@ public static class TobbinArt
     /// </summary>
     internal static void Sculpt(Sculpture s, Colour fur, Colour furDark, Colour muzzle, Colour tie, Colour teeth, Colour eye, Colour iris)
     {
-        var coat = Material.Fur(fur, furDark, 2.4f);
+        var coat = Material.Fur(fur.Lighten(0.08f), furDark, 2.4f);
         var paw = Material.Fur(furDark, furDark.Darken(0.5f), 1.2f);
         var belly = Material.Fabric(muzzle.Darken(0.1f), muzzle.Darken(0.45f));
         var snout = Material.Fur(muzzle, muzzle.Darken(0.4f), 0.8f);
         var nose = Material.Plastic(Colour.Hex(0x1e1410), Colour.Hex(0x0a0604));
-        var bone = Material.Bone(teeth, teeth.Darken(0.45f));
+        var bone = Material.Bone(teeth.Lighten(0.1f), teeth.Darken(0.3f)) with { Grime = 0.2f };
         var gum = Material.Flesh(Colour.Hex(0x3a0a0a), Colour.Hex(0x140204));
         var bow = Material.Fabric(tie, tie.Darken(0.5f));
         var stuffing = Material.Fabric(Colour.Hex(0xc8bc98), Colour.Hex(0x7a6a4a));
@@ -133,12 +133,13 @@ public static class TobbinArt
             s.Add(Shape.Ellipsoid(H(f * 21, 18, 0), new(12, 10, 14), headTurn), snout, 6);
             s.Add(Shape.Ellipsoid(H(f * 33, 24, 0), new(4, 3.5f, 5.5f), headTurn), nose, 1.5f);
             // the mouth torn open along the snout, gums dark, teeth crooked
-            s.Carve(Shape.Ellipsoid(H(f * 31, 11, 0), new(7, 5.5f, 12), headTurn), 1.2f, gum);
-            for (int i = 0; i < 5; i++)
+            s.Carve(Shape.Ellipsoid(H(f * 31, 11, 0), new(8, 7, 13), headTurn), 1.2f, gum);
+            for (int i = 0; i < 6; i++)
             {
-                float zt = -8 + i * 4f, len = 4.5f + 2.5f * Prng.Hash01(i, f, 17);
-                s.Add(Shape.Tapered(H(f * 30f, 16.5f, zt), H(f * 31.5f, 16.5f - len, zt + (i - 2) * 0.5f), 2f, 0.7f), bone, 0.4f);
-                s.Add(Shape.Tapered(H(f * 30f, 5.5f, zt + 2f), H(f * 31.5f, 5.5f + len * 0.8f, zt + 2f), 1.8f, 0.7f), bone, 0.4f);
+                // crooked teeth standing proud of the torn lips, catching the lamp
+                float zt = -9.5f + i * 3.8f, len = 6.5f + 3f * Prng.Hash01(i, f, 17);
+                s.Add(Shape.Tapered(H(f * 33f, 18f, zt), H(f * 35.5f, 18f - len, zt + (i - 2.5f) * 0.5f), 2.2f, 0.8f), bone, 0.4f);
+                s.Add(Shape.Tapered(H(f * 33f, 4f, zt + 1.9f), H(f * 35.5f, 4f + len * 0.75f, zt + 1.9f), 2f, 0.8f), bone, 0.4f);
             }
             for (int z = -1; z <= 1; z += 2)
                 s.Eye(H(f * 23.5f, 35, z * 10), 3.2f, eye, iris, new(f, 0, z * 0.15f), 2.1f);

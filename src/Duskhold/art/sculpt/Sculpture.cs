@@ -133,8 +133,8 @@ public sealed class Sculpture
     {
         if (socket > 0f) Carve(Shape.Sphere(at, radius * socket), radius * 0.8f, Material.Plastic(Colour.Hex(0x0a0606), Colour.Hex(0x020101)));
         var look = Vector3.Normalize(lookingAlong);
-        Details.Sphere(at, radius, iris, 10, 6, emissive: true);
-        Details.Sphere(at + look * (radius * 0.5f), radius * 0.55f, core, 8, 5, emissive: true);
+        Details.Sphere(at, radius, iris, 8, 5, emissive: true);
+        Details.Sphere(at + look * (radius * 0.5f), radius * 0.55f, core, 6, 4, emissive: true);
         return this;
     }
 
@@ -252,11 +252,15 @@ public sealed class Sculpture
 
     // ---- output ---------------------------------------------------------------------------------
 
+    /// <summary>The most triangles a figure may have, its details included: four of them in view must stay cheap to draw.</summary>
+    public const int TriangleBudget = 4900;
+
     /// <summary>
-    /// Meshes the figure on a grid of <paramref name="cell"/> units, colours and lights it, adds
-    /// the details, and moves the lot by <paramref name="place"/>.
+    /// Meshes the figure on a grid of <paramref name="cell"/> units, thins the mesh to
+    /// <paramref name="maxTriangles"/> (details included) where it is flattest, colours and
+    /// lights it, adds the details, and moves the lot by <paramref name="place"/>.
     /// </summary>
-    public MeshData Build(float cell, Matrix4x4 place)
+    public MeshData Build(float cell, Matrix4x4 place, int maxTriangles = TriangleBudget)
     {
         var (lo, hi) = Bounds();
         IndexParts(lo, hi, cell);
@@ -282,10 +286,14 @@ public sealed class Sculpture
             foreach (int t in piece.Triangles) tris.Add(t + first);
             evals += piece.Evaluations;
         }
-        var net = new SurfaceNets.Result(verts.ToArray(), tris.ToArray(), evals);
+        var extra = Details.TriangleCount > 0 ? Details.Build() : null;
+        int et = extra is null ? 0 : extra.VertexCount / 3;
+        var (thinV, thinT) = Decimate.Run(verts.ToArray(), tris.ToArray(), Math.Max(200, maxTriangles - et));
+        var net = new SurfaceNets.Result(thinV, thinT, evals);
         int nv = net.Vertices.Length;
         var normals = new Vector3[nv];
-        var colours = new Colour[nv];
+        var occlusion = new float[nv];
+        var mats = new int[nv];
         var kinds = new byte[nv];
         for (int i = 0; i < nv; i++)
         {
@@ -299,17 +307,77 @@ public sealed class Sculpture
                 + new Vector3(1, 1, 1) * Sample(p + new Vector3(e, e, e), g, out _);
             var n = grad.LengthSquared() > 1e-12f ? Vector3.Normalize(grad) : Vector3.UnitY;
             normals[i] = n;
-            var mat = _materials[Math.Max(mi, 0)];
-            kinds[i] = (byte)mat.Surface;
-            colours[i] = Shade(p, n, mat);
+            mats[i] = Math.Max(mi, 0);
+            kinds[i] = (byte)_materials[mats[i]].Surface;
+            occlusion[i] = Occlusion(p, n);
         }
 
-        var extra = Details.TriangleCount > 0 ? Details.Build() : null;
-        int nt = net.Triangles.Length / 3, et = extra is null ? 0 : extra.VertexCount / 3;
+        int nt = net.Triangles.Length / 3;
+        // The surface's colour, lit by the figure's own lights, goes into a picture laid over it, a
+        // small square of it for each triangle: stitches, stains and fur finer than the triangles
+        // themselves. The vertices stay white (a byte could not hold light brighter than white).
+        const int S = TexelsPerTriangle;
+        int across = (int)MathF.Ceiling(MathF.Sqrt(nt + 1));
+        int size = across * S;
+        var picture = new PixelImage(size, size);
+        var uvs = new float[(nt + et) * 3 * 2];
+        var nearStains = new List<int>();
+        var nearSeams = new List<int>();
+        for (int t = 0; t < nt; t++)
+        {
+            int x0 = t % across * S, y0 = t / across * S;
+            int ia = net.Triangles[t * 3], ib = net.Triangles[t * 3 + 1], ic = net.Triangles[t * 3 + 2];
+            Vector3 a = net.Vertices[ia], b = net.Vertices[ib], c = net.Vertices[ic];
+            // only the stains and seams that reach this triangle are looked at for its texels
+            var mid = (a + b + c) / 3f;
+            float reach = MathF.Sqrt(MathF.Max(Vector3.DistanceSquared(mid, a), MathF.Max(Vector3.DistanceSquared(mid, b), Vector3.DistanceSquared(mid, c))));
+            nearStains.Clear(); nearSeams.Clear();
+            for (int k = 0; k < _stains.Count; k++)
+                if (Vector3.Distance(_stains[k].Centre, mid) < _stains[k].Radius * 1.4f + reach) nearStains.Add(k);
+            for (int k = 0; k < _seams.Count; k++)
+                if (SegmentDistance(mid, _seams[k].A, _seams[k].B) < _seams[k].Width * 1.6f + reach) nearSeams.Add(k);
+            // the texels inside the triangle and a texel beyond it are worked out; the rest of the
+            // square repeats its nearest, so that filtering at the edges never reaches another triangle
+            for (int j = 0; j < S; j++)
+            for (int i = 0; i < S; i++)
+            {
+                int ci = Math.Clamp(i, 1, S - 2), cj = Math.Clamp(j, 1, S - 2);
+                while (ci + cj > S - 1) { if (ci >= cj) ci--; else cj--; }
+                int o = ((y0 + j) * size + x0 + i) * 4;
+                if (ci != i || cj != j) continue;
+                float u = (i - 0.5f) / (S - 2), v = (j - 0.5f) / (S - 2);
+                if (u + v > 1f) { float k = u + v; u /= k; v /= k; }
+                float w = 1f - u - v;
+                var p = a * w + b * u + c * v;
+                var n = Vector3.Normalize(normals[ia] * w + normals[ib] * u + normals[ic] * v + new Vector3(1e-6f));
+                float ao = occlusion[ia] * w + occlusion[ib] * u + occlusion[ic] * v;
+                int m = w >= u && w >= v ? mats[ia] : u >= v ? mats[ib] : mats[ic];
+                var col = Albedo(p, n, _materials[m], ao, nearStains, nearSeams) * LightAt(p, n, ao);
+                picture.Rgba[o] = Colour.ToByte(col.X); picture.Rgba[o + 1] = Colour.ToByte(col.Y); picture.Rgba[o + 2] = Colour.ToByte(col.Z); picture.Rgba[o + 3] = 255;
+            }
+            for (int j = 0; j < S; j++)
+            for (int i = 0; i < S; i++)
+            {
+                int ci = Math.Clamp(i, 1, S - 2), cj = Math.Clamp(j, 1, S - 2);
+                while (ci + cj > S - 1) { if (ci >= cj) ci--; else cj--; }
+                if (ci == i && cj == j) continue;
+                picture.Rgba.AsSpan(((y0 + cj) * size + x0 + ci) * 4, 4).CopyTo(picture.Rgba.AsSpan(((y0 + j) * size + x0 + i) * 4, 4));
+            }
+            SetUv(t * 3, (x0 + 1f) / size, (y0 + 1f) / size);
+            SetUv(t * 3 + 1, (x0 + S - 1f) / size, (y0 + 1f) / size);
+            SetUv(t * 3 + 2, (x0 + 1f) / size, (y0 + S - 1f) / size);
+        }
+        // the last square white, for the details, which keep their own colours
+        int wx = nt % across * S, wy = nt / across * S;
+        for (int j = 0; j < S; j++)
+            for (int i = 0; i < S; i++)
+                picture.Rgba.AsSpan(((wy + j) * size + wx + i) * 4, 4).Fill(255);
+        for (int t = nt * 3; t < (nt + et) * 3; t++) SetUv(t, (wx + S / 2f) / size, (wy + S / 2f) / size);
+
         int total = (nt + et) * 3;
         var pos = new float[total * 3];
         var nrm = new float[total * 3];
-        var col = new byte[total * 4];
+        var col3 = new byte[total * 4];
         var surf = new byte[total];
         var twoSided = new bool[nt + et];
         Matrix4x4.Invert(place, out var inv);
@@ -317,7 +385,7 @@ public sealed class Sculpture
         for (int t = 0; t < nt * 3; t++)
         {
             int vi = net.Triangles[t];
-            Put(t, Vector3.Transform(net.Vertices[vi], place), Vector3.Normalize(Vector3.TransformNormal(normals[vi], nm)), colours[vi], kinds[vi]);
+            Put(t, Vector3.Transform(net.Vertices[vi], place), Vector3.Normalize(Vector3.TransformNormal(normals[vi], nm)), Colour.White, kinds[vi]);
         }
         if (extra is not null)
             for (int t = 0; t < et * 3; t++)
@@ -330,16 +398,21 @@ public sealed class Sculpture
             }
         LastBuild = (nt, net.Evaluations);
         _near = null;
-        return new MeshData(pos, col) { Normals = nrm, Surfaces = surf, TwoSided = twoSided };
+        return new MeshData(pos, col3) { Normals = nrm, Surfaces = surf, TwoSided = twoSided, TexCoords = uvs, Texture = picture };
+
+        void SetUv(int i, float u, float v) { uvs[i * 2] = u; uvs[i * 2 + 1] = v; }
 
         void Put(int i, Vector3 p, Vector3 n, Colour c, byte kind)
         {
             pos[i * 3] = p.X; pos[i * 3 + 1] = p.Y; pos[i * 3 + 2] = p.Z;
             nrm[i * 3] = n.X; nrm[i * 3 + 1] = n.Y; nrm[i * 3 + 2] = n.Z;
-            col[i * 4] = c.R; col[i * 4 + 1] = c.G; col[i * 4 + 2] = c.B; col[i * 4 + 3] = 255;
+            col3[i * 4] = c.R; col3[i * 4 + 1] = c.G; col3[i * 4 + 2] = c.B; col3[i * 4 + 3] = 255;
             surf[i] = kind;
         }
     }
+
+    /// <summary>Texels along the side of each triangle's square in a figure's picture (one of them a rim).</summary>
+    public const int TexelsPerTriangle = 8;
 
     // The piece whose surface is nearest p, and its material there.
     private int GroupAt(Vector3 p, out int material)
@@ -353,11 +426,9 @@ public sealed class Sculpture
         return best;
     }
 
-    private Colour Shade(Vector3 p, Vector3 n, Material mat)
+    // Occlusion: how much nearer the surface is than it would be in the open, a few steps out (1 open, less in hollows).
+    private float Occlusion(Vector3 p, Vector3 n)
     {
-        var c = mat.Albedo(p, n, _seed);
-
-        // occlusion: how much nearer the surface is than it would be in the open, a few steps out
         float occ = 0f, w = 1f;
         for (int i = 1; i <= 4; i++)
         {
@@ -365,22 +436,38 @@ public sealed class Sculpture
             occ += w * MathF.Max(0f, s - Distance(p + n * s)) / s;
             w *= 0.6f;
         }
-        float ao = Math.Clamp(1f - occ * 0.55f, 0.15f, 1f);
-        // grime gathers in the hollows and towards the floor
+        return Math.Clamp(1f - occ * 0.55f, 0.15f, 1f);
+    }
+
+    // The surface's own colour: its material, grime in the hollows and towards the floor, stains, seams.
+    private static float SegmentDistance(Vector3 p, Vector3 a, Vector3 b)
+    {
+        var ab = b - a;
+        float l2 = ab.LengthSquared();
+        float t = l2 > 0f ? Math.Clamp(Vector3.Dot(p - a, ab) / l2, 0f, 1f) : 0f;
+        return Vector3.Distance(p, a + ab * t);
+    }
+
+    private Vector3 Albedo(Vector3 p, Vector3 n, Material mat, float ao, List<int> stains, List<int> seams)
+    {
+        var c = mat.Albedo(p, n, _seed);
         float dirt = (1f - ao) * mat.Grime;
         if (!float.IsNegativeInfinity(_floor)) dirt += mat.Grime * 0.5f * Material.Smooth(22f, 0f, p.Y - _floor);
         c = Vector3.Lerp(c, c * new Vector3(0.45f, 0.38f, 0.3f), Math.Clamp(dirt, 0f, 1f));
 
-        float ragged = _stains.Count > 0 ? 0.35f * SculptNoise.Fbm(p / 4f, 3, _seed + 5) : 0f;
-        foreach (var s in _stains)
+        float ragged = stains.Count > 0 ? 0.35f * SculptNoise.Fbm(p / 4f, 3, _seed + 5) : 0f;
+        foreach (int si in stains)
         {
+            var s = _stains[si];
             float r = Vector3.Distance(p, s.Centre) / s.Radius + ragged;
+            if (r >= 1f) continue;
             float k = Material.Smooth(1f, 0.55f, r) * s.Strength;
             c = Vector3.Lerp(c, s.Colour, k);
         }
 
-        foreach (var s in _seams)
+        foreach (int si in seams)
         {
+            var s = _seams[si];
             var ab = s.B - s.A;
             float l2 = ab.LengthSquared();
             float t = l2 > 0f ? Math.Clamp(Vector3.Dot(p - s.A, ab) / l2, 0f, 1f) : 0f;
@@ -392,7 +479,12 @@ public sealed class Sculpture
             float f = along - MathF.Floor(along);
             if (f < 0.45f && d < s.Width * 1.4f) c = Vector3.Lerp(c, s.Thread, 0.85f);
         }
+        return c;
+    }
 
+    // The figure's own lights, baked: the room's live lights are added by the window.
+    private Vector3 LightAt(Vector3 p, Vector3 n, float ao)
+    {
         var light = _ambient * (0.35f + 0.65f * ao) + _keyColour * MathF.Max(0f, Vector3.Dot(n, -_keyDir)) * (0.5f + 0.5f * ao);
         foreach (var l in _lights)
         {
@@ -403,7 +495,6 @@ public sealed class Sculpture
             float lambert = d > 1e-5f ? MathF.Max(0f, Vector3.Dot(n, to / d)) : 1f;
             light += Material.V(l.Colour) * (l.Intensity * fall * fall * lambert * (0.6f + 0.4f * ao));
         }
-        c *= light;
-        return new Colour(Colour.ToByte(c.X), Colour.ToByte(c.Y), Colour.ToByte(c.Z));
+        return light;
     }
 }

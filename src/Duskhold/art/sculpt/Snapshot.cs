@@ -32,6 +32,7 @@ public static class Snapshot
         var lamp = Vector3.Normalize(new Vector3(0.15f, upsideDown ? -0.45f : 0.45f, -1f));
         Span<Vector3> s = stackalloc Vector3[3];
         Span<Vector3> c = stackalloc Vector3[3];
+        Span<Vector2> uv = stackalloc Vector2[3];
         for (int tri = 0; tri + 2 < m.VertexCount; tri += 3)
         {
             bool facing = false;
@@ -44,6 +45,7 @@ public static class Snapshot
                 s[k] = new Vector3(cx + p.X * scale, upsideDown ? cy + p.Y * scale : cy - p.Y * scale, p.Z);
                 bool glow = m.Surfaces is { } su && su[i] == (byte)Surface.Glow;
                 var col = new Vector3(m.Colors[i * 4], m.Colors[i * 4 + 1], m.Colors[i * 4 + 2]) / 255f;
+                uv[k] = m.TexCoords is { } tc ? new Vector2(tc[i * 2], tc[i * 2 + 1]) : Vector2.Zero;
                 float lit = glow ? 1f : light * (0.25f + 0.95f * MathF.Max(0f, Vector3.Dot(n, -lamp)));
                 c[k] = col * lit;
             }
@@ -66,10 +68,19 @@ public static class Snapshot
                 int o = y * w + x;
                 if (z >= depth[o]) continue;
                 depth[o] = z;
-                var col = c[0] * w0 + c[1] * w1 + c[2] * w2;
+                var col = (c[0] * w0 + c[1] * w1 + c[2] * w2) * TexelAt(m, uv[0] * w0 + uv[1] * w1 + uv[2] * w2);
                 px[o * 4] = Colour.ToByte(col.X); px[o * 4 + 1] = Colour.ToByte(col.Y); px[o * 4 + 2] = Colour.ToByte(col.Z); px[o * 4 + 3] = 255;
             }
         }
+    }
+
+    // The figure's own picture at uv (white if it has none).
+    private static Vector3 TexelAt(MeshData m, Vector2 uv)
+    {
+        if (m.Texture is not { } tex || m.TexCoords is null) return Vector3.One;
+        int x = Math.Clamp((int)(uv.X * tex.Width), 0, tex.Width - 1), y = Math.Clamp((int)(uv.Y * tex.Height), 0, tex.Height - 1);
+        int o = (y * tex.Width + x) * 4;
+        return new Vector3(tex.Rgba[o], tex.Rgba[o + 1], tex.Rgba[o + 2]) / 255f;
     }
 
     /// <summary>Turns what <see cref="Draw"/> left into greys by brightness, as a monochrome camera records it.</summary>
