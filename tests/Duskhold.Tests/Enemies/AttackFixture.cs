@@ -48,7 +48,7 @@ public sealed class AttackFixture
 
     public AttackFixture(double fps = 60)
     {
-        StaticState.Reset(typeof(GameApp).Assembly, GameApp.StateNamespaces);
+        GameState.Reset();
         var scenes = new Dictionary<int, Action<Engine>> { [0] = _ => { }, [1] = Build, [3] = _ => { } };
         Engine = new Engine(scenes, new EngineOptions { FixedFps = fps, Seed = 1 });
         Engine.SoundStarted += s => Sounds.Add((Engine.Frame, s.Name));

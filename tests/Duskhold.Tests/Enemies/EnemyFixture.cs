@@ -22,7 +22,7 @@ public sealed class EnemyFixture
 
     public EnemyFixture(Action<Engine> build, Action? levels = null)
     {
-        StaticState.Reset(typeof(GameApp).Assembly, GameApp.StateNamespaces);
+        GameState.Reset();
         levels?.Invoke();
         TimeManager.power = 100;
         _build = build;

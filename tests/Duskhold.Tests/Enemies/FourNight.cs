@@ -31,7 +31,7 @@ public sealed class FourNight
 
     public FourNight(int mabbet = 0, int rask = 0, int garrow = 0, int pipkin = 0, Action? before = null)
     {
-        StaticState.Reset(typeof(GameApp).Assembly, GameApp.StateNamespaces);
+        GameState.Reset();
         LevelManager.mabbetAI = mabbet;
         LevelManager.raskAI = rask;
         LevelManager.garrowAI = garrow;

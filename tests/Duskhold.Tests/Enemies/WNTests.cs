@@ -10,7 +10,7 @@ public class WNTests
 {
     private static (Engine Engine, SceneObject Figure) Night(int level)
     {
-        StaticState.Reset(typeof(GameApp).Assembly, GameApp.StateNamespaces);
+        GameState.Reset();
         LevelManager.wnAI = level;
         // last night he came, and the flag is still up
         WNAI.empower = true;

@@ -30,7 +30,7 @@ public sealed class OfficeFixture
 
     public OfficeFixture(double fps = 60, IRandom? random = null)
     {
-        StaticState.Reset(typeof(GameApp).Assembly, GameApp.StateNamespaces);
+        GameState.Reset();
         TimeManager.power = 100;
         var scenes = new Dictionary<int, Action<Engine>> { [0] = _ => { }, [1] = Build };
         Engine = new Engine(scenes, new EngineOptions { FixedFps = fps, Seed = 1, Random = random });

@@ -1,0 +1,31 @@
+using Duskhold.Ads;
+using Duskhold.Custom;
+using Duskhold.Enemies;
+using Duskhold.Flow;
+using Duskhold.Office;
+using Duskhold.Platform;
+
+namespace Duskhold.Scenes;
+
+/// <summary>
+/// The game-wide state: the shared fields the game's documents name, held by these classes and
+/// put back to their launch values when the app starts. A new shared field elsewhere is not game
+/// state until it is listed here (a test holds every static to this list or to its list of caches).
+/// </summary>
+public static class GameState
+{
+    public static readonly IReadOnlyList<Type> Types =
+    [
+        typeof(Roster),
+        typeof(LevelManager), typeof(TimeManager),
+        typeof(Cameras), typeof(DoorLightLeft), typeof(DoorLightRight),
+        typeof(CustomManager), typeof(AdManager),
+        // the enemies, in the roster's order
+        typeof(VornTobbinAI), typeof(VornLurraAI), typeof(VornGarrowAI), typeof(VornRaskAI), typeof(VornGoldenTobbinAI),
+        typeof(PKAI), typeof(VornMabbetAI), typeof(VornWrennaAI), typeof(VornDunmorAI), typeof(DXAI),
+        typeof(NubAI), typeof(ZRAI), typeof(WNAI),
+    ];
+
+    /// <summary>Every shared field at its launch value, as when the app starts.</summary>
+    public static void Reset() => StaticState.Reset(Types);
+}
