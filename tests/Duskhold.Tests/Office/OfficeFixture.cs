@@ -38,10 +38,7 @@ public sealed class OfficeFixture
     }
 
     /// <summary>Runs n frames.</summary>
-    public void Frames(int n)
-    {
-        for (int i = 0; i < n; i++) Engine.Step();
-    }
+    public void Frames(int n) => Engine.Frames(n);
 
     /// <summary>Leaves the night for the menu and comes back to a fresh night scene, as between two nights.</summary>
     public void NextNight()
