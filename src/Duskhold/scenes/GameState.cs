@@ -8,7 +8,7 @@ using Duskhold.Platform;
 namespace Duskhold.Scenes;
 
 /// <summary>
-/// The game-wide state: the shared fields the game's documents name, held by these classes and
+/// The game-wide state: the shared fields of the game's rules, held by these classes and
 /// put back to their launch values when the app starts. A new shared field elsewhere is not game
 /// state until it is listed here (a test holds every static to this list or to its list of caches).
 /// </summary>

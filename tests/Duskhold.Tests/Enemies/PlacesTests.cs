@@ -8,8 +8,8 @@ namespace Duskhold.Tests.Enemies;
 
 /// <summary>
 /// Where every enemy stands, in the real night scene, for each state that places him. The numbers
-/// are typed in from the game's documents, not read from the code's constants, so that a figure
-/// moved in the code fails here.
+/// are typed in by hand, not read from the code's constants, so that a figure moved in the code
+/// fails here.
 /// </summary>
 public class PlacesTests
 {
