@@ -1,3 +1,4 @@
+using Duskhold.Desktop.Render;
 using Duskhold.Platform;
 
 namespace Duskhold.Desktop;

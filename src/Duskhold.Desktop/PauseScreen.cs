@@ -1,4 +1,5 @@
 using System.Numerics;
+using Duskhold.Desktop.Render;
 using Duskhold.Options;
 using Duskhold.Platform;
 using Raylib_cs;

@@ -1,4 +1,5 @@
 using Duskhold.Art;
+using Duskhold.Desktop.Render;
 using Duskhold.Platform;
 using Duskhold.Scenes;
 using Raylib_cs;

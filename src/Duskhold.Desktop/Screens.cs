@@ -1,4 +1,5 @@
 using System.Numerics;
+using Duskhold.Desktop.Render;
 using Duskhold.Flow;
 using Duskhold.Options;
 using Duskhold.Platform;
