@@ -1,4 +1,3 @@
-using Duskhold.Desktop.Render;
 using Duskhold.Platform;
 
 namespace Duskhold.Desktop;

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Duskhold.Desktop.Render;
 using Duskhold.Platform;
 using Raylib_cs;
 

@@ -1,5 +1,4 @@
 using Duskhold.Art;
-using Duskhold.Desktop.Render;
 using Duskhold.Platform;
 using Duskhold.Scenes;
 using Raylib_cs;

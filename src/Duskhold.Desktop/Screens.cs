@@ -1,5 +1,4 @@
 using System.Numerics;
-using Duskhold.Desktop.Render;
 using Duskhold.Flow;
 using Duskhold.Options;
 using Duskhold.Platform;

@@ -2,7 +2,6 @@ using System.Diagnostics;
 using System.Globalization;
 using System.Numerics;
 using Duskhold.Automation;
-using Duskhold.Desktop.Render;
 using Duskhold.Platform;
 using Duskhold.Scenes;
 using Raylib_cs;

@@ -140,26 +140,24 @@ internal sealed unsafe partial class SceneRenderer
         foreach (var key in _kept) _inUse.Add(key);
         // the grime every figure is drawn with stays as long as the renderer
         _inUse.Add("room.grime");
+        int gone = Unload(_textures, static t => Raylib.UnloadTexture(t));
+        // Unloading a model leaves its material's shader and textures alone: the light stays for
+        // the others, and the figure's own picture went above with the unused pictures.
+        return gone + Unload(_models, static m => Raylib.UnloadModel(m));
+    }
+
+    // Lets go of every entry of a cache that nothing in use names; answers how many went.
+    private int Unload<T>(Dictionary<string, T> cache, Action<T> unload)
+    {
         _unused.Clear();
-        foreach (var key in _textures.Keys)
+        foreach (var key in cache.Keys)
             if (!_inUse.Contains(key)) _unused.Add(key);
         foreach (var key in _unused)
         {
-            Raylib.UnloadTexture(_textures[key]);
-            _textures.Remove(key);
+            unload(cache[key]);
+            cache.Remove(key);
         }
-        int gone = _unused.Count;
-        _unused.Clear();
-        foreach (var key in _models.Keys)
-            if (!_inUse.Contains(key)) _unused.Add(key);
-        foreach (var key in _unused)
-        {
-            // Unloading a model leaves its material's shader and textures alone: the light stays for
-            // the others, and the figure's own picture went above with the unused pictures.
-            Raylib.UnloadModel(_models[key]);
-            _models.Remove(key);
-        }
-        return gone + _unused.Count;
+        return _unused.Count;
     }
 
     private Texture2D? _grime;

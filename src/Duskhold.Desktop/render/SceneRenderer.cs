@@ -1,3 +1,5 @@
+// The whole window draws through this folder.
+global using Duskhold.Desktop.Render;
 using Duskhold.Platform;
 using Raylib_cs;
 
