@@ -36,7 +36,7 @@ public static class DXSetup
         feed.Hide();
         ai.WhenInCam = feed;
 
-        var scare = stage.ScarePicture("DXJumpscare", SceneKit.Art("enemy.dx.scare", () => DXArt.ScareFace(960, 540)));
+        var scare = stage.ScarePicture(ai, SceneKit.Art("enemy.dx.scare", () => DXArt.ScareFace(960, 540)));
         stage.Arm(ai, scare, SceneKit.Clip("enemy.dx.screech", 1.6f, DXArt.Screech));
     }
 }

@@ -50,9 +50,8 @@ public static class NightScene
         BuildClock(e, room);
         StateMarksSetup.Build(e, cams);
         e.Create("KeyHints").AddComponent<KeyHints>();
-        WrennaSetup.Build(e);
-        NubbetSetup.Build(e);
-        ZRSetup.Build(e);
+        // The enemies who need no attack stage come first, in the roster's night order.
+        foreach (var enemy in Roster.InNightOrder) enemy.Setup.Early?.Invoke(e);
 
         // A picture with no texture is a plain panel of its tint: here, solid black over everything.
         var pitch = SceneKit.Pic(e, "PitchBlack", null, 640, 360, 1280, 720, null, Color4.Black, LayerPitchBlack);
@@ -61,20 +60,13 @@ public static class NightScene
 
         // The enemies, one setup each, after the stage their attacks share.
         var stage = AttackStage.Build(e, cams, pitch);
-        TobbinSetup.Build(e, stage);
-        LurraSetup.Build(e, stage);
-        GoldenTobbinSetup.Build(e, stage);
-        WnSetup.Build(e);
-        MabbetSetup.Build(e, stage);
-        GarrowSetup.Build(e, stage);
-        RaskSetup.Build(e, stage);
-        PipkinSetup.Build(e, stage);
-        DunmorSetup.Build(e, stage);
-        DXSetup.Build(e, stage);
-        SceneKit.Caption(e, [.. MabbetSetup.Captions, .. GarrowSetup.Captions, .. RaskSetup.Captions, .. PipkinSetup.Captions]);
-        foreach (var table in (IReadOnlyDictionary<string, string>[])[TobbinSetup.Captions, LurraSetup.Captions, GoldenTobbinSetup.Captions,
-                     WrennaSetup.Captions, NubbetSetup.Captions, ZRSetup.Captions, DunmorSetup.Captions, DXSetup.Captions])
-            SceneKit.Caption(e, table);
+        var captions = new List<(string Sound, string Caption)>();
+        foreach (var enemy in Roster.InNightOrder)
+        {
+            enemy.Setup.Staged?.Invoke(e, stage);
+            captions.AddRange(enemy.Setup.Captions);
+        }
+        SceneKit.Caption(e, captions);
     }
 
     // ---- the room ---------------------------------------------------------------------------------

@@ -43,7 +43,7 @@ public static class VentCrawlerSetup
         }
 
         // Without a picture of his own, the black cover is his scare.
-        var scare = look.Scare is { } art ? stage.ScarePicture(look.Name + "Jumpscare", SceneKit.Art(key + ".scare", art)) : null;
+        var scare = look.Scare is { } art ? stage.ScarePicture(ai, SceneKit.Art(key + ".scare", art)) : null;
         stage.Arm(ai, scare, SceneKit.Clip(key + ".scream", look.ScreamSeconds, look.Scream));
         return (ai, poses);
     }
