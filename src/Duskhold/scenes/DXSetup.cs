@@ -32,7 +32,7 @@ public static class DXSetup
         feed.AddSound("DXAI.WhenInCam", SceneKit.Clip("enemy.dx.glitch", 0.15f, DXArt.Glitch));
         var glitch = feed.AddComponent<DXFeedGlitch>();
         glitch.Home = FeedSpot;
-        feed.Button = Button.Bind(ai, "Tap").Then(glitch, "Jolt");
+        feed.Button = Button.Bind(ai, nameof(DXAI.Tap)).Then(glitch, nameof(DXFeedGlitch.Jolt));
         feed.Hide();
         ai.WhenInCam = feed;
 
