@@ -1,3 +1,4 @@
+using Duskhold.Automation.Bot;
 using Duskhold.Automation.Bot.Rules;
 using Duskhold.Enemies;
 using Duskhold.Platform;
@@ -14,112 +15,26 @@ public static class Roster
 {
     public const int Count = 13;
 
-    // The setups' places keep the order the night has always built them in: creation order is
-    // update order, so it is part of how a night plays.
+    // A row: number, name, portrait tint, level field, whether he can end a night (his flag is his
+    // class's jumpscare), his scare picture, his setup and its place in the night's build, his rule.
+    // The places keep the order the night has always built them in: creation order is update order.
     public static readonly IReadOnlyList<RosterEnemy> All =
     [
-        new()
-        {
-            No = 1, Name = "Tobbin", Colour = Color4.Red, LevelField = nameof(LevelManager.tobbinAI),
-            Component = typeof(VornTobbinAI), Scare = "TobbinJumpscare",
-            Attack = new(static () => VornTobbinAI.jumpscare, static () => VornTobbinAI.jumpscare = false),
-            Setup = new(4, Pairs(TobbinSetup.Captions)) { Staged = TobbinSetup.Build },
-            NewRule = static () => new TobbinRule(),
-        },
-        new()
-        {
-            No = 2, Name = "Lurra", Colour = Color4.Red, LevelField = nameof(LevelManager.lurraAI),
-            Component = typeof(VornLurraAI), Scare = "LurraJumpscare",
-            Attack = new(static () => VornLurraAI.jumpscare, static () => VornLurraAI.jumpscare = false),
-            Setup = new(5, Pairs(LurraSetup.Captions)) { Staged = LurraSetup.Build },
-            NewRule = static () => new LurraRule(),
-        },
-        new()
-        {
-            No = 3, Name = "Garrow", Colour = Color4.Red, LevelField = nameof(LevelManager.garrowAI),
-            Component = typeof(VornGarrowAI), Scare = "GarrowJumpscare",
-            Attack = new(static () => VornGarrowAI.jumpscare, static () => VornGarrowAI.jumpscare = false),
-            Setup = new(9, GarrowSetup.Captions) { Staged = GarrowSetup.Build },
-            NewRule = static () => new GarrowRule(),
-        },
-        new()
-        {
-            No = 4, Name = "Rask", Colour = Color4.Red, LevelField = nameof(LevelManager.raskAI),
-            Component = typeof(VornRaskAI), Scare = "RaskJumpscare",
-            Attack = new(static () => VornRaskAI.jumpscare, static () => VornRaskAI.jumpscare = false),
-            Setup = new(10, RaskSetup.Captions) { Staged = RaskSetup.Build },
-            NewRule = static () => new RaskRule(),
-        },
-        new()
-        {
-            No = 5, Name = "GoldenTobbin", Colour = Color4.Red, LevelField = nameof(LevelManager.goldentobbinAI),
-            Component = typeof(VornGoldenTobbinAI), Scare = "GoldenTobbinJumpscare",
-            Attack = new(static () => VornGoldenTobbinAI.jumpscare, static () => VornGoldenTobbinAI.jumpscare = false),
-            Setup = new(6, Pairs(GoldenTobbinSetup.Captions)) { Staged = GoldenTobbinSetup.Build },
-            NewRule = static () => new GoldenTobbinRule(),
-        },
-        new()
-        {
-            // No picture of his own: the black cover is his scare.
-            No = 6, Name = "Pipkin", Colour = Color4.Red, LevelField = nameof(LevelManager.pipkinAI),
-            Component = typeof(PKAI),
-            Attack = new(static () => PKAI.jumpscare, static () => PKAI.jumpscare = false),
-            Setup = new(11, PipkinSetup.Captions) { Staged = PipkinSetup.Build },
-            NewRule = static () => new PipkinRule(),
-        },
-        new()
-        {
-            No = 7, Name = "Mabbet", Colour = Color4.Red, LevelField = nameof(LevelManager.mabbetAI),
-            Component = typeof(VornMabbetAI), Scare = "MabbetJumpscare",
-            Attack = new(static () => VornMabbetAI.jumpscare, static () => VornMabbetAI.jumpscare = false),
-            Setup = new(8, MabbetSetup.Captions) { Staged = MabbetSetup.Build },
-            NewRule = static () => new MabbetRule(),
-        },
-        new()
-        {
-            No = 8, Name = "Wrenna", Colour = Color4.Red, LevelField = nameof(LevelManager.wrennaAI),
-            Component = typeof(VornWrennaAI),
-            Setup = new(1, Pairs(WrennaSetup.Captions)) { Early = WrennaSetup.Build },
-            NewRule = static () => new WrennaRule(),
-        },
-        new()
-        {
-            No = 9, Name = "Dunmor", Colour = Color4.Red, LevelField = nameof(LevelManager.dunmorAI),
-            Component = typeof(VornDunmorAI), Scare = "DunmorJumpscare",
-            Attack = new(static () => VornDunmorAI.jumpscare, static () => VornDunmorAI.jumpscare = false),
-            Setup = new(12, Pairs(DunmorSetup.Captions)) { Staged = DunmorSetup.Build },
-            NewRule = static () => new DunmorRule(),
-        },
+        Row<VornTobbinAI>(1, "Tobbin", Color4.Red, nameof(LevelManager.tobbinAI), true, "TobbinJumpscare", new(4, Pairs(TobbinSetup.Captions)) { Staged = TobbinSetup.Build }, static () => new TobbinRule()),
+        Row<VornLurraAI>(2, "Lurra", Color4.Red, nameof(LevelManager.lurraAI), true, "LurraJumpscare", new(5, Pairs(LurraSetup.Captions)) { Staged = LurraSetup.Build }, static () => new LurraRule()),
+        Row<VornGarrowAI>(3, "Garrow", Color4.Red, nameof(LevelManager.garrowAI), true, "GarrowJumpscare", new(9, GarrowSetup.Captions) { Staged = GarrowSetup.Build }, static () => new GarrowRule()),
+        Row<VornRaskAI>(4, "Rask", Color4.Red, nameof(LevelManager.raskAI), true, "RaskJumpscare", new(10, RaskSetup.Captions) { Staged = RaskSetup.Build }, static () => new RaskRule()),
+        Row<VornGoldenTobbinAI>(5, "GoldenTobbin", Color4.Red, nameof(LevelManager.goldentobbinAI), true, "GoldenTobbinJumpscare", new(6, Pairs(GoldenTobbinSetup.Captions)) { Staged = GoldenTobbinSetup.Build }, static () => new GoldenTobbinRule()),
+        // No picture of his own: the black cover is his scare.
+        Row<PKAI>(6, "Pipkin", Color4.Red, nameof(LevelManager.pipkinAI), true, null, new(11, PipkinSetup.Captions) { Staged = PipkinSetup.Build }, static () => new PipkinRule()),
+        Row<VornMabbetAI>(7, "Mabbet", Color4.Red, nameof(LevelManager.mabbetAI), true, "MabbetJumpscare", new(8, MabbetSetup.Captions) { Staged = MabbetSetup.Build }, static () => new MabbetRule()),
+        Row<VornWrennaAI>(8, "Wrenna", Color4.Red, nameof(LevelManager.wrennaAI), false, null, new(1, Pairs(WrennaSetup.Captions)) { Early = WrennaSetup.Build }, static () => new WrennaRule()),
+        Row<VornDunmorAI>(9, "Dunmor", Color4.Red, nameof(LevelManager.dunmorAI), true, "DunmorJumpscare", new(12, Pairs(DunmorSetup.Captions)) { Staged = DunmorSetup.Build }, static () => new DunmorRule()),
         // The four of the custom night alone stand out in their own colours.
-        new()
-        {
-            No = 10, Name = "DX", Colour = Color4.Yellow, LevelField = nameof(LevelManager.dxAI),
-            Component = typeof(DXAI), Scare = "DXJumpscare",
-            Attack = new(static () => DXAI.jumpscare, static () => DXAI.jumpscare = false),
-            Setup = new(13, Pairs(DXSetup.Captions)) { Staged = DXSetup.Build },
-            NewRule = static () => new DXRule(),
-        },
-        new()
-        {
-            No = 11, Name = "Nubbet", Colour = Color4.Yellow, LevelField = nameof(LevelManager.nubbetAI),
-            Component = typeof(NubAI),
-            Setup = new(2, Pairs(NubbetSetup.Captions)) { Early = NubbetSetup.Build },
-            NewRule = static () => new NubbetRule(),
-        },
-        new()
-        {
-            No = 12, Name = "ZR", Colour = Color4.Green, LevelField = nameof(LevelManager.zrAI),
-            Component = typeof(ZRAI),
-            Setup = new(3, Pairs(ZRSetup.Captions)) { Early = ZRSetup.Build },
-            NewRule = static () => new ZRRule(),
-        },
-        new()
-        {
-            No = 13, Name = "WN", Colour = Color4.Magenta, LevelField = nameof(LevelManager.wnAI),
-            Component = typeof(WNAI),
-            Setup = new(7, []) { Staged = static (e, _) => WnSetup.Build(e) },
-            NewRule = static () => new WNRule(),
-        },
+        Row<DXAI>(10, "DX", Color4.Yellow, nameof(LevelManager.dxAI), true, "DXJumpscare", new(13, Pairs(DXSetup.Captions)) { Staged = DXSetup.Build }, static () => new DXRule()),
+        Row<NubAI>(11, "Nubbet", Color4.Yellow, nameof(LevelManager.nubbetAI), false, null, new(2, Pairs(NubbetSetup.Captions)) { Early = NubbetSetup.Build }, static () => new NubbetRule()),
+        Row<ZRAI>(12, "ZR", Color4.Green, nameof(LevelManager.zrAI), false, null, new(3, Pairs(ZRSetup.Captions)) { Early = ZRSetup.Build }, static () => new ZRRule()),
+        Row<WNAI>(13, "WN", Color4.Magenta, nameof(LevelManager.wnAI), false, null, new(7, []) { Staged = static (e, _) => WnSetup.Build(e) }, static () => new WNRule()),
     ];
 
     /// <summary>The thirteen in the order the night builds them.</summary>
@@ -136,4 +51,18 @@ public static class Roster
             if (All[i].Component.IsAssignableFrom(component)) return All[i];
         throw new ArgumentException($"{component.Name} is no enemy of the roster", nameof(component));
     }
+
+    private static RosterEnemy Row<T>(int no, string name, Color4 colour, string levelField, bool attacks, string? scare, NightSetup setup, Func<Rule> rule)
+        where T : Component => new()
+    {
+        No = no,
+        Name = name,
+        Colour = colour,
+        LevelField = levelField,
+        Component = typeof(T),
+        Attack = attacks ? AttackFlag.Of(typeof(T)) : null,
+        Scare = scare,
+        Setup = setup,
+        NewRule = rule,
+    };
 }

@@ -15,7 +15,7 @@ public sealed class RosterEnemy
 {
     private readonly int _no;
     private readonly string _levelField = "";
-    private readonly StaticInt? _level, _customLevel;
+    private readonly StaticField<int>? _level, _customLevel;
 
     public required int No
     {
@@ -46,8 +46,8 @@ public sealed class RosterEnemy
         init
         {
             _levelField = value;
-            _level = StaticInt.Of(typeof(LevelManager), value);
-            _customLevel = StaticInt.Of(typeof(CustomManager), value);
+            _level = StaticField<int>.Of(typeof(LevelManager), value);
+            _customLevel = StaticField<int>.Of(typeof(CustomManager), value);
         }
     }
 
