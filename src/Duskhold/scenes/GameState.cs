@@ -1,6 +1,5 @@
 using Duskhold.Ads;
 using Duskhold.Custom;
-using Duskhold.Enemies;
 using Duskhold.Flow;
 using Duskhold.Office;
 using Duskhold.Platform;
@@ -20,10 +19,8 @@ public static class GameState
         typeof(LevelManager), typeof(TimeManager),
         typeof(Cameras), typeof(DoorLightLeft), typeof(DoorLightRight),
         typeof(CustomManager), typeof(AdManager),
-        // the enemies, in the roster's order
-        typeof(VornTobbinAI), typeof(VornLurraAI), typeof(VornGarrowAI), typeof(VornRaskAI), typeof(VornGoldenTobbinAI),
-        typeof(PKAI), typeof(VornMabbetAI), typeof(VornWrennaAI), typeof(VornDunmorAI), typeof(DXAI),
-        typeof(NubAI), typeof(ZRAI), typeof(WNAI),
+        // and each enemy's class, as his row in the roster names it
+        .. Roster.All.Select(static r => r.Component),
     ];
 
     /// <summary>Every shared field at its launch value, as when the app starts.</summary>
