@@ -1,5 +1,3 @@
-using System.Text.Json;
-
 namespace Duskhold.Platform;
 
 /// <summary>
@@ -21,7 +19,7 @@ public sealed class LocalAdSdk : IAdSdk
         [AdKind.Rewarded] = new(),
     };
 
-    /// <summary>The answer's file holds one word and its check sum.</summary>
+    /// <summary>The answer's file holds one word.</summary>
     public const string ConsentName = "ad-consent";
     public const long MaxConsentBytes = 4 << 10;
 
@@ -67,24 +65,11 @@ public sealed class LocalAdSdk : IAdSdk
         }
         if (read.Status == ReadStatus.Read)
         {
+            // The file is one of two words, far apart: no damage turns one into the other, so the
+            // word is its own check, and anything else is damage.
             string text = read.Text.Trim();
-            // The first form of the file: the word alone.
             if (text is "accepted" or "declined") answer = text;
-            else
-            {
-                try
-                {
-                    using var doc = SealedJson.Parse(text, out var seal);
-                    if (seal != SealedJson.Seal.Whole) throw new FormatException("its answer does not match its check sum");
-                    answer = doc.RootElement.TryGetProperty("answer", out var a) && a.ValueKind == JsonValueKind.String ? a.GetString() : null;
-                    if (answer is not ("accepted" or "declined")) throw new FormatException("it holds no answer");
-                }
-                catch (FormatException e)
-                {
-                    problem = e.Message;
-                    answer = null;
-                }
-            }
+            else problem = text.Length == 0 ? "it is empty" : "it holds neither \"accepted\" nor \"declined\"";
         }
         if (answer is not null)
         {
@@ -141,7 +126,7 @@ public sealed class LocalAdSdk : IAdSdk
         ConsentGiven = given;
         ConsentDialogShown = false;
         // Not kept when it fails: the dialog comes back next run, and the window says so now.
-        _consent?.Write(SealedJson.Sealed(given ? "{\"answer\":\"accepted\"}" : "{\"answer\":\"declined\"}"));
+        _consent?.Write(given ? "accepted\n" : "declined\n");
     }
 
     public void SetInterstitialCallback(IAdCallback callback) => _interstitialCallback = callback;
