@@ -191,15 +191,19 @@ public sealed class KeptFileTests : IDisposable
                 string pattern = dot < 0 ? file + ".broken-*" : file[..dot] + ".broken-*" + file[dot..];
                 Assert.Single(Directory.GetFileSystemEntries(_dir, pattern));
             }
+            // Every file is written again: through a link, to its target, and the link stays.
             Assert.Null(run.Store.TrySetInt("night", 4));
+            run.Options.Write("master", "45");
+            Assert.Null(run.Options.SaveProblem);
+            run.Ads.AnswerConsent(false);
             Assert.Null(run.Folder.Notice);
             if (how == "a link to a real file") Assert.NotNull(new FileInfo(path).LinkTarget);
         }
 
-        // The repair went to disk: the next start is quiet and finds the change.
+        // The repair went to disk: the next start is quiet and finds the changes.
         using var again = StartWithin(_dir);
         Assert.Empty(again.Warnings);
-        Assert.Equal(4, again.Store.GetInt("night"));
+        Assert.Equal((4, "45", false), (again.Store.GetInt("night"), again.Options.Read("master"), again.Ads.ConsentGiven));
         Assert.Empty(Directory.GetFiles(_dir, "*.tmp", SearchOption.AllDirectories));
     }
 
