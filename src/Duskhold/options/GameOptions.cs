@@ -57,6 +57,7 @@ public sealed class GameOptions : PlayerOptions, IDisposable
     {
         if (_ownsFolder) _folder?.Dispose();
     }
+
     public override IEnumerable<string> Names => ValueNames.Concat(ControlTable.All.Select(c => KeyPrefix + c.Name));
 
     protected override string? ReadMore(string name) =>
