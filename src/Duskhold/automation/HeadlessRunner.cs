@@ -52,10 +52,6 @@ public static class HeadlessRunner
         }
     }
 
-    /// <summary>The store of saved progress in <paramref name="dataDir"/>, or one in memory when there is no folder to use.</summary>
-    public static ISettingsStore OpenSettings(string? dataDir, Action<string> warn) =>
-        dataDir is null ? new MemorySettingsStore() : new FileSettingsStore(dataDir, warn, SavedKeys.Ranges);
-
     /// <summary>
     /// The data folder and the files the game keeps in it (progress and options), or both for the
     /// run only when there is no folder. The folder is locked before any file is read.
