@@ -54,9 +54,9 @@ public sealed class SimulateProgramTests
                 int at = Array.IndexOf(args, "--seed");
                 if (args.Contains("--sim-worker") && at >= 0 && args[at + 1] == seed && state is not ('Z' or 'X')) found.Add(pid);
             }
-            catch (IOException)
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
-                // Ended while being looked at.
+                // Ended while being looked at, or not ours to look at.
             }
         }
         return found;
