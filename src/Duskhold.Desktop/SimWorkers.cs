@@ -28,8 +28,6 @@ internal sealed class SimWorkers : IDisposable
 
     public SimWorkers(TextWriter stderr) => _stderr = stderr;
 
-    public int Count => _workers.Count;
-
     /// <summary>Starts one worker; false, with the reason said, if it could not be started.</summary>
     public bool Start(SimulateRequest r, long start, long end, int block, int stride)
     {
