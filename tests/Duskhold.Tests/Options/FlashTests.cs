@@ -116,7 +116,7 @@ public sealed class FlashTests
 
     private static (string[] Answers, Sampler Sampler) RunNight(bool reduced, string[]? script = null)
     {
-        StaticState.Reset(typeof(GameApp).Assembly, GameApp.StateNamespaces);
+        GameState.Reset();
         StandInAttack.attacked = false;
         var scenes = script is not null ? SceneList.All : new Dictionary<int, Action<Engine>>(SceneList.All)
         {
