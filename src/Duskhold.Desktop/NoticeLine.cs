@@ -8,15 +8,18 @@ namespace Duskhold.Desktop;
 /// </summary>
 internal static class NoticeLine
 {
-    private const int Size = 16, PadX = 14, Height = 26;
+    private const int Size = 16, PadX = 14, Height = 26, Top = 6;
+
+    /// <summary>Where the line ends, for a notice drawn beneath it.</summary>
+    public const int Bottom = Top + Height + 4;
 
     public static void Draw(string? text)
     {
         if (text is null) return;
         int w = Raylib.MeasureText(text, Size) + 2 * PadX;
         int x = (Canvas.Width - w) / 2;
-        Raylib.DrawRectangle(x, 6, w, Height, new Color(40, 8, 8, 235));
-        Raylib.DrawRectangleLines(x, 6, w, Height, new Color(200, 40, 30, 255));
-        Canvas.TextCentred(text, Canvas.Width / 2f, 6 + (Height - Size) / 2f, Size, Canvas.Text);
+        Raylib.DrawRectangle(x, Top, w, Height, new Color(40, 8, 8, 235));
+        Raylib.DrawRectangleLines(x, Top, w, Height, new Color(200, 40, 30, 255));
+        Canvas.TextCentred(text, Canvas.Width / 2f, Top + (Height - Size) / 2f, Size, Canvas.Text);
     }
 }
