@@ -436,14 +436,15 @@ public static class NightScene
         var tm = o.AddComponent<TimeManager>();
         SceneKit.Pic(e, "ClockPlate", o, 1160, 30, 200, 52, SceneKit.Art("night.hud.clock", () => OfficeArt.HudPlate(200, 52)), null, LayerHud);
         tm.TimeDisplay = SceneKit.Text(e, "TimeDisplay", o, 1144, 30, 160, 44, "00:00", 40, OfficeArt.TextColour, TextAlign.Center, LayerHud);
-        SceneKit.Text(e, "ClockCaption", o, 1240, 40, 24, 10, "AM", 10, OfficeArt.DimText, TextAlign.Center, LayerHud);
+        SceneKit.Text(e, "ClockCaption", o, 1234, 40, 30, 20, "AM", 20, OfficeArt.DimText, TextAlign.Center, LayerHud);
 
         SceneKit.Pic(e, "PowerPlate", o, 170, 30, 300, 52, SceneKit.Art("night.hud.power", () => OfficeArt.HudPlate(300, 52)), null, LayerHud);
-        SceneKit.Text(e, "PowerCaption", o, 140, 16, 220, 10, "POWER", 10, OfficeArt.DimText, TextAlign.Left, LayerHud);
-        var slider = SceneKit.Ui(e, "PowerDisplay", o, 140, 36, 220, 14, LayerHud);
+        // Everything sits a dozen pixels inside the plate's rim: the caption and "LOW" above, the bar and the figure below.
+        SceneKit.Text(e, "PowerCaption", o, 142, 18, 220, 20, "POWER", 20, OfficeArt.DimText, TextAlign.Left, LayerHud);
+        var slider = SceneKit.Ui(e, "PowerDisplay", o, 136, 42, 208, 12, LayerHud);
         slider.Slider = new Slider(0, 100, 100) { Fill = new Color4(1f, 0.7f, 0.28f, 1), Track = new Color4(0.05f, 0.06f, 0.09f, 0.95f) };
         tm.PowerDisplay = slider;
-        tm.PowerTextDisplay = SceneKit.Text(e, "PowerTextDisplay", o, 284, 34, 70, 24, "100%", 20, OfficeArt.TextColour, TextAlign.Right, LayerHud);
+        tm.PowerTextDisplay = SceneKit.Text(e, "PowerTextDisplay", o, 276, 42, 64, 24, "100%", 20, OfficeArt.TextColour, TextAlign.Right, LayerHud);
 
         var look = e.Create("PowerOutLook").AddComponent<PowerOutLook>();
         (look.Lamp, look.Monitor, look.ExitSign, look.Emergency, look.Fan) = (room.Lamp, room.Monitor, room.ExitSign, room.Emergency, room.Fan);
