@@ -72,7 +72,7 @@ internal sealed class AdOverlay
     public void Draw(Engine engine, Vector2 mouse)
     {
         if (_ads is null) return;
-        if (_ads.BannerShown && engine.ActiveScene == 0 && _ads.Showing == AdKind.None) DrawBanner();
+        if (_ads.BannerShown && !_ads.BannerCovered && engine.ActiveScene == 0 && _ads.Showing == AdKind.None) DrawBanner();
         if (_ads.Showing != AdKind.None) DrawCard(mouse);
         if (_ads.ConsentDialogShown && !_scripted) DrawConsent(mouse);
     }
