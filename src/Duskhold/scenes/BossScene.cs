@@ -118,8 +118,8 @@ public static class BossScene
         ai.HPText = SceneKit.Text(e, "HPText", ai.HP, 880, 40, 60, 40, "50", 30, OffWhite);
 
         var clock = SceneKit.Pic(e, "FightClockPlate", null, 1160, 40, 180, 60, SceneKit.Art("boss.clock", () => BossArt.HudPlate(180, 60)), layer: HudLayer);
-        SceneKit.Text(e, "FightClockCaption", clock, 1160, 22, 160, 10, "TIME LEFT", 10, Dim);
-        var time = SceneKit.Text(e, "FightClock", clock, 1160, 46, 160, 30, "101", 30, OffWhite);
+        SceneKit.Text(e, "FightClockCaption", clock, 1160, 25, 160, 20, "TIME LEFT", 20, Dim);
+        var time = SceneKit.Text(e, "FightClock", clock, 1160, 52, 160, 30, "101", 30, OffWhite);
         time.AddComponent<FightClock>().Boss = ai;
 
         SceneKit.Text(e, "BossHint", null, 640, 632, 900, 24, "Light the doorway he stands in.", 20, Dim, layer: HudLayer)

@@ -269,7 +269,7 @@ public static class NightScene
 
         var ventMap = SceneKit.Pic(e, "VentMap", tablet, 706, 404, 330, 240,
             SceneKit.Art("night.ventmap", () => OfficeArt.VentMap(330, 240)), null, LayerOverlay);
-        SceneKit.Text(e, "VentMapTitle", ventMap, 706, 300, 300, 20, "VENT SYSTEM", 10, OfficeArt.FeedText);
+        SceneKit.Text(e, "VentMapTitle", ventMap, 706, 302, 300, 24, "VENT SYSTEM", 20, OfficeArt.FeedText);
         ventMap.Hide();
         cams.VentMap = ventMap;
 
@@ -282,18 +282,18 @@ public static class NightScene
         name.AddComponent<CameraNameLabel>().Names = CameraNames;
         var rec = SceneKit.Pic(e, "RecDot", fixCam, 822, 106, 16, 16, SceneKit.Art("night.recdot", () => OfficeArt.RecDot(16)));
         rec.AddComponent<Blink>().Period = 1.2f;
-        SceneKit.Text(e, "RecText", fixCam, 852, 106, 40, 20, "REC", 10, OfficeArt.FeedText);
+        SceneKit.Text(e, "RecText", fixCam, 856, 106, 48, 20, "REC", 20, OfficeArt.FeedText);
         SceneKit.Pic(e, "Map", fixCam, 1067, 262, 310, 364, SceneKit.Art("night.map", () => OfficeArt.Map(310, 364, MapSpots, new(912, 80))));
         for (int i = 0; i < 8; i++)
         {
-            var b = SceneKit.Btn(e, $"Cam{i}Button", fixCam, MapSpots[i].X, MapSpots[i].Y, 52, 28,
-                Button.Bind(cams, "ChangeCameras", i), Face(52, 28, Palette.FeedGreen));
-            Caption(e, b, $"CAM{i}", 10);
+            var b = SceneKit.Btn(e, $"Cam{i}Button", fixCam, MapSpots[i].X, MapSpots[i].Y, 64, 30,
+                Button.Bind(cams, "ChangeCameras", i), Face(64, 30, Palette.FeedGreen));
+            Caption(e, b, $"CAM{i}", 20);
         }
         var look = e.Create("TabletLook").AddComponent<TabletLook>();
         look.Spots = MapSpots;
-        look.Selection = SceneKit.Pic(e, "MapSelection", fixCam, MapSpots[0].X, MapSpots[0].Y, 72, 46,
-            SceneKit.Art("night.map.selection", () => OfficeArt.MapSelection(72, 46)), null, LayerDevices);
+        look.Selection = SceneKit.Pic(e, "MapSelection", fixCam, MapSpots[0].X, MapSpots[0].Y, 84, 48,
+            SceneKit.Art("night.map.selection", () => OfficeArt.MapSelection(84, 48)), null, LayerDevices);
         look.StripNote = SceneKit.Text(e, "StripNote", fixCam, 290, 600, 420, 40, "NO DEVICE ON THIS CAMERA", 20, OfficeArt.DimText);
         cams.fixCam = fixCam;
         fixCam.Hide();
