@@ -10,6 +10,7 @@ namespace Duskhold.Office;
 /// </summary>
 public class PowerOutLook : Component
 {
+    /// <summary>Below this the power runs low: the meter pulses red and the LOW mark shows.</summary>
     public const float LowPower = 20;
 
     public SceneObject Lamp = null!;
