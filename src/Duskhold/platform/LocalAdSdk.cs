@@ -101,6 +101,12 @@ public sealed class LocalAdSdk : IAdSdk
     public bool? ConsentGiven { get; private set; }
 
     public bool BannerShown { get; private set; }
+
+    /// <summary>
+    /// A card of the game's own lies over the whole menu (the first-run warning): the banner stays
+    /// shown, as the game asked, but is not drawn over the card.
+    /// </summary>
+    public bool BannerCovered { get; set; }
     public AdKind Showing { get; private set; }
     public double ShowingSince { get; private set; }
 
