@@ -16,6 +16,24 @@ public class FigureDump
         var dir = Environment.GetEnvironmentVariable("FIGURE_DUMP");
         if (string.IsNullOrEmpty(dir)) return;
         var only = Environment.GetEnvironmentVariable("FIGURE_ONLY");
+        if (only == "portraits")
+        {
+            // the thirteen side by side, tinted as the panel does, on its dark ground
+            var row = new PixelImage(96 * 13, 96);
+            for (int no = 1; no <= 13; no++)
+            {
+                var img = Duskhold.Art.Menu.MenuArt.Portrait(no);
+                for (int y = 0; y < 96; y++)
+                for (int x = 0; x < 96; x++)
+                {
+                    int s = (y * 96 + x) * 4, d = (y * row.Width + (no - 1) * 96 + x) * 4;
+                    float a = img.Rgba[s + 3] / 255f;
+                    row.Rgba[d] = (byte)(12 + (img.Rgba[s] - 12) * a); row.Rgba[d + 1] = (byte)(12 * (1 - a)); row.Rgba[d + 2] = (byte)(14 * (1 - a)); row.Rgba[d + 3] = 255;
+                }
+            }
+            WritePicture(Path.Combine(dir, "portraits.ppm"), row);
+            return;
+        }
         if (only == "poses")
         {
             for (int n = 1; n <= 7; n++)
