@@ -12,6 +12,9 @@ public static class MenuArt
     /// <summary>1280 × 720 dark menu backdrop.</summary>
     public static PixelImage Background()
     {
+        // The backdrop is the menu's first picture to be made (and only a window makes pictures):
+        // the portraits' figures start building now, beside the rest of the menu's art.
+        MenuPortraits.Begin();
         const int W = 1280, H = 720;
         // one-point corridor: the eye at (Vx, Vy), walls Left/Right of it, floor and ceiling
         // Below/Above it, all in screen pixels at depth 1; the far wall sits at depth Far

@@ -21,6 +21,9 @@ internal static class MenuPortraits
     // How much of a figure's height, from the top, the picture shows, and the margin round it.
     private const float Bust = 0.6f, Margin = 7f;
 
+    // How much coarser than in the night the figures are meshed for their portraits.
+    private const float Coarse = 2.2f;
+
     private static readonly object Gate = new();
     private static Task<PixelImage>[]? _made;
 
@@ -51,7 +54,13 @@ internal static class MenuPortraits
 
     private static PixelImage Make(int no)
     {
-        var (meshes, turn) = Figure(no);
+        // at 96 pixels a figure's finest grooves are under a pixel: it is meshed coarser, and so
+        // made in a fraction of the time the night takes over it
+        Sculpture.Coarseness = Coarse;
+        (MeshData[] meshes, Matrix4x4 turn) made;
+        try { made = Figure(no); }
+        finally { Sculpture.Coarseness = 0f; }
+        var (meshes, turn) = made;
         var img = new PixelImage(Size, Size);
         Frame(meshes, turn, out float cx, out float top, out float scale);
         Snapshot.Draw(img, meshes, cx, top, scale, 1f, turn: turn);

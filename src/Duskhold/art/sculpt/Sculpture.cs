@@ -252,6 +252,13 @@ public sealed class Sculpture
 
     // ---- output ---------------------------------------------------------------------------------
 
+    /// <summary>
+    /// How many times coarser than asked the figures built on this thread are meshed (1 or less:
+    /// as asked). A figure seen only a few dozen pixels high (a panel's portrait) is built coarse,
+    /// in a fraction of the time, from the same shapes.
+    /// </summary>
+    [ThreadStatic] public static float Coarseness;
+
     /// <summary>The most triangles a figure may have, its details included: four of them in view must stay cheap to draw.</summary>
     public const int TriangleBudget = 4900;
 
@@ -262,6 +269,8 @@ public sealed class Sculpture
     /// </summary>
     public MeshData Build(float cell, Matrix4x4 place, int maxTriangles = TriangleBudget)
     {
+        float coarse = Coarseness > 1f ? Coarseness : 1f;
+        cell *= coarse;
         var (lo, hi) = Bounds();
         IndexParts(lo, hi, cell);
         var verts = new List<Vector3>();
@@ -280,7 +289,7 @@ public sealed class Sculpture
             if (!any) continue;
             var pad = new Vector3(3f);
             int group = g;
-            var piece = SurfaceNets.Mesh(p => Sample(p, group, out _), glo - pad, ghi + pad, _groups[g] > 0f ? _groups[g] : cell);
+            var piece = SurfaceNets.Mesh(p => Sample(p, group, out _), glo - pad, ghi + pad, _groups[g] > 0f ? _groups[g] * coarse : cell);
             int first = verts.Count;
             verts.AddRange(piece.Vertices);
             foreach (int t in piece.Triangles) tris.Add(t + first);
@@ -299,7 +308,7 @@ public sealed class Sculpture
         {
             var p = net.Vertices[i];
             int g = GroupAt(p, out int mi);
-            float e = (_groups[g] > 0f ? _groups[g] : cell) * 0.35f;
+            float e = (_groups[g] > 0f ? _groups[g] * coarse : cell) * 0.35f;
             // the gradient of the vertex's own piece, by four samples at the corners of a tetrahedron
             var grad = new Vector3(1, -1, -1) * Sample(p + new Vector3(e, -e, -e), g, out _)
                 + new Vector3(-1, -1, 1) * Sample(p + new Vector3(-e, -e, e), g, out _)
