@@ -13,6 +13,9 @@ public class DXFeedGlitch : Component
 
     public Vector3 Home;
 
+    /// <summary>Where he stands on cameras 1, 2 and 3 (his <c>randomCam</c>); Home on any other.</summary>
+    public Vector3[] Spots = [];
+
     private double _jolt = -1;
 
     /// <summary>Bound to the feed figure's button after <c>DXAI.Tap</c>.</summary>
@@ -30,6 +33,8 @@ public class DXFeedGlitch : Component
             : 0;
         float t = (float)Engine.Time;
         float sway = 3f * MathF.Sin(t * 7.3f) * MathF.Sin(t * 1.9f);
-        Obj.Position = Home + new Vector3(jolt + sway, 0, 0);
+        int cam = DXAI.randomCam;
+        var home = cam >= 1 && cam <= Spots.Length ? Spots[cam - 1] : Home;
+        Obj.Position = home + new Vector3(jolt + sway, 0, 0);
     }
 }

@@ -14,6 +14,13 @@ public static class DXSetup
 {
     public static readonly Vector3 FeedSpot = new(640, 330, 0);
 
+    /// <summary>
+    /// His place in the pictures of cameras 1 to 3, each on that room's floor: in the dining
+    /// hall's middle aisle among the tables, close to the corridor's camera on its left, and
+    /// backstage between the shelves and the speaker.
+    /// </summary>
+    public static readonly Vector3[] CameraSpots = [new(470, 296, 0), new(360, 352, 0), new(610, 332, 0)];
+
     public static readonly IReadOnlyDictionary<string, string> Captions = new Dictionary<string, string>
     {
         ["DXAI.WhenInCam"] = "[signal crunch, on the camera]",
@@ -32,6 +39,7 @@ public static class DXSetup
         feed.AddSound("DXAI.WhenInCam", SceneKit.Clip("enemy.dx.glitch", 0.15f, DXArt.Glitch));
         var glitch = feed.AddComponent<DXFeedGlitch>();
         glitch.Home = FeedSpot;
+        glitch.Spots = CameraSpots;
         feed.Button = Button.Bind(ai, nameof(DXAI.Tap)).Then(glitch, nameof(DXFeedGlitch.Jolt));
         feed.Hide();
         ai.WhenInCam = feed;

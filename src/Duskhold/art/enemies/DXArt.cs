@@ -1,5 +1,6 @@
 using System.Numerics;
 using Duskhold.Platform;
+using static Duskhold.Art.Enemies.EnemyPaint;
 
 namespace Duskhold.Art.Enemies;
 
@@ -55,34 +56,19 @@ public static class DXArt
         return b.Build();
     }
 
-    /// <summary>His figure as a camera sees him: a thin dark shape torn by bad signal, cyan eyes, a pale mask.</summary>
+    /// <summary>
+    /// His figure as a camera sees him: his own figure drawn by the camera's lamp and graded into
+    /// the feed's green, a thin dark shape with a pale mask and burning eyes, torn by bad signal:
+    /// slices of him pushed sideways, their edges flaring.
+    /// </summary>
     public static PixelImage Feed(int w, int h)
     {
         var p = new Paint(w, h, Colour.Transparent);
-        float cx = w / 2f;
-        var body = Colour.Hex(0x040806, 235);
-        // a soft halo of interference round him
-        p.Glow(cx, h * 0.4f, w * 0.55f, Colour.Hex(0x60ffd0, 40), 0.8f);
-        // body, arms and legs
-        p.RoundRect(cx - w * 0.13f, h * 0.2f, w * 0.26f, h * 0.38f, w * 0.1f, body);
-        foreach (int s in new[] { -1, 1 })
-        {
-            p.Line(cx + s * w * 0.12f, h * 0.23f, cx + s * w * 0.26f, h * 0.5f, w * 0.06f, body);
-            p.Line(cx + s * w * 0.26f, h * 0.5f, cx + s * w * 0.28f, h * 0.72f, w * 0.05f, body);
-            p.Line(cx + s * w * 0.06f, h * 0.56f, cx + s * w * 0.09f, h * 0.97f, w * 0.07f, body);
-        }
-        // the mask and eyes
-        float hy = h * 0.12f;
-        p.Ellipse(cx, hy, w * 0.13f, h * 0.075f, Colour.Hex(0xd8f0dc, 240));
-        foreach (int s in new[] { -1, 1 })
-        {
-            p.Ellipse(cx + s * w * 0.05f, hy - h * 0.01f, w * 0.035f, h * 0.012f, Colour.Hex(0x020604));
-            p.Glow(cx + s * w * 0.05f, hy - h * 0.01f, w * 0.05f, Colour.Hex(0x60ffff), 1.2f);
-        }
-        p.Line(cx - w * 0.07f, hy + h * 0.03f, cx + w * 0.07f, hy + h * 0.035f, 2, Colour.Hex(0x020604));
-        // torn bands of signal: slices of him pushed sideways, with colour fringes
+        FeedFigure(p.Image, [Figure()], w / 2f, h - 4, 6, 0.2f, Matrix4x4.CreateRotationY(-0.12f));
+        FeedGrade(p, 44);
         var rng = new Prng(44);
         var img = new Paint(p.Snapshot());
+        var flare = Colour.Hex(0xd8ffd0, 110);
         for (int i = 0; i < 9; i++)
         {
             int y0 = rng.Range(0, h - 12), bh = rng.Range(3, 12);
@@ -91,15 +77,16 @@ public static class DXArt
                 for (int x = 0; x < w; x++)
                 {
                     int sx = x - dx;
-                    if (sx < 0 || sx >= w) continue;
-                    var c = img.Get(sx, y);
-                    if (c.A == 0) continue;
+                    var c = sx >= 0 && sx < w ? img.Get(sx, y) : Colour.Transparent;
                     p.Set(x, y, c);
-                    if (x + 3 < w) p.Blend(x + 3, y, Colour.Hex(0xff40d0, 90));
-                    if (x - 3 >= 0) p.Blend(x - 3, y, Colour.Hex(0x40ffff, 90));
+                    if (c.A != 0 && (sx == 0 || img.Get(sx - 1, y).A == 0)) p.Blend(x, y, flare);
                 }
         }
-        return p.ScanLines(3, 0.3f).Snapshot();
+        // a soft halo of interference round him, in the feed's own green
+        var halo = new Paint(w, h, Colour.Transparent);
+        halo.Glow(w / 2f, h * 0.4f, w * 0.55f, Colour.Hex(0x80ff90, 34), 0.8f);
+        halo.Draw(p.Image, 0, 0);
+        return halo.ScanLines(3, 0.2f).Snapshot();
     }
 
     /// <summary>His face on the screen: a cracked white mask torn into slices, cyan eyes boring out of black holes.</summary>

@@ -15,6 +15,46 @@ internal static class EnemyPaint
         return new Colour(v, v, v, a);
     }
 
+    /// <summary>
+    /// A figure drawn flat into a clear picture, as the camera's own lamp lights it, standing with
+    /// its lowest point at <paramref name="footY"/> and its highest at <paramref name="topY"/>,
+    /// centred on <paramref name="x"/>; turned to greys and brought to a mean brightness of
+    /// <paramref name="mean"/> (0..1), ready for <see cref="FeedGrade"/>. At load only.
+    /// </summary>
+    public static void FeedFigure(PixelImage target, MeshData[] meshes, float x, float footY, float topY, float mean, Matrix4x4? turn = null)
+    {
+        var t = turn ?? Matrix4x4.Identity;
+        var lo = new Vector3(float.MaxValue);
+        var hi = new Vector3(float.MinValue);
+        foreach (var m in meshes)
+            for (int i = 0; i + 2 < m.Positions.Length; i += 3)
+            {
+                var q = Vector3.Transform(new Vector3(m.Positions[i], m.Positions[i + 1], m.Positions[i + 2]), t);
+                lo = Vector3.Min(lo, q);
+                hi = Vector3.Max(hi, q);
+            }
+        float scale = (footY - topY) / (hi.Y - lo.Y);
+        Sculpt.Snapshot.Draw(target, meshes, x - (lo.X + hi.X) / 2f * scale, footY + lo.Y * scale, scale, 1f, turn: t);
+        Sculpt.Snapshot.Grey(target);
+        var px = target.Rgba;
+        double sum = 0;
+        int n = 0;
+        for (int i = 0; i < px.Length; i += 4)
+        {
+            if (px[i + 3] == 0) continue;
+            sum += px[i];
+            n++;
+        }
+        if (n == 0) return;
+        float gain = Math.Clamp(mean * 255f / (float)(sum / n), 0.5f, 6f);
+        for (int i = 0; i < px.Length; i += 4)
+        {
+            if (px[i + 3] == 0) continue;
+            float v = px[i] / 255f * gain;
+            px[i] = px[i + 1] = px[i + 2] = Colour.ToByte(v / (1f + 0.4f * v) * 1.4f);
+        }
+    }
+
     /// <summary>A pose drawn in greys on a clear picture, graded as the feed under it is; clear stays clear.</summary>
     public static PixelImage FeedGrade(Paint p, int seed)
     {

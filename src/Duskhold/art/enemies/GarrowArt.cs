@@ -106,36 +106,16 @@ public static class GarrowArt
         return s.Build(3.6f, face);
     }
 
-    /// <summary>His figure on camera 3, standing among the shelves: a picture the size of the feed, clear around him.</summary>
+    /// <summary>
+    /// His figure on camera 3, standing among the shelves, turned a little towards the camera's
+    /// corner: a picture the size of the feed, clear around him.
+    /// </summary>
     public static PixelImage CameraPose()
     {
         var p = new Paint(FeedArt.W, FeedArt.H);
-        var f = new Place(p, 250, 196, 0.62f);
-        Body(f, 1f);
+        var figure = Figure(Vector3.Zero, new Vector3(0, 0, -1000));
+        FeedFigure(p.Image, [figure], 250, 340, 100, 0.25f, Matrix4x4.CreateRotationY(0.3f));
         return FeedGrade(p, 33);
-    }
-
-    // The whole bear in greys about his chest, for the feed.
-    private static void Body(Place f, float light)
-    {
-        Colour G(float l) => Grey(l * light);
-        f.Ellipse(-20, 150, 26, 80, G(0.2f)).Ellipse(20, 150, 26, 80, G(0.18f));
-        f.Ellipse(0, 40, 78, 100, G(0.26f));
-        f.Ellipse(0, 52, 50, 62, G(0.4f));
-        f.Line(-70, -10, -100, 90, 34, G(0.22f)).Line(-100, 90, -96, 170, 30, G(0.22f));
-        f.Line(70, -10, 100, 90, 34, G(0.2f)).Line(100, 90, 96, 170, 30, G(0.2f));
-        f.Circle(-48, -112, 18, G(0.26f)).Circle(48, -112, 18, G(0.24f));
-        f.Ellipse(0, -74, 56, 50, G(0.28f));
-        f.Ellipse(0, -58, 26, 18, G(0.55f));
-        f.Ellipse(0, -68, 9, 6, G(0.02f));
-        f.Line(-18, -46, 18, -46, 2.5f, G(0.05f));
-        f.Poly(G(0.62f), new(-30, -112), new(30, -112), new(34, -140), new(18, -124), new(0, -146), new(-18, -124), new(-34, -140));
-        f.Line(0, -146, 0, -114, 2.5f, G(0.05f));
-        foreach (float s in new[] { -1f, 1f })
-        {
-            f.Circle(s * 20, -84, 8, G(0.02f));
-            f.Glow(s * 20, -84, 14, Colour.White, 0.9f).Circle(s * 20, -84, 2.6f, Colour.White);
-        }
     }
 
     /// <summary>The face up close: sockets burning, the sewn crown, the mouth's stitches torn and the jaw wide.</summary>

@@ -13,9 +13,10 @@ namespace Duskhold.Art.Enemies;
 /// </summary>
 public static class PipkinArt
 {
-    // Where he crawls, farthest first: scale, and how far right of the middle.
+    // Where he crawls, farthest first: scale, and how far right of the middle (near enough to
+    // it, and high enough on the roof, that the vent map laid over the feed never hides him).
     private static readonly float[] Scales = [0.07f, 0.12f, 0.19f, 0.28f, 0.4f, 0.58f, 0.92f];
-    private const float Right = 110;
+    private const float Right = 40;
 
     /// <summary>Pose n (1 = farthest, 7 = the vent's end) on camera 7: a picture the size of the feed, clear around him.</summary>
     public static PixelImage Pose(int n)
@@ -23,7 +24,7 @@ public static class PipkinArt
         var p = new Paint(FeedArt.W, FeedArt.H);
         float s = Scales[n - 1];
         // upside down along the duct's roof; hands splay a little further with every step, as if pulling himself along
-        Snapshot.Draw(p.Image, [Body.Value, Arms(150 + 6 * n)], 320 + Right * s, 180 - 200 * s, s, 1.2f + 0.12f * n, upsideDown: true,
+        Snapshot.Draw(p.Image, [Body.Value, Arms(150 + 6 * n)], 320 + Right * s, 180 - 215 * s, s, 1.2f + 0.12f * n, upsideDown: true,
             turn: Matrix4x4.CreateRotationY(-0.2f));
         Snapshot.Grey(p.Image);
         return FeedGrade(p, 90 + n);
