@@ -19,7 +19,7 @@ internal static class MenuPortraits
     public const int Size = 96;
 
     // How much of a figure's height, from the top, the picture shows, and the margin round it.
-    private const float Bust = 0.6f, Margin = 7f;
+    private const float Bust = 0.6f, Margin = 7f, EyeLine = 34f;
 
     // How much coarser than in the night the figures are meshed for their portraits.
     private const float Coarse = 2.2f;
@@ -62,8 +62,8 @@ internal static class MenuPortraits
         finally { Sculpture.Coarseness = 0f; }
         var (meshes, turn) = made;
         var img = new PixelImage(Size, Size);
-        Frame(meshes, turn, out float cx, out float top, out float scale);
-        Snapshot.Draw(img, meshes, cx, top, scale, 1f, turn: turn);
+        Frame(no, meshes, turn, out float cx, out float cy, out float scale);
+        Snapshot.Draw(img, meshes, cx, cy, scale, 1f, turn: turn);
         Snapshot.Grey(img);
         Even(img);
         var p = new Paint(img);
@@ -90,37 +90,55 @@ internal static class MenuPortraits
         _ => ([WnArt.Figure(Vector3.Zero)], Matrix4x4.Identity),
     };
 
-    // Head and shoulders: the top of the figure at the margin, the bust's height or the figure's
-    // width (whichever is tighter) filling the picture, centred on the figure's middle. The
-    // extremes are taken a little inside the outermost points, so that a string, a wire or a
-    // wing tip does not shrink the figure to a speck.
-    private static void Frame(MeshData[] meshes, Matrix4x4 turn, out float cx, out float top, out float scale)
+    // Head and shoulders, the eyes on one line across the thirteen and the face in the middle:
+    // the bust's height or the figure's width (whichever is tighter) fills the picture. The
+    // extremes are taken a little inside the outermost points, so that a string, a wire or a wing
+    // tip does not shrink the figure to a speck; a figure whose body is mostly reach (arms, strings)
+    // is drawn closer still (Zoom).
+    private static void Frame(int no, MeshData[] meshes, Matrix4x4 turn, out float cx, out float cy, out float scale)
     {
         int count = 0;
         foreach (var m in meshes) count += m.Positions.Length / 3;
         var xs = new float[count];
         var ys = new float[count];
-        int k = 0, glows = 0;
-        float eyes = 0;
+        var glowing = new bool[count];
+        int k = 0;
         foreach (var m in meshes)
             for (int i = 0; i + 2 < m.Positions.Length; i += 3, k++)
             {
                 var q = Vector3.Transform(new Vector3(m.Positions[i], m.Positions[i + 1], m.Positions[i + 2]), turn);
                 xs[k] = q.X;
                 ys[k] = q.Y;
-                if (m.Surfaces is { } su && su[i / 3] == (byte)Surface.Glow) { eyes += q.Y; glows++; }
+                glowing[k] = m.Surfaces is { } su && su[i / 3] == (byte)Surface.Glow;
             }
-        Array.Sort(xs);
-        Array.Sort(ys);
-        float x0 = xs[(int)(count * 0.03f)], x1 = xs[(int)(count * 0.97f)];
-        float y0 = ys[(int)(count * 0.005f)], y1 = ys[(int)(count * 0.99f)];
+        // the eyes: what glows in the top part of the figure
+        var sx = (float[])xs.Clone();
+        var sy = (float[])ys.Clone();
+        Array.Sort(sx);
+        Array.Sort(sy);
+        float x0 = sx[(int)(count * 0.03f)], x1 = sx[(int)(count * 0.97f)];
+        float y0 = sy[(int)(count * 0.005f)], y1 = sy[(int)(count * 0.99f)];
+        float ex = 0, ey = 0;
+        int eyes = 0;
+        for (int i = 0; i < count; i++)
+            if (glowing[i] && ys[i] > y0 + 0.55f * (y1 - y0)) { ex += xs[i]; ey += ys[i]; eyes++; }
         // what rises far above the eyes (strings, a bar, a crest) is let run off the top
-        if (glows > 0) y1 = MathF.Min(y1, eyes / glows + 0.45f * (eyes / glows - y0));
+        if (eyes > 0) y1 = MathF.Min(y1, ey / eyes + 0.45f * (ey / eyes - y0));
         float room = Size - 2 * Margin;
-        scale = MathF.Min(room / ((y1 - y0) * Bust), Size * 0.8f / (x1 - x0));
-        cx = Size / 2f - (x0 + x1) / 2f * scale;
-        top = Margin + y1 * scale;
+        scale = MathF.Min(room / ((y1 - y0) * Bust), Size * 0.8f / (x1 - x0)) * Zoom(no);
+        if (eyes > 0)
+        {
+            cx = Size / 2f - ex / eyes * scale;
+            cy = EyeLine + ey / eyes * scale;
+        }
+        else
+        {
+            cx = Size / 2f - (x0 + x1) / 2f * scale;
+            cy = Margin + y1 * scale;
+        }
     }
+
+    private static float Zoom(int no) => no switch { 6 => 1.6f, 7 => 1.9f, 10 => 1.3f, 12 => 1.3f, _ => 1f };
 
     // The figures are lit for where they stand in the night; brought to one brightness here, so
     // that the thirteen read as one set under the panel's tint. What glows stays at white.
