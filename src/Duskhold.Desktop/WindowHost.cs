@@ -58,6 +58,7 @@ public static class WindowHost
                 Console.Error.WriteLine($"no display: {problem}; use --headless or run under xvfb-run");
                 return 1;
             }
+            window.Options = playerOptions;
             settings = HeadlessRunner.OpenSettings(options.DataDir, Console.Error.WriteLine);
             audio = RaylibAudio.Open();
             var display = new DisplayOptions(playerOptions, scripted: script is not null);

@@ -21,7 +21,11 @@ internal sealed unsafe partial class SceneRenderer
         // The room's finish writes every pixel of the canvas: clearing it first would cost the
         // software renderer about as much again, for nothing.
         if (!HasCamera || !_roomReady || !Raylib.IsShaderValid(FinishWith(0).Shader))
-            Raylib.ClearBackground(Canvas.Background);
+        {
+            // with bars round it, only the canvas takes its background
+            if (View.Bars) Raylib.DrawRectangle(0, 0, Canvas.Width, Canvas.Height, Canvas.Background);
+            else Raylib.ClearBackground(Canvas.Background);
+        }
         if (!HasCamera || !_roomReady) return;
         var source = new Rectangle(0, 0, RoomWidth, -RoomHeight);
         var whole = new Rectangle(0, 0, Canvas.Width, Canvas.Height);
