@@ -47,6 +47,6 @@ internal static class Canvas
     public static void TextCentred(string text, float cx, float y, int size, Color color)
     {
         int w = Raylib.MeasureText(text, size);
-        Raylib.DrawText(text, (int)MathF.Round(cx - w / 2f), (int)MathF.Round(y), size, color);
+        ScreenFont.Draw(text, (int)MathF.Round(cx - w / 2f), (int)MathF.Round(y), size, color);
     }
 }

@@ -168,6 +168,7 @@ internal sealed class GameWindow : IDisposable
         Renderer.Dispose();
         if (_hasFrame) Raylib.UnloadRenderTexture(_frame);
         _hasFrame = false;
+        ScreenFont.Unload();
         Raylib.CloseWindow();
     }
 }

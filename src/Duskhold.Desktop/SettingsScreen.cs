@@ -108,7 +108,7 @@ internal sealed class SettingsScreen(SceneRenderer renderer, GameOptions options
         int size = row.Column == 0 ? 20 : 10;
         if (row.Kind == SettingsRowKind.Heading)
         {
-            Raylib.DrawText(row.Label, (int)r.X, (int)(r.Y + r.Height - 20), 20, Canvas.Amber);
+            ScreenFont.Draw(row.Label, (int)r.X, (int)(r.Y + r.Height - 20), 20, Canvas.Amber);
             return;
         }
         bool focused = index == _menu.Focus;
@@ -116,17 +116,17 @@ internal sealed class SettingsScreen(SceneRenderer renderer, GameOptions options
         {
             Raylib.DrawRectangleRec(r, Canvas.Fade(Canvas.PanelLight, 0.9f));
             Raylib.DrawRectangleLinesEx(r, 1, Canvas.Fade(Canvas.Amber, 0.8f));
-            Raylib.DrawText(">", (int)r.X - 18, (int)(r.Y + (r.Height - size) / 2), size, Canvas.Amber);
+            ScreenFont.Draw(">", (int)r.X - 18, (int)(r.Y + (r.Height - size) / 2), size, Canvas.Amber);
         }
         var text = focused ? ScreenKit.Focus : Canvas.Text;
         int ty = (int)(r.Y + (r.Height - size) / 2);
 
         if (row.Kind is SettingsRowKind.Restore or SettingsRowKind.Back)
         {
-            Raylib.DrawText(row.Label, (int)r.X + 10, ty, size, text);
+            ScreenFont.Draw(row.Label, (int)r.X + 10, ty, size, text);
             return;
         }
-        Raylib.DrawText(row.Label, (int)r.X + 10, ty, size, text);
+        ScreenFont.Draw(row.Label, (int)r.X + 10, ty, size, text);
         string value = _menu.ValueText(row);
         switch (row.Kind)
         {
@@ -162,6 +162,6 @@ internal sealed class SettingsScreen(SceneRenderer renderer, GameOptions options
     private static void RightText(string value, Rectangle r, int size, Color colour)
     {
         int w = Raylib.MeasureText(value, size);
-        Raylib.DrawText(value, (int)(r.X + r.Width - 10 - w), (int)(r.Y + (r.Height - size) / 2), size, colour);
+        ScreenFont.Draw(value, (int)(r.X + r.Width - 10 - w), (int)(r.Y + (r.Height - size) / 2), size, colour);
     }
 }

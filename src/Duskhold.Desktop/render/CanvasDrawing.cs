@@ -201,8 +201,8 @@ internal sealed unsafe partial class SceneRenderer
                 _ => r.X + (r.Width - w) / 2f,
             };
             int ix = (int)MathF.Round(x), iy = (int)y + i * lineHeight;
-            if (label.Shadow) Raylib.DrawText(line, ix + shadow, iy + shadow, size, shadowColor);
-            Raylib.DrawText(line, ix, iy, size, color);
+            if (label.Shadow) ScreenFont.Draw(line, ix + shadow, iy + shadow, size, shadowColor);
+            ScreenFont.Draw(line, ix, iy, size, color);
         }
     }
 
