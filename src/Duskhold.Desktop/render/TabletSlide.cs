@@ -75,6 +75,41 @@ internal sealed unsafe partial class SceneRenderer
         canvas.Sort(DrawOrder);
     }
 
+    // A band of the canvas taken from the same place of the room's (upside-down) picture.
+    private void RoomBand(Texture2D tex, float x, float y, float w, float h)
+    {
+        if (w <= 0 || h <= 0) return;
+        float sx = RoomWidth / (float)Canvas.Width, sy = RoomHeight / (float)Canvas.Height;
+        Raylib.DrawTexturePro(tex, new Rectangle(x * sx, RoomHeight - (y + h) * sy, w * sx, -h * sy),
+            new Rectangle(x, y, w, h), Vector2.Zero, 0, Color.White);
+    }
+
+    /// <summary>
+    /// The inner part of a large sliding panel that stands in place (the tablet fully up), which
+    /// it covers whole: inset from its edges, where its rounded corners let the room through.
+    /// </summary>
+    private static bool PanelInPlace(Engine engine, out Rectangle inner)
+    {
+        inner = default;
+        var objects = engine.Objects;
+        for (int i = 0; i < objects.Count; i++)
+        {
+            var o = objects[i];
+            if (!o.Shown || o.Size is not { X: > 1000, Y: > 400 } || o.Picture?.Texture is null) continue;
+            var components = o.Components;
+            for (int c = 0; c < components.Count; c++)
+            {
+                if (components[c] is not ICanvasSlide slide) continue;
+                if (slide.OffsetY != 0) return false;
+                var r = Canvas.RectOf(o);
+                const float Edge = 24;
+                inner = new Rectangle(r.X + Edge, r.Y + Edge, r.Width - 2 * Edge, r.Height - 2 * Edge);
+                return true;
+            }
+        }
+        return false;
+    }
+
     private void EndLeaving()
     {
         _leaving.Clear();
@@ -91,8 +126,21 @@ internal sealed unsafe partial class SceneRenderer
         _drawnScene = engine.ActiveScene;
         if (HasCamera) _keptScene = engine.ActiveScene;
         if (HasCamera || !_roomReady || !_roomKept || _keptScene != engine.ActiveScene) return false;
-        Raylib.DrawTexturePro(_room.Texture, new Rectangle(0, 0, RoomWidth, -RoomHeight),
-            new Rectangle(0, 0, Canvas.Width, Canvas.Height), Vector2.Zero, 0, Color.White);
+        var tex = _room.Texture;
+        if (!PanelInPlace(engine, out var panel))
+        {
+            Raylib.DrawTexturePro(tex, new Rectangle(0, 0, RoomWidth, -RoomHeight),
+                new Rectangle(0, 0, Canvas.Width, Canvas.Height), Vector2.Zero, 0, Color.White);
+            return true;
+        }
+        // The panel in place hides all but its edges: only the bands round it are laid, and the
+        // rest left to the panel, which costs the software renderer far less than the whole picture.
+        if (!View.Bars) Raylib.ClearBackground(Canvas.Background);
+        float bottom = panel.Y + panel.Height, right = panel.X + panel.Width;
+        RoomBand(tex, 0, 0, Canvas.Width, panel.Y);
+        RoomBand(tex, 0, bottom, Canvas.Width, Canvas.Height - bottom);
+        RoomBand(tex, 0, panel.Y, panel.X, panel.Height);
+        RoomBand(tex, right, panel.Y, Canvas.Width - right, panel.Height);
         return true;
     }
 }
