@@ -115,7 +115,7 @@ internal sealed class SettingsScreen(SceneRenderer renderer, GameOptions options
         if (focused)
         {
             Raylib.DrawRectangleRec(r, Canvas.Fade(Canvas.PanelLight, 0.9f));
-            Raylib.DrawRectangleLinesEx(r, 1, Canvas.Fade(Canvas.Amber, 0.8f));
+            Raylib.DrawRectangleLinesEx(r, Canvas.Hairline, Canvas.Fade(Canvas.Amber, 0.8f));
             ScreenFont.Draw(">", (int)r.X - 18, (int)(r.Y + (r.Height - size) / 2), size, Canvas.Amber);
         }
         var text = focused ? ScreenKit.Focus : Canvas.Text;
@@ -134,7 +134,7 @@ internal sealed class SettingsScreen(SceneRenderer renderer, GameOptions options
                 var bar = BarRect(r);
                 Raylib.DrawRectangleRec(bar, new Color(8, 10, 14, 255));
                 Raylib.DrawRectangleRec(bar with { Width = bar.Width * _menu.Fraction(row) }, Canvas.Amber);
-                Raylib.DrawRectangleLinesEx(bar, 1, Canvas.TextDim);
+                Raylib.DrawRectangleLinesEx(bar, Canvas.Hairline, Canvas.TextDim);
                 RightText(value, r, size, text);
                 break;
             case SettingsRowKind.Toggle:
@@ -150,7 +150,7 @@ internal sealed class SettingsScreen(SceneRenderer renderer, GameOptions options
                 int w = Math.Max(40, Raylib.MeasureText(value, size) + 16);
                 var cap = new Rectangle(r.X + r.Width - w - 8, r.Y + 1, w, r.Height - 2);
                 Raylib.DrawRectangleRec(cap, waiting ? new Color(60, 40, 12, 255) : new Color(12, 14, 20, 255));
-                Raylib.DrawRectangleLinesEx(cap, 1, waiting ? Canvas.Amber : Canvas.TextDim);
+                Raylib.DrawRectangleLinesEx(cap, Canvas.Hairline, waiting ? Canvas.Amber : Canvas.TextDim);
                 Canvas.TextCentred(value, cap.X + cap.Width / 2, cap.Y + (cap.Height - size) / 2, size, waiting ? ScreenKit.Focus : text);
                 break;
             default:
