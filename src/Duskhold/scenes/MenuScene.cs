@@ -49,8 +49,8 @@ public static class MenuScene
         (lm.Beat1, lm.Beat2, lm.Beat3) = (stars[0], stars[1], stars[2]);
 
         // Launch buttons.
-        MenuButton(e, "PlayButton", null, 330, 390, 320, 70, Button.Bind(lm, "Go"), "PLAY", 40, MenuLayer);
-        MenuButton(e, "CustomNightButton", null, 330, 475, 320, 56, Button.Bind(lm, "CustomNight"), "CUSTOM NIGHT", 20, MenuLayer);
+        MenuButton(e, "PlayButton", null, 330, 390, 320, 70, Button.Bind(lm, nameof(LevelManager.Go)), "PLAY", 40, MenuLayer);
+        MenuButton(e, "CustomNightButton", null, 330, 475, 320, 56, Button.Bind(lm, nameof(LevelManager.CustomNight)), "CUSTOM NIGHT", 20, MenuLayer);
         var settings = e.Create("Settings").AddComponent<SettingsButton>();
         MenuButton(e, "SettingsButton", null, 1160, 44, 180, 44, Button.Bind(settings, nameof(SettingsButton.Open)), "SETTINGS", 20, MenuLayer);
 
@@ -58,7 +58,7 @@ public static class MenuScene
         lm.C_Headstart = SceneKit.Pic(e, "C_Headstart", null, 340, 596, 600, 120,
             SceneKit.Art("menu.offer.600x120", () => MenuArt.OfferCard(600, 120)), layer: MenuLayer);
         SceneKit.Text(e, "HeadstartText", lm.C_Headstart, 340, 569, 580, 30, "Start the next night at 2 AM - watch an advert", 20, OffWhite);
-        var advertLabel = MenuButton(e, "HeadstartButton", lm.C_Headstart, 340, 622, 240, 44, Button.Bind(lm, "Headstart"), MenuLook.AdvertReady, 20, null);
+        var advertLabel = MenuButton(e, "HeadstartButton", lm.C_Headstart, 340, 622, 240, 44, Button.Bind(lm, nameof(LevelManager.Headstart)), MenuLook.AdvertReady, 20, null);
 
         BuildPanel(e, lm);
         lm.Tutor = BuildTutor(e, lm);
@@ -150,7 +150,7 @@ public static class MenuScene
         SceneKit.Text(e, "TutorPower", tutor, 640, 504, 1080, 60,
             "Power falls each second by what is in use: tablet, lure, heater, flashlight, door lights.\n"
             + "The generator takes a share off but never charges. Below 1% the tablet dies for the night.", 20, Dim);
-        MenuButton(e, "TutorGo", tutor, 640, 596, 320, 64, Button.Bind(lm, "Go"), "START THE NIGHT", 30, null);
+        MenuButton(e, "TutorGo", tutor, 640, 596, 320, 64, Button.Bind(lm, nameof(LevelManager.Go)), "START THE NIGHT", 30, null);
         tutor.Hide();
         return tutor;
     }
