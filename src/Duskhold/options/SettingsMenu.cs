@@ -51,8 +51,8 @@ public sealed class SettingsMenu
         Add(SettingsRowKind.Toggle, "Full screen", "fullscreen");
         Add(SettingsRowKind.Choice, "Frame-rate cap", "framecap");
         Add(SettingsRowKind.Toggle, "Vertical sync", "vsync");
-        Add(SettingsRowKind.Choice, "Render scale", "renderscale");
         Add(SettingsRowKind.Sensitivity, "Look sensitivity", "sensitivity");
+        Add(SettingsRowKind.Choice, "Render scale", "renderscale");
         Add(SettingsRowKind.Heading, "COMFORT");
         Add(SettingsRowKind.Toggle, "Captions", "captions");
         Add(SettingsRowKind.Toggle, "Reduced flashing", "reducedflashing");
