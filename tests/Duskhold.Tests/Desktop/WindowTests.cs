@@ -45,15 +45,15 @@ public sealed class WindowTests(ITestOutputHelper log) : IDisposable
         Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}\n{run.StdOut}\n{run.StdErr}");
         var png = Png.Read(shot);
         Assert.Equal((1920, 1080), (png.Width, png.Height));
-        // The advert banner's "AD" box is a one-pixel outline with its left edge at canvas x 1200,
+        // The advert banner's "AD" box is a one-pixel outline with its left edge at canvas x 1188,
         // 1.5 times that here. Along a row through its middle the banner is one colour: only the
         // edge differs from it, and over one pixel, not smeared across two or three.
         int y = (int)((BannerTop + 30) * 1.5);
         int Sum(int x) { int i = (y * png.Width + x) * png.Channels; return png.Pixels[i] + png.Pixels[i + 1] + png.Pixels[i + 2]; }
-        int ground = Sum(1780);
-        var edge = Enumerable.Range(1780, 30).Where(x => Math.Abs(Sum(x) - ground) > 24).ToList();
+        int ground = Sum(1768);
+        var edge = Enumerable.Range(1768, 30).Where(x => Math.Abs(Sum(x) - ground) > 24).ToList();
         Assert.True(edge.Count == 1, $"the outline covers {edge.Count} pixels at x {string.Join(", ", edge)} (ground {ground})");
-        Assert.InRange(edge[0], 1799, 1801);
+        Assert.InRange(edge[0], 1781, 1783);
     }
 
     private const int BannerTop = 660;
@@ -283,10 +283,10 @@ public sealed class WindowTests(ITestOutputHelper log) : IDisposable
     private static string? FindXvfb() =>
         (Environment.GetEnvironmentVariable("PATH") ?? "").Split(':').Select(d => Path.Combine(d, "Xvfb")).FirstOrDefault(File.Exists);
 
-    private sealed record Result(int ExitCode, string StdOut, string StdErr);
+    internal sealed record Result(int ExitCode, string StdOut, string StdErr);
 
     /// <param name="display">null keeps this process's display; "" removes it; else the display to use.</param>
-    private static Result RunProgram(string[] args, string? display = null, (string Name, string Value)? environment = null)
+    internal static Result RunProgram(string[] args, string? display = null, (string Name, string Value)? environment = null)
     {
         var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true };
         if (environment is { } e) start.Environment[e.Name] = e.Value;
