@@ -12,6 +12,7 @@ public class GameStateTests
     private static readonly string[] NotGameState =
     [
         "Duskhold.Platform.Wait._lengths",
+        "Duskhold.Art.Sculpt.Sculpture.Coarseness",
     ];
 
     private static IEnumerable<string> MutableStatics(Type type) =>

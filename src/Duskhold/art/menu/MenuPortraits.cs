@@ -24,33 +24,25 @@ internal static class MenuPortraits
     // How much coarser than in the night the figures are meshed for their portraits.
     private const float Coarse = 2.2f;
 
-    private static readonly object Gate = new();
-    private static Task<PixelImage>[]? _made;
+    private static readonly Lazy<Task<PixelImage>[]> Made = new(() =>
+    {
+        var made = new Task<PixelImage>[13];
+        for (int i = 0; i < made.Length; i++)
+        {
+            int no = i + 1;
+            made[i] = Task.Run(() => Make(no));
+        }
+        return made;
+    });
 
     public static PixelImage Draw(int enemyNo)
     {
         if (enemyNo is < 1 or > 13) throw new ArgumentOutOfRangeException(nameof(enemyNo), enemyNo, "enemies are numbered 1 to 13");
-        return Begin()[enemyNo - 1].Result;
+        return Made.Value[enemyNo - 1].Result;
     }
 
-    /// <summary>Starts all thirteen (once); later calls return the same work.</summary>
-    public static Task<PixelImage>[] Begin()
-    {
-        lock (Gate)
-        {
-            if (_made is null)
-            {
-                var made = new Task<PixelImage>[13];
-                for (int i = 0; i < made.Length; i++)
-                {
-                    int no = i + 1;
-                    made[i] = Task.Run(() => Make(no));
-                }
-                _made = made;
-            }
-            return _made;
-        }
-    }
+    /// <summary>Starts all thirteen (once); later calls change nothing.</summary>
+    public static void Begin() => _ = Made.Value;
 
     private static PixelImage Make(int no)
     {
