@@ -111,7 +111,7 @@ public class SculptTests(ITestOutputHelper output)
         }
     }
 
-    public static readonly string[] Names = ["tobbin", "lurra", "garrow", "rask", "goldentobbin", "pipkin", "mabbet", "wrenna", "dx"];
+    public static readonly string[] Names = ["tobbin", "lurra", "garrow", "rask", "goldentobbin", "pipkin", "mabbet", "wrenna", "dx", "zr"];
     public static TheoryData<string> Figures => new(Names);
 
     private static MeshData Figure(string name) => Standing(name).Mesh;
@@ -127,6 +127,7 @@ public class SculptTests(ITestOutputHelper output)
             case "mabbet": return (MabbetArt.Figure(Duskhold.Enemies.VornMabbetAI.InOffice), -Vector3.UnitZ);
             case "wrenna": return (WrennaArt.Figure(), -Vector3.UnitZ);
             case "dx": return (DXArt.Figure(), -Vector3.UnitZ);
+            case "zr": return (ZRArt.Figure(), -Vector3.UnitZ);
             case "lurra": return (LurraArt.Figure(), -Vector3.UnitZ);
             case "garrow": return (GarrowArt.Figure(Duskhold.Enemies.VornGarrowAI.AtFront, Duskhold.Art.Office.OfficeModels.Eye), Duskhold.Art.Office.OfficeModels.Eye - Duskhold.Enemies.VornGarrowAI.AtFront);
             default:
