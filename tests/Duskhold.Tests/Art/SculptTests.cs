@@ -111,7 +111,7 @@ public class SculptTests(ITestOutputHelper output)
         }
     }
 
-    public static readonly string[] Names = ["tobbin", "lurra", "garrow", "rask", "goldentobbin", "pipkin", "mabbet", "wrenna", "dx", "zr"];
+    public static readonly string[] Names = ["tobbin", "lurra", "garrow", "rask", "goldentobbin", "pipkin", "mabbet", "wrenna", "dx", "zr", "wn"];
     public static TheoryData<string> Figures => new(Names);
 
     private static MeshData Figure(string name) => Standing(name).Mesh;
@@ -128,6 +128,7 @@ public class SculptTests(ITestOutputHelper output)
             case "wrenna": return (WrennaArt.Figure(), -Vector3.UnitZ);
             case "dx": return (DXArt.Figure(), -Vector3.UnitZ);
             case "zr": return (ZRArt.Figure(), -Vector3.UnitZ);
+            case "wn": return (WnArt.Figure(Vector3.Zero), -Vector3.UnitZ);
             case "lurra": return (LurraArt.Figure(), -Vector3.UnitZ);
             case "garrow": return (GarrowArt.Figure(Duskhold.Enemies.VornGarrowAI.AtFront, Duskhold.Art.Office.OfficeModels.Eye), Duskhold.Art.Office.OfficeModels.Eye - Duskhold.Enemies.VornGarrowAI.AtFront);
             default:
