@@ -111,7 +111,7 @@ public class SculptTests(ITestOutputHelper output)
         }
     }
 
-    public static readonly string[] Names = ["tobbin", "lurra", "garrow", "rask", "goldentobbin", "pipkin", "mabbet", "wrenna", "dx", "zr", "wn", "nubbet", "dunmor"];
+    public static readonly string[] Names = ["tobbin", "lurra", "garrow", "rask", "goldentobbin", "pipkin", "mabbet", "wrenna", "dx", "zr", "wn", "nubbet", "dunmor", "boss"];
     public static TheoryData<string> Figures => new(Names);
 
     private static MeshData Figure(string name) => Standing(name).Mesh;
@@ -131,6 +131,7 @@ public class SculptTests(ITestOutputHelper output)
             case "wn": return (WnArt.Figure(Vector3.Zero), -Vector3.UnitZ);
             case "nubbet": return (Turned(NubbetArt.Figure(), Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI / 2)), -Vector3.UnitZ); // carried with his -z up
             case "dunmor": return (DunmorArt.Figure(), -Vector3.UnitZ);
+            case "boss": return (Duskhold.Art.Custom.BossArt.Boss(), -Vector3.UnitZ);
             case "lurra": return (LurraArt.Figure(), -Vector3.UnitZ);
             case "garrow": return (GarrowArt.Figure(Duskhold.Enemies.VornGarrowAI.AtFront, Duskhold.Art.Office.OfficeModels.Eye), Duskhold.Art.Office.OfficeModels.Eye - Duskhold.Enemies.VornGarrowAI.AtFront);
             default:
