@@ -111,7 +111,7 @@ public class SculptTests(ITestOutputHelper output)
         }
     }
 
-    public static readonly string[] Names = ["tobbin", "lurra", "garrow", "rask", "goldentobbin", "pipkin", "mabbet", "wrenna", "dx", "zr", "wn", "nubbet", "dunmor", "boss"];
+    public static readonly string[] Names = ["tobbin", "lurra", "garrow", "rask", "goldentobbin", "pipkin", "mabbet", "wrenna", "dx", "zr", "wn", "nubbet", "dunmor", "boss", "karrig"];
     public static TheoryData<string> Figures => new(Names);
 
     private static MeshData Figure(string name) => Standing(name).Mesh;
@@ -132,6 +132,7 @@ public class SculptTests(ITestOutputHelper output)
             case "nubbet": return (Turned(NubbetArt.Figure(), Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI / 2)), -Vector3.UnitZ); // carried with his -z up
             case "dunmor": return (DunmorArt.Figure(), -Vector3.UnitZ);
             case "boss": return (Duskhold.Art.Custom.BossArt.Boss(), -Vector3.UnitZ);
+            case "karrig": return (Duskhold.Art.Custom.CustomArt.KarrigHead(), -Vector3.UnitZ);
             case "lurra": return (LurraArt.Figure(), -Vector3.UnitZ);
             case "garrow": return (GarrowArt.Figure(Duskhold.Enemies.VornGarrowAI.AtFront, Duskhold.Art.Office.OfficeModels.Eye), Duskhold.Art.Office.OfficeModels.Eye - Duskhold.Enemies.VornGarrowAI.AtFront);
             default:
