@@ -207,7 +207,7 @@ public static class CustomArt
         var p = new Paint(W, H, Colour.Hex(0x050203));
         p.RadialGradient(W / 2f, H * 0.45f, W * 0.6f, H * 0.8f, [Colour.Hex(0x2a0806), Colour.Hex(0x0c0203), Colour.Hex(0x000000)]);
         // so near that the crown and the chin run off the frame
-        Snapshot.Draw(p.Image, KarrigHead(), W / 2f, H * 0.47f, 8.2f, 1.1f, turn: Matrix4x4.CreateRotationZ(0.06f) * Matrix4x4.CreateRotationY(-0.12f));
+        Snapshot.Draw(p.Image, KarrigHead(), W / 2f, H * 0.47f, 8.2f, 2.4f, turn: Matrix4x4.CreateRotationZ(0.06f) * Matrix4x4.CreateRotationY(-0.12f));
         p.Vignette(0.9f, 0.35f);
         p.Grain(0.08f, 6002);
         return p.Image;
