@@ -12,7 +12,7 @@ internal sealed unsafe partial class SceneRenderer
     private const float FogDensity = 0.0017f;
 
     // The room's own faint light where no lamp reaches: just enough to make out the shapes.
-    private static readonly Vector3 NightAmbient = new(0.022f, 0.027f, 0.046f);
+    private static readonly Vector3 NightAmbient = new(0.03f, 0.036f, 0.06f);
 
     /// <summary>The most live lights a frame takes; the shader is written for this many.</summary>
     public const int MaxLights = 8;

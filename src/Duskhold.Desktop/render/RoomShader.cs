@@ -166,14 +166,15 @@ internal static class RoomShader
         float lit_by(sampler2D map, int k, vec3 from, float range)
         {
             float ahead = dot(from, shadowAim[k].xyz);
-            // behind the view: the bulb's own light, or none (shadowUp.w)
+            // behind the view: the bare bulb's own light, or none for a shaded lamp (shadowUp.w)
             if (ahead <= 0.0) return shadowUp[k].w;
             vec2 uv = vec2(dot(from, shadowRight[k].xyz), dot(from, shadowUp[k].xyz)) / (ahead * shadowAim[k].w);
             float edge = 1.0 - max(abs(uv.x), abs(uv.y));
             uv = uv * 0.5 + 0.5;
             float d = length(from) / range - SHADOW_BIAS;
-            float seen = texture(map, uv).r * exp(-SHADOW_C * d);
-            return clamp(seen, 0.0, 1.0) * smoothstep(0.0, 0.04, edge);
+            float seen = clamp(texture(map, uv).r * exp(-SHADOW_C * d), 0.0, 1.0);
+            // outside the view the light is as behind it
+            return mix(shadowUp[k].w, seen, smoothstep(0.0, 0.04, edge));
         }
         #endif
 

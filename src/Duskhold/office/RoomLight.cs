@@ -33,7 +33,7 @@ public class RoomLight : Component, ILightSource
     /// <summary>Half the opening, in degrees, of the view the light casts shadows in; 0 for none.</summary>
     public float ShadowCone;
 
-    /// <summary>How much of the light, unshadowed, falls behind the view it casts shadows in (a bare bulb: 1).</summary>
+    /// <summary>How much of the light, unshadowed, falls outside the view it casts shadows in (a bare bulb: 1; a shaded lamp: 0).</summary>
     public float Behind;
 
     public SceneLight Light => new(Obj, At ?? Obj.Position, Colour, Intensity * Level, Range, Cone, Aim ?? default, Fill, ShadowCone, Behind);

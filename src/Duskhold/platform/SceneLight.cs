@@ -8,8 +8,7 @@ namespace Duskhold.Platform;
 /// <see cref="Cone"/> (half its opening, in degrees) a spot along <see cref="Aim"/>, or its object's own
 /// +z when that is zero. <see cref="Fill"/> is the share of it that still reaches a surface turned
 /// away. With a <see cref="ShadowCone"/> it casts shadows within that half opening about the aim,
-/// leaves dark what lies ahead of it outside that view, and gives <see cref="Behind"/> of its light,
-/// unshadowed, to what lies behind it. Whether its object is shown, or still fading when it
+/// and gives <see cref="Behind"/> of its light, unshadowed, to what lies outside that view. Whether its object is shown, or still fading when it
 /// flashes, the window works out.
 /// </summary>
 public readonly record struct SceneLight(SceneObject Obj, Vector3 At, Color4 Colour, float Strength, float Range, float Cone,

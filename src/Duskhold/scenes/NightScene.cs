@@ -101,7 +101,7 @@ public static class NightScene
         var lamp = Figure(e, "Lamp", room, "office.lamp.lit", OfficeModels.LampLit);
         var pool = Light(lamp, OfficeModels.LampBulb, LampColour, 2.7f, 430);
         (pool.Aim, pool.Cone, pool.ShadowCone, pool.Fill) = (OfficeModels.LampAim, 64, 72, 0.04f);
-        var bounce = Light(lamp, OfficeModels.LampPool + new Vector3(0, 22, -6), LampBounce, 0.34f, 560);
+        var bounce = Light(lamp, OfficeModels.LampPool + new Vector3(0, 30, -10), LampBounce, 0.85f, 620);
         bounce.Fill = 0.55f;
         // Its flicker (a drain, the power going) fades instead with reduced flashing.
         lamp.Flashes = true;
