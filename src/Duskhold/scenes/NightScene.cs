@@ -110,8 +110,8 @@ public static class NightScene
         var exit = Figure(e, "ExitSign", room, "office.exit.lit", OfficeModels.ExitSignLit);
         Light(exit, OfficeModels.ExitSign + new Vector3(0, -6, -10), new Color4(1f, 0.2f, 0.14f, 1), 0.95f, 230).Fill = 0.08f;
         var emergency = Figure(e, "EmergencyLight", room, "office.emergency", OfficeModels.EmergencyBulb);
-        var red = Light(emergency, OfficeModels.EmergencyLamp + new Vector3(0, -6, 4), new Color4(0.9f, 0.12f, 0.08f, 1), 1.1f, 560);
-        (red.Aim, red.ShadowCone, red.Fill) = (new Vector3(0, -0.62f, 1), 70, 0.06f);
+        var red = Light(emergency, OfficeModels.EmergencyLamp + new Vector3(6, -6, 4), new Color4(0.9f, 0.12f, 0.08f, 1), 1.9f, 820);
+        (red.Aim, red.ShadowCone, red.Fill) = (new Vector3(0.55f, -0.5f, 1), 66, 0.05f);
         emergency.Hide();
         foreach (var glow in new[] { lamp, monitor, exit, emergency }) glow.Figure!.CastsShadow = false;
 

@@ -30,8 +30,11 @@ public static class OfficeModels
     public static readonly Vector3 FanHub = new(-30, 6, -272);
     public static readonly Vector3 ExitSign = new(0, 150, -22);
 
-    /// <summary>Where the emergency lamp hangs when the power is out: high on the back wall, behind the player.</summary>
-    public static readonly Vector3 EmergencyLamp = new(0, 150, -300);
+    /// <summary>
+    /// Where the emergency lamp hangs when the power is out: high on the left wall behind the
+    /// player, so that its shadows rake across the room.
+    /// </summary>
+    public static readonly Vector3 EmergencyLamp = new(-WallX + 12, 150, -395);
 
     /// <summary>Where each door-light button sits on the wall by its doorway (side -1 left, +1 right).</summary>
     public static Vector3 DoorButton(int side) => new(side * (WallX - 3), 58, -192);
@@ -320,7 +323,7 @@ public static class OfficeModels
     public static MeshData EmergencyBulb()
     {
         var b = new FigureBuilder();
-        b.Box(EmergencyLamp + new Vector3(0, 4, -2), new(14, 4, 6), Colour.Hex(0x202020));
+        b.Box(EmergencyLamp + new Vector3(-6, 4, 0), new(12, 4, 8), Colour.Hex(0x202020));
         b.Sphere(EmergencyLamp, 3.5f, Colour.Hex(0xff4030), 10, 6, emissive: true);
         return b.Build();
     }
