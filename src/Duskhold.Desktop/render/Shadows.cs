@@ -14,7 +14,7 @@ namespace Duskhold.Desktop.Render;
 // from the figure that casts it.
 internal sealed unsafe partial class SceneRenderer
 {
-    private const int ShadowSize = 512, MaxShadowMaps = 6;
+    private const int ShadowSize = 256, MaxShadowMaps = 6;
 
     // Nothing nearer a lamp than this is in its light's way: its bulb, its cage, its shade's crown.
     private const float ShadowNear = 8;
@@ -97,11 +97,14 @@ internal sealed unsafe partial class SceneRenderer
                 if (Vector3.DistanceSquared(centre, map.At) < reach * reach) _casting.Add(new Caster(d.Figure, d.World));
             }
             if (map.Drawn && SameCasters(map.Casters, _casting)) continue;
+            if (_shadowDepth.Id == 0 && !MakeWorkTargets()) continue;
             (map.Casters, _casting) = (_casting, map.Casters);
             DrawShadow(map);
             map.Drawn = true;
             _shadowsRedrawn = true;
         }
+        // the display's memory is better spent elsewhere between the few frames that draw maps
+        DropWorkTargets();
     }
 
     private static bool SameCasters(List<Caster> a, List<Caster> b)
@@ -141,8 +144,25 @@ internal sealed unsafe partial class SceneRenderer
         Raylib.EndMode3D();
         Raylib.EndTextureMode();
         Rlgl.SetClipPlanes(near, far);
-        Blur(_shadowDepth, _shadowBlur, new Vector2(1.5f / ShadowSize, 0), first: true);
-        Blur(_shadowBlur, map.Target, new Vector2(0, 1.5f / ShadowSize), first: false);
+        Blur(_shadowDepth, _shadowBlur, new Vector2(1f / ShadowSize, 0), first: true);
+        Blur(_shadowBlur, map.Target, new Vector2(0, 1f / ShadowSize), first: false);
+    }
+
+    // The pictures a map is drawn and blurred through, held only while maps are drawn.
+    private bool MakeWorkTargets()
+    {
+        _shadowDepth = FloatTarget(ShadowSize, depth: true);
+        _shadowBlur = FloatTarget(ShadowSize, depth: false);
+        if (_shadowDepth.Id != 0 && _shadowBlur.Id != 0) return true;
+        DropWorkTargets();
+        return false;
+    }
+
+    private void DropWorkTargets()
+    {
+        if (_shadowDepth.Id != 0) Raylib.UnloadRenderTexture(_shadowDepth);
+        if (_shadowBlur.Id != 0) Raylib.UnloadRenderTexture(_shadowBlur);
+        (_shadowDepth, _shadowBlur) = (default, default);
     }
 
     private void Blur(RenderTexture2D from, RenderTexture2D into, Vector2 stride, bool first)
@@ -171,9 +191,8 @@ internal sealed unsafe partial class SceneRenderer
         _depthLight = Raylib.GetShaderLocation(_depth, "light");
         _blurStride = Raylib.GetShaderLocation(_blur, "stride");
         _blurFirst = Raylib.GetShaderLocation(_blur, "first");
-        _shadowDepth = FloatTarget(ShadowSize, depth: true);
-        _shadowBlur = FloatTarget(ShadowSize, depth: false);
-        if (_shadowDepth.Id == 0 || _shadowBlur.Id == 0) return false;
+        if (!MakeWorkTargets()) return false;
+        DropWorkTargets();
         _shadowsReady = _shadowsWork = true;
         return true;
     }
@@ -212,10 +231,9 @@ internal sealed unsafe partial class SceneRenderer
             if (_shadowMaps[i] is { } m && m.Target.Id != 0) Raylib.UnloadRenderTexture(m.Target);
             _shadowMaps[i] = null!;
         }
+        DropWorkTargets();
         if (_shadowsReady)
         {
-            Raylib.UnloadRenderTexture(_shadowDepth);
-            Raylib.UnloadRenderTexture(_shadowBlur);
             Raylib.UnloadShader(_depth);
             Raylib.UnloadShader(_blur);
         }
