@@ -24,7 +24,7 @@ public class CustomManager : Component
     public SceneObject Fade = null!;
 
     // Read and written through the roster, which finds each by the level field its row names.
-#pragma warning disable CS0169, CS0649
+#pragma warning disable CS0169, CS0649, IDE0044
     private static int tobbinAI;
     private static int lurraAI;
     private static int garrowAI;
@@ -38,7 +38,7 @@ public class CustomManager : Component
     private static int nubbetAI;
     private static int zrAI;
     private static int wnAI;
-#pragma warning restore CS0169, CS0649
+#pragma warning restore CS0169, CS0649, IDE0044
 
     public SceneObject Tobbin = null!;
     public SceneObject Lurra = null!;
@@ -213,6 +213,9 @@ public class CustomManager : Component
     /// <summary>The start button: the night gets the panel as it stands now, whatever is changed during the fade.</summary>
     public void Go()
     {
+        // Only the first press launches: a second in the same frame would take start past 1,
+        // and the launch waits for 1.
+        if (start <= 1) return;
         AdManager.ShowRewardedVideo(Engine);
         for (int no = 1; no <= Roster.Count; no++) LevelManager.SetLevel(no, Own(no));
         LevelManager.pointValue = pointValue;

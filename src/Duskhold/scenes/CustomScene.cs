@@ -66,7 +66,7 @@ public static class CustomScene
         var back = e.Create("BackToMenu").AddComponent<BackToMenu>();
         MenuScene.MenuButton(e, "BackButton", null, 1040, 660, 240, 44, Button.Bind(back, nameof(BackToMenu.Back)), "BACK", 20, SetupLayer);
 
-        var version = SceneKit.Text(e, "Version", null, 1236, 706, 80, 20, Version, 10, Dim, layer: SetupLayer);
+        var version = SceneKit.Text(e, "Version", null, 1224, 704, 96, 24, Version, 20, Dim, layer: SetupLayer);
         version.Button = Button.Bind(cm, nameof(CustomManager.MastersRoom));
 
         cm.Karrig = SceneKit.Pic(e, "Karrig", null, 640, 360, 1340, 760, SceneKit.Art("custom.karrig", CustomArt.Karrig), layer: KarrigLayer);
@@ -206,17 +206,23 @@ public static class CustomScene
     internal sealed class PanelClick : Component
     {
         public CustomManager Setup = null!;
-        private int _levels = -1;
+        // The levels as last seen, each kept whole: a sum or hash of them can wrap or collide.
+        private readonly int[] _levels = new int[13];
+        private bool _seen;
         private bool _increase;
         private int _start;
 
         public override void Update()
         {
-            int levels = 0;
-            for (int no = 1; no <= 13; no++) levels = levels * 31 + CustomManager.Level(no);
-            bool moved = _levels >= 0 && (levels != _levels || Setup.increase != _increase || Setup.start != _start);
+            bool moved = _seen && (Setup.increase != _increase || Setup.start != _start);
+            for (int no = 1; no <= 13; no++)
+            {
+                int level = CustomManager.Level(no);
+                moved |= _seen && level != _levels[no - 1];
+                _levels[no - 1] = level;
+            }
             if (moved) Obj.Sound?.Play();
-            (_levels, _increase, _start) = (levels, Setup.increase, Setup.start);
+            (_seen, _increase, _start) = (true, Setup.increase, Setup.start);
         }
     }
 
