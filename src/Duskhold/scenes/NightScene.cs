@@ -101,10 +101,11 @@ public static class NightScene
         var lamp = Figure(e, "Lamp", room, "office.lamp.lit", OfficeModels.LampLit);
         var pool = Light(lamp, OfficeModels.LampBulb, LampColour, 2.7f, 430);
         (pool.Aim, pool.Cone, pool.ShadowCone, pool.Fill) = (OfficeModels.LampAim, 64, 72, 0.04f);
-        var bounce = Light(lamp, OfficeModels.LampPool + new Vector3(0, 30, -10), LampBounce, 0.85f, 620);
-        bounce.Fill = 0.55f;
+        // what the pool gives back goes out with the lamp, its child, and flickers with it
+        var pooled = e.Create("LampGlow", lamp);
+        Light(pooled, OfficeModels.LampPool + new Vector3(0, 30, -10), LampBounce, 0.85f, 620).Fill = 0.55f;
         // Its flicker (a drain, the power going) fades instead with reduced flashing.
-        lamp.Flashes = true;
+        lamp.Flashes = pooled.Flashes = true;
         var monitor = Figure(e, "Monitor", room, "office.monitor.lit", OfficeModels.MonitorScreen);
         Light(monitor, OfficeModels.MonitorGlow + new Vector3(4, 6, -8), new Color4(0.35f, 0.95f, 0.8f, 1), 0.75f, 210).Fill = 0.08f;
         var exit = Figure(e, "ExitSign", room, "office.exit.lit", OfficeModels.ExitSignLit);
