@@ -16,6 +16,9 @@ public sealed class RosterEnemy(int no, string name, Color4 colour, Func<int> le
     /// <summary>The menu's level counter under the portrait.</summary>
     public string Counter { get; } = "counter" + no.ToString(System.Globalization.CultureInfo.InvariantCulture);
 
+    /// <summary>How it comes and what stops it, in one line in the player's own keys; its shown name.</summary>
+    public SurvivalLine Survival => SurvivalLines.Of(No);
+
     /// <summary>The AI level, kept in the enemy's own named field of the menu controller.</summary>
     public int Level
     {

@@ -1,0 +1,41 @@
+using Duskhold.Enemies;
+using Duskhold.Options;
+
+namespace Duskhold.Flow;
+
+/// <summary>
+/// Who ended the last night: the enemy whose scare sent the game back to the menu. The menu takes
+/// it once, to say who got the player and what would have stopped them.
+/// </summary>
+public static class LostNight
+{
+    // The nine attack classes by their enemy's number in the roster.
+    private static readonly (Type Class, int No)[] Attackers =
+    [
+        (typeof(VornTobbinAI), 1), (typeof(VornLurraAI), 2), (typeof(VornGarrowAI), 3), (typeof(VornRaskAI), 4),
+        (typeof(VornGoldenTobbinAI), 5), (typeof(PKAI), 6), (typeof(VornMabbetAI), 7), (typeof(VornDunmorAI), 9), (typeof(DXAI), 10),
+    ];
+
+    /// <summary>The roster number of the enemy that ended the night, 0 while none did (or it has been told).</summary>
+    public static int By { get; private set; }
+
+    /// <summary>An attack's scare leaves for the menu: the first one of the night is the one that ended it.</summary>
+    public static void Record(AttackingEnemy enemy)
+    {
+        if (By != 0) return;
+        var type = enemy.GetType();
+        foreach (var (c, no) in Attackers)
+            if (c.IsAssignableFrom(type)) By = no;
+    }
+
+    /// <summary>The enemy to tell of, once: 0 from then on.</summary>
+    public static int Take()
+    {
+        int no = By;
+        By = 0;
+        return no;
+    }
+
+    /// <summary>What the menu says after a night lost to enemy <paramref name="no"/>.</summary>
+    public static string Line(int no, KeyMap keys) => Roster.Enemy(no).Survival.Say(keys);
+}
