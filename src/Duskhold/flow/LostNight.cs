@@ -17,22 +17,25 @@ public static class LostNight
     ];
 
     /// <summary>The roster number of the enemy that ended the night, 0 while none did (or it has been told).</summary>
-    public static int By { get; private set; }
+    public static int By => by;
+
+    // A plain field: the game's shared state is put back at each start of the app.
+    private static int by;
 
     /// <summary>An attack's scare leaves for the menu: the first one of the night is the one that ended it.</summary>
     public static void Record(AttackingEnemy enemy)
     {
-        if (By != 0) return;
+        if (by != 0) return;
         var type = enemy.GetType();
         foreach (var (c, no) in Attackers)
-            if (c.IsAssignableFrom(type)) By = no;
+            if (c.IsAssignableFrom(type)) by = no;
     }
 
     /// <summary>The enemy to tell of, once: 0 from then on.</summary>
     public static int Take()
     {
-        int no = By;
-        By = 0;
+        int no = by;
+        by = 0;
         return no;
     }
 

@@ -52,11 +52,11 @@ public static class MenuScene
         MenuButton(e, "PlayButton", null, 330, 390, 320, 70, Button.Bind(lm, "Go"), "PLAY", 40, MenuLayer);
         MenuButton(e, "CustomNightButton", null, 330, 475, 320, 56, Button.Bind(lm, "CustomNight"), "CUSTOM NIGHT", 20, MenuLayer);
         var settings = e.Create("Settings").AddComponent<SettingsButton>();
-        MenuButton(e, "SettingsButton", null, 1160, 44, 180, 44, Button.Bind(settings, nameof(SettingsButton.Open)), "SETTINGS", 20, MenuLayer);
+        MenuButton(e, "SettingsButton", null, 1150, 82, 220, 40, Button.Bind(settings, nameof(SettingsButton.Open)), "SETTINGS", 20, MenuLayer);
         var quit = e.Create("Quit").AddComponent<QuitButton>();
-        MenuButton(e, "QuitButton", null, 1160, 100, 180, 44, Button.Bind(quit, nameof(QuitButton.Quit)), "QUIT", 20, MenuLayer);
+        MenuButton(e, "QuitButton", null, 1150, 130, 220, 40, Button.Bind(quit, nameof(QuitButton.Quit)), "QUIT", 20, MenuLayer);
         var survive = e.Create("Survive").AddComponent<SurviveButton>();
-        MenuButton(e, "SurviveButton", null, 160, 44, 260, 44, Button.Bind(survive, nameof(SurviveButton.Open)), "HOW TO SURVIVE", 20, MenuLayer);
+        MenuButton(e, "SurviveButton", null, 1150, 34, 220, 40, Button.Bind(survive, nameof(SurviveButton.Open)), "HOW TO SURVIVE", 20, MenuLayer);
 
         // The headstart offer.
         lm.C_Headstart = SceneKit.Pic(e, "C_Headstart", null, 340, 596, 600, 120,
@@ -173,7 +173,8 @@ public static class MenuScene
 
         // Tonight's enemies, one line each: how each comes and what stops it, in the player's keys.
         SceneKit.Text(e, "TutorTonight", tutor, 640, 398, 1000, 30, "TONIGHT", 20, Warning);
-        var night = tutor.AddComponent<TutorNight>();
+        // kept up to date from the menu on, so that the card shows its lines from its first frame
+        var night = e.Create("TutorNightControl").AddComponent<TutorNight>();
         night.Lines = new Label[9];
         for (int i = 0; i < night.Lines.Length; i++)
             night.Lines[i] = SceneKit.Text(e, $"TutorNightLine{i + 1}", tutor, 640, 424 + i * 23, 1140, 24, "", 20, OffWhite).Label!;
