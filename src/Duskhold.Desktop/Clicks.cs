@@ -24,16 +24,27 @@ internal static class Clicks
 
     private static bool _wasDown;
 
+    // Every click gives one raw press, and one press of the button's state unless it came and went
+    // between two polls; either may be seen a frame before the other. Counting the larger of the
+    // two totals counts each click once, as soon as either shows it.
+    private static long _raw, _seen, _counted;
+
     /// <summary>Reads the button; call once a frame, after the window's events were polled.</summary>
     public static void Poll()
     {
-        int presses = RawButtons.TakeLeftPresses();
+        int raw = RawButtons.TakeLeftPresses();
         bool down = Raylib.IsMouseButtonDown(MouseButton.Left);
         bool pressed = Raylib.IsMouseButtonPressed(MouseButton.Left);
-        bool between = !pressed && !down && presses > 0 && Raylib.IsCursorOnScreen();
-        Pressed = pressed || between;
-        Presses = Pressed ? Math.Max(presses, 1) : 0;
-        Down = down || between;
+        // Raw presses come from the whole screen: only those with the pointer over the window are ours.
+        if (Raylib.IsCursorOnScreen()) _raw += raw;
+        // A raw press is a frame late at most: one still missing after that never comes (no raw events).
+        if (_raw < _seen) _raw = _seen;
+        if (pressed) _seen++;
+        long total = Math.Max(_raw, _seen);
+        Presses = (int)Math.Min(total - _counted, 8);
+        _counted = total;
+        Pressed = Presses > 0;
+        Down = down || Pressed;
         Released = _wasDown && !Down;
         _wasDown = Down;
     }

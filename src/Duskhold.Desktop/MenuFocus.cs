@@ -55,7 +55,9 @@ internal sealed class MenuFocus
         if (_focus is null || !_buttons.Contains(_focus))
             _focus = ControlTable.Target(engine, Control.Play, reachable) is { } play && _buttons.Contains(play) ? play : _buttons[0];
 
-        bool shift = Keys.Down(KeyboardKey.LeftShift) || Keys.Down(KeyboardKey.RightShift);
+        // A quick Shift+Tab may be over by the time the frame looks: a Shift pressed this frame counts too.
+        bool shift = Keys.Down(KeyboardKey.LeftShift) || Keys.Down(KeyboardKey.RightShift)
+            || Keys.Pressed(KeyboardKey.LeftShift) || Keys.Pressed(KeyboardKey.RightShift);
         if (Keys.PressedOrRepeated(KeyboardKey.Tab)) _focus = shift ? Step(-1) : Step(1);
         if (Keys.PressedOrRepeated(KeyboardKey.Down)) _focus = Toward(0, 1) ?? _focus;
         if (Keys.PressedOrRepeated(KeyboardKey.Up)) _focus = Toward(0, -1) ?? _focus;

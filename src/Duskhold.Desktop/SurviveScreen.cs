@@ -29,7 +29,7 @@ internal sealed class SurviveScreen(SceneRenderer renderer, Engine engine, GameO
             _lines[no - 1] = Roster.Enemy(no).Survival.Say(keys);
             _tonight[no - 1] = HowToSurvive.Tonight(engine, no);
         }
-        _air = SurvivalLine.Fill("Every night: reset the air ({ResetVent}) when the vents fail, and mind the power: each device in use drains it.", keys);
+        _air = SurvivalLine.Fill("Every night: reset the air {ResetVent} when the vents fail, and mind the power: each device in use drains it.", keys);
         _pressed = false;
     }
 

@@ -61,7 +61,7 @@ public static class SurvivalLines
         new("DX", "he shows on camera 1, 2 or 3. Find him and click him four times within 10 seconds"),
         new("Nubbet", "he rises once in the office. Keep the tablet down until he is up: a bonus, not a drain"),
         new("ZR", "you hear him run in. Have the heater on {Heater} within 3 seconds, or gas fills the office"),
-        new("WN", "from 3 AM he stands in the office and nothing stops him. He hurries Lurra, Rask, Garrow, Dunmor and ZR"),
+        new("WN", "from 3 AM he stands in the office, unstoppable, and hurries Lurra, Rask, Garrow, Dunmor and ZR"),
     ];
 
     /// <summary>The line of enemy <paramref name="no"/>, 1 to 13.</summary>

@@ -103,7 +103,7 @@ public static class CustomScene
             portraits[i] = SceneKit.Btn(e, PortraitNames[i], null, x, y, 96, 96, Button.Bind(cm, "SetAI", no),
                 SceneKit.Art($"menu.portrait.{no}", () => MenuArt.Portrait(no)), SetupLayer);
             counters[i] = SceneKit.Text(e, $"counter{no}", null, x, y + 59, 100, 24, "0", 20, layer: SetupLayer);
-            SceneKit.Text(e, $"CustomName{no}", null, x, y + 78, 130, 20, Roster.Enemy(no).Survival.ShownName, 20, Dim, layer: SetupLayer);
+            SceneKit.Text(e, $"CustomName{no}", null, x, y + 78, 150, 20, Roster.Enemy(no).Survival.ShownName, 20, Dim, layer: SetupLayer);
         }
         (cm.Tobbin, cm.Lurra, cm.Garrow, cm.Rask, cm.GoldenTobbin, cm.Pipkin, cm.Mabbet) =
             (portraits[0], portraits[1], portraits[2], portraits[3], portraits[4], portraits[5], portraits[6]);

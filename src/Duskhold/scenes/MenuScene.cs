@@ -67,7 +67,7 @@ public static class MenuScene
         // Told after a banked headstart, where the offer was.
         var banked = SceneKit.Pic(e, "HeadstartBanked", null, 340, 596, 600, 120,
             SceneKit.Art("menu.offer.600x120", () => MenuArt.OfferCard(600, 120)), layer: MenuLayer);
-        SceneKit.Text(e, "HeadstartBankedText", banked, 350, 596, 520, 60, "HEADSTART BANKED: NEXT NIGHT STARTS AT 2 AM", 20, OffWhite);
+        SceneKit.Text(e, "HeadstartBankedText", banked, 360, 596, 520, 60, "HEADSTART BANKED:\nNEXT NIGHT STARTS AT 2 AM", 20, OffWhite);
         banked.Hide();
 
         var words = e.Create("MenuWords").AddComponent<MenuWords>();
@@ -133,7 +133,7 @@ public static class MenuScene
             LevelManager.PortraitField(no).SetValue(lm, SceneKit.Pic(e, enemy.Name, null, x, y, 80, 80,
                 SceneKit.Art($"menu.portrait.{no}", () => MenuArt.Portrait(no)), layer: MenuLayer));
             LevelManager.CounterField(no).SetValue(lm, SceneKit.Text(e, enemy.Counter, null, x, y + 56, 90, 24, "0", 20, layer: MenuLayer));
-            words.Names[i] = SceneKit.Text(e, "PanelName" + no, null, x, y + 80, 130, 24, enemy.Survival.ShownName, 20, Dim, layer: MenuLayer);
+            words.Names[i] = SceneKit.Text(e, "PanelName" + no, null, x, y + 80, 150, 24, enemy.Survival.ShownName, 20, Dim, layer: MenuLayer);
         }
     }
 
@@ -149,7 +149,7 @@ public static class MenuScene
             ("SPACE", "", [Control.Tablet], "raise or lower the tablet"),
             ("0 - 7", " - ", [Control.Camera0, Control.Camera7], "choose a camera on the map"),
             ("A / D", " / ", [Control.LightLeft, Control.LightRight], "light the left / right doorway"),
-            ("W", "", [Control.FrontDoor], "hold to open the front door onto the light"),
+            ("W", "", [Control.FrontDoor], "hold to open and light the front door"),
             ("F", "", [Control.Flashlight], "hold the flashlight on"),
             ("H / G", " / ", [Control.Heater, Control.Generator], "heater / generator"),
             ("O", "", [Control.AllOff], "heater and generator off"),
@@ -169,7 +169,7 @@ public static class MenuScene
             SceneKit.Text(e, $"TutorLine{i + 1}", tutor, x + 130 + 205, y, 410, 30, rows[i].Action, 20, OffWhite, TextAlign.Left);
         }
         SceneKit.Text(e, "TutorPower", tutor, 640, 362, 1100, 30,
-            "Power falls by what is in use; the generator takes a share off but never charges; below 1% the tablet dies.", 20, Dim);
+            "Power drains by what is in use; the generator cuts the drain but never charges; below 1% the tablet dies.", 20, Dim);
 
         // Tonight's enemies, one line each: how each comes and what stops it, in the player's keys.
         SceneKit.Text(e, "TutorTonight", tutor, 640, 398, 1000, 30, "TONIGHT", 20, Warning);

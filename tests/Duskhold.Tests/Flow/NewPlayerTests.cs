@@ -143,7 +143,7 @@ public class NewPlayerTests
         g.Menu.Headstart();
         g.Frames(1);
         Assert.True(g.Engine.Find("HeadstartBanked")!.Shown);
-        Assert.Equal("HEADSTART BANKED: NEXT NIGHT STARTS AT 2 AM", g.Engine.Find("HeadstartBankedText")!.Label!.Text);
+        Assert.Equal("HEADSTART BANKED:\nNEXT NIGHT STARTS AT 2 AM", g.Engine.Find("HeadstartBankedText")!.Label!.Text);
     }
 
     [Fact]
