@@ -1,4 +1,5 @@
 using System.Numerics;
+using Duskhold.Art;
 using Duskhold.Platform;
 using Raylib_cs;
 
@@ -10,12 +11,15 @@ internal static class Canvas
     public const int Width = 1280;
     public const int Height = 720;
 
-    public static readonly Color Background = new(7, 9, 13, 255);
-    public static readonly Color Panel = new(20, 25, 37, 255);
-    public static readonly Color PanelLight = new(35, 42, 56, 255);
-    public static readonly Color Amber = new(232, 160, 48, 255);
-    public static readonly Color Text = new(232, 228, 218, 255);
-    public static readonly Color TextDim = new(150, 156, 170, 255);
+    // The house colours, as Raylib takes them.
+    public static readonly Color Background = Of(Palette.Night);
+    public static readonly Color Panel = Of(Palette.Slate);
+    public static readonly Color PanelLight = Of(Palette.Steel);
+    public static readonly Color Amber = Of(Palette.ScreenAmber);
+    public static readonly Color Text = Of(Palette.ScreenText);
+    public static readonly Color TextDim = Of(Palette.ScreenTextDim);
+
+    public static Color Of(Colour c) => new(c.R, c.G, c.B, c.A);
 
     public static Color ToColor(Color4 c)
     {

@@ -56,7 +56,7 @@ internal sealed class PlayerInput
     public void Look(Engine engine)
     {
         Mouse = GameWindow.MouseOnCanvas();
-        Hovered = InCanvas(Mouse) && window.Renderer.CanvasHit(engine, Mouse) is { } hit && IsControl(hit) ? hit : null;
+        Hovered = InCanvas(Mouse) && CanvasLayout.Hit(engine, Mouse) is { } hit && IsControl(hit) ? hit : null;
         if (Pressed is not null && (!Raylib.IsMouseButtonDown(MouseButton.Left) || !Pressed.Shown)) Pressed = null;
     }
 
@@ -112,7 +112,7 @@ internal sealed class PlayerInput
 
     private void Click(Engine engine)
     {
-        if (window.Renderer.CanvasHit(engine, Mouse) is { } hit)
+        if (CanvasLayout.Hit(engine, Mouse) is { } hit)
         {
             if (!IsControl(hit)) return; // a cover takes the click
             Pressed = hit;
@@ -195,7 +195,7 @@ internal sealed class PlayerInput
     {
         if (o.Size is null) return o.TapArea is not null;
         var centre = new Vector2(o.Position.X, o.Position.Y);
-        return InCanvas(centre) && window.Renderer.CanvasHit(_engine, centre) == o;
+        return InCanvas(centre) && CanvasLayout.Hit(_engine, centre) == o;
     }
 
     private int KeyPresses(Control control) => Keys.Presses(Map[control]) + (ControlTable.Info(control).Alternate is var alt

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Duskhold.Flow;
 using Duskhold.Options;
 using Duskhold.Platform;
 using Duskhold.Scenes;
@@ -80,8 +79,7 @@ internal sealed class Screens(SceneRenderer renderer, Engine engine, GameOptions
     /// <summary>From a night (or any screen after the menu) back to the menu, as a lost night goes: the old controller goes first.</summary>
     public static void QuitToMenu(Engine engine)
     {
-        engine.Destroy(LevelManager.mainS);
-        engine.RequestSwitch(SceneList.Menu);
+        GameApp.BackToMenu(engine);
     }
 
     public void DrawCaptions()

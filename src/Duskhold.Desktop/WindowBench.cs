@@ -51,7 +51,7 @@ internal static class WindowBench
     {
         var game = Measure(() =>
         {
-            Duskhold.Flow.TimeManager.power = 100;
+            Benchmark.HoldPower();
             engine.Step();
             warmer.Update(engine);
             window.Draw(engine, null, null, null);
@@ -117,21 +117,9 @@ internal static class WindowBench
         public BareLoop(SceneRenderer renderer, Engine engine)
         {
             _renderer = renderer;
-            SceneObject? eye = null;
-            foreach (var o in engine.Objects)
-                if (o.ViewCamera is not null && o.Shown) { eye = o; break; }
-            if (eye is not null)
+            if (RoomSpace.Eye(engine) is { } eye)
             {
-                var forward = Vector3.Transform(Vector3.UnitZ, eye.Rotation);
-                var up = Vector3.Transform(Vector3.UnitY, eye.Rotation);
-                _camera = new Camera3D
-                {
-                    Position = Flip(eye.Position),
-                    Target = Flip(eye.Position + forward),
-                    Up = Flip(up),
-                    FovY = eye.ViewCamera!.FieldOfView,
-                    Projection = CameraProjection.Perspective,
-                };
+                _camera = RoomSpace.CameraOf(eye);
                 _hasCamera = true;
                 // as the renderer orders them: solid figures nearest first, then the see-through ones
                 var objects = engine.Objects;
@@ -144,7 +132,7 @@ internal static class WindowBench
             var shown = new List<SceneObject>();
             foreach (var o in engine.Objects)
                 if ((o.Size is not null || o.Fader is not null) && o.Shown) shown.Add(o);
-            shown.Sort(static (a, b) => a.Layer != b.Layer ? a.Layer.CompareTo(b.Layer) : a.Order.CompareTo(b.Order));
+            shown.Sort(SceneRenderer.DrawOrder);
             foreach (var o in shown)
             {
                 var r = Desktop.Canvas.RectOf(o);
@@ -182,12 +170,9 @@ internal static class WindowBench
         private void Add(SceneRenderer renderer, SceneObject o, bool seeThrough)
         {
             if (o.Figure is not { } figure || o.Size is not null || !o.Shown || renderer.SeeThrough(figure.Model) != seeThrough) return;
-            var world = Matrix4x4.CreateScale(o.Scale) * Matrix4x4.CreateFromQuaternion(o.Rotation)
-                        * Matrix4x4.CreateTranslation(o.Position) * Matrix4x4.CreateScale(1, 1, -1);
+            var world = RoomSpace.WorldOf(o);
             _models.Add((renderer.ModelOf(figure.Model), Matrix4x4.Transpose(world), Desktop.Canvas.ToColor(figure.Tint), figure.Model, world));
         }
-
-        private static Vector3 Flip(Vector3 v) => new(v.X, v.Y, -v.Z);
 
         /// <summary>The room into its own smaller picture, as the renderer does, then everything straight to the window.</summary>
         public void Draw()

@@ -15,4 +15,10 @@ public static class Palette
     public static readonly Colour DangerDeep = Colour.Hex(0x6e0d0b);
     public static readonly Colour OffWhite = Colour.Hex(0xe8e4d8);
     public static readonly Colour Bone = Colour.Hex(0xcfc6ad);
+
+    // The window's own screens (pause, settings, advert cards) keep their amber and text a shade
+    // apart from the art's.
+    public static readonly Colour ScreenAmber = Colour.Hex(0xe8a030);
+    public static readonly Colour ScreenText = Colour.Hex(0xe8e4da);
+    public static readonly Colour ScreenTextDim = Colour.Hex(0x969caa);
 }

@@ -54,6 +54,9 @@ public static class Benchmark
         });
     }
 
+    /// <summary>Holds the night's power up, so that a measured night never ends in the dark.</summary>
+    public static void HoldPower() => TimeManager.power = 100;
+
     private static Result Measure(string name, Engine engine, int frames, Action? hold)
     {
         for (int i = 0; i < WarmUp; i++)

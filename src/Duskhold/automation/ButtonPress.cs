@@ -1,3 +1,4 @@
+using System.Numerics;
 using Duskhold.Platform;
 
 namespace Duskhold.Automation;
@@ -19,20 +20,8 @@ internal static class ButtonPress
     private static SceneObject? CoverOver(SceneObject obj)
     {
         if (obj.Size is null) return null;
-        float x = obj.Position.X, y = obj.Position.Y;
-        SceneObject? top = null;
-        foreach (var o in obj.Engine.Objects)
-        {
-            if (o == obj || o.Size is not { } size || !o.Shown) continue;
-            if (o.Button is null && o.TapArea is null && !o.BlocksInput) continue;
-            if (!Above(o, obj)) continue;
-            if (x < o.Position.X - size.X / 2 || x >= o.Position.X + size.X / 2) continue;
-            if (y < o.Position.Y - size.Y / 2 || y >= o.Position.Y + size.Y / 2) continue;
-            if (top is null || Above(o, top)) top = o;
-        }
-        return top;
+        // the topmost of the others is the cover if it lies above the button; if not, none does
+        var top = CanvasLayout.Hit(obj.Engine, new Vector2(obj.Position.X, obj.Position.Y), except: obj);
+        return top is not null && CanvasLayout.Above(top, obj) ? top : null;
     }
-
-    // Drawing order: a higher layer is on top; within a layer, the later made.
-    private static bool Above(SceneObject a, SceneObject b) => a.Layer != b.Layer ? a.Layer > b.Layer : a.Order > b.Order;
 }

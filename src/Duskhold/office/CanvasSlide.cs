@@ -6,7 +6,7 @@ namespace Duskhold.Office;
 /// Slides its object and everything inside it up into place each time it is shown, over a few
 /// frames; the window draws them <see cref="OffsetY"/> pixels lower meanwhile.
 /// </summary>
-public class CanvasSlide : Component
+public class CanvasSlide : Component, ICanvasSlide
 {
     public float Seconds = 0.16f, From = 240;
 

@@ -9,7 +9,7 @@ namespace Duskhold.Office;
 /// shown ones, falling off smoothly to nothing at <see cref="Range"/>. Hiding the object puts it out.
 /// With a <see cref="Cone"/> it is a spot shining along the object's own +z.
 /// </summary>
-public class RoomLight : Component
+public class RoomLight : Component, ILightSource
 {
     public Color4 Colour = Color4.White;
     public float Intensity = 1;
@@ -23,4 +23,6 @@ public class RoomLight : Component
 
     /// <summary>How much of the light this frame gives (a flicker or a wind-down scales it).</summary>
     public float Level = 1;
+
+    public SceneLight Light => new(Obj, At ?? Obj.Position, Colour, Intensity * Level, Range, Cone);
 }

@@ -18,4 +18,7 @@ public static class GameApp
         engine.Boot(0);
         return engine;
     }
+
+    /// <summary>Back to the menu from a night or any screen after it, as a lost night goes (the window's pause screen quits so).</summary>
+    public static void BackToMenu(Engine engine) => Flow.LevelManager.BackToMenu(engine);
 }

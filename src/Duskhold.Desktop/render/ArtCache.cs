@@ -1,0 +1,191 @@
+using System.Numerics;
+using Duskhold.Platform;
+using Raylib_cs;
+
+namespace Duskhold.Desktop.Render;
+
+// Pictures and figures uploaded once by key and kept while a scene shows them.
+internal sealed unsafe partial class SceneRenderer
+{
+    private readonly Dictionary<string, Texture2D> _textures = [];
+    private readonly Dictionary<string, Model> _models = [];
+    private readonly HashSet<string> _translucent = [];
+
+    /// <summary>
+    /// Makes and uploads every picture and figure the scene refers to, so that showing them later
+    /// costs nothing. Answers whether anything new had to be made.
+    /// </summary>
+    private const long MadeBetweenCollections = 24L << 20;
+    private long _madeBytes;
+
+    public bool Prepare(Engine engine, RaylibAudio? audio)
+    {
+        int before = _textures.Count + _models.Count;
+        bool sounds = false;
+        foreach (var o in engine.Objects)
+        {
+            if (o.Picture?.Texture is { } t && !_textures.ContainsKey(t.Key))
+            {
+                _madeBytes += (long)t.Image.Width * t.Image.Height * 4;
+                TextureOf(t);
+                // Pixels let go of after upload are garbage until the collector comes: while a
+                // scene's art is made it comes often enough that the garbage never piles up.
+                if (_madeBytes > MadeBetweenCollections)
+                {
+                    GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
+                    _madeBytes = 0;
+                }
+            }
+            if (o.Figure?.Model is { } f) ModelOf(f);
+            if (audio is not null)
+                foreach (var s in o.Sounds)
+                    if (s.Clip is { } clip) sounds |= audio.Prepare(clip);
+        }
+        return sounds || _textures.Count + _models.Count != before;
+    }
+
+    /// <summary>Draws a picture of the game's art outside any scene: the window's own screens use the menu's look.</summary>
+    public void DrawArt(PictureRef picture, Rectangle r, Color tint)
+    {
+        // The window's own screens can open in any scene: their pictures stay loaded.
+        _kept.Add(picture.Key);
+        var tex = TextureOf(picture);
+        Raylib.DrawTexturePro(tex, new Rectangle(0, 0, tex.Width, tex.Height), r, Vector2.Zero, 0, tint);
+    }
+
+    private readonly HashSet<string> _kept = [];
+
+    /// <summary>Whether a figure is drawn with the see-through ones, after the solid.</summary>
+    internal bool SeeThrough(FigureRef figure) => _translucent.Contains(figure.Key);
+
+    internal Texture2D TextureOf(PictureRef picture)
+    {
+        if (_textures.TryGetValue(picture.Key, out var tex)) return tex;
+        var img = picture.Image;
+        fixed (byte* pixels = img.Rgba)
+        {
+            var image = new Image
+            {
+                Data = pixels,
+                Width = img.Width,
+                Height = img.Height,
+                Mipmaps = 1,
+                Format = PixelFormat.UncompressedR8G8B8A8,
+            };
+            tex = Raylib.LoadTextureFromImage(image);
+        }
+        Raylib.SetTextureFilter(tex, TextureFilter.Bilinear);
+        _textures[picture.Key] = tex;
+        if (img.Opaque()) _opaque.Add(picture.Key);
+        // a scaled picture's pixel blends the texels round where it lands: two more stay clear
+        else if (img.ClearMiddle(margin: 2) is { Width: > 0 } hole) _holes[picture.Key] = new Rectangle(hole.X, hole.Y, hole.Width, hole.Height);
+        // The driver keeps its own copy: holding the pixels too would keep every picture twice.
+        picture.Release();
+        return tex;
+    }
+
+    private readonly HashSet<string> _opaque = [];
+    private readonly Dictionary<string, Rectangle> _holes = [];
+
+    internal Model ModelOf(FigureRef figure) =>
+        // the making stays apart: the picture it hands on would otherwise be caught on every call
+        _models.TryGetValue(figure.Key, out var model) ? model : MakeModel(figure);
+
+    private Model MakeModel(FigureRef figure)
+    {
+        var data = figure.Mesh;
+        var mesh = FigureMesh.Build(data);
+        Raylib.UploadMesh(ref mesh, false);
+        var model = Raylib.LoadModelFromMesh(mesh);
+        if (Raylib.IsShaderValid(_lit))
+        {
+            model.Materials[0].Shader = _lit;
+            Raylib.SetMaterialTexture(ref model.Materials[0], MaterialMapIndex.Metalness, GrimeTexture());
+        }
+        if (data.Texture is { } picture)
+        {
+            var tex = TextureOf(new PictureRef("figure." + figure.Key, () => picture));
+            Raylib.SetMaterialTexture(ref model.Materials[0], MaterialMapIndex.Albedo, tex);
+        }
+        for (int i = 3; i < data.Colors.Length; i += 4)
+            if (data.Colors[i] < 255) { _translucent.Add(figure.Key); break; }
+        _models[figure.Key] = model;
+        _bounds[figure.Key] = FigureMesh.Bounds(data.Positions);
+        figure.Release();
+        return model;
+    }
+
+    private readonly Dictionary<string, Vector4> _bounds = [];
+
+    private readonly HashSet<string> _inUse = [];
+    private readonly List<string> _unused = [];
+
+    /// <summary>
+    /// Unloads the pictures and figures that no object of the scene now running shows, so that a
+    /// scene's art goes with it; what the next scene uses stays. A picture a component swaps in
+    /// later is made again when first drawn. Answers how many went.
+    /// </summary>
+    public int ReleaseUnused(Engine engine)
+    {
+        _inUse.Clear();
+        foreach (var o in engine.Objects)
+        {
+            if (o.Picture?.Texture is { } t) _inUse.Add(t.Key);
+            if (o.Figure?.Model is { } f)
+            {
+                _inUse.Add(f.Key);
+                _inUse.Add("figure." + f.Key);
+            }
+        }
+        foreach (var key in _kept) _inUse.Add(key);
+        // the grime every figure is drawn with stays as long as the renderer
+        _inUse.Add("room.grime");
+        int gone = Unload(_textures, static t => Raylib.UnloadTexture(t));
+        // Unloading a model leaves its material's shader and textures alone: the light stays for
+        // the others, and the figure's own picture went above with the unused pictures.
+        return gone + Unload(_models, static m => Raylib.UnloadModel(m));
+    }
+
+    // Lets go of every entry of a cache that nothing in use names; answers how many went.
+    private int Unload<T>(Dictionary<string, T> cache, Action<T> unload)
+    {
+        _unused.Clear();
+        foreach (var key in cache.Keys)
+            if (!_inUse.Contains(key)) _unused.Add(key);
+        foreach (var key in _unused)
+        {
+            unload(cache[key]);
+            cache.Remove(key);
+        }
+        return _unused.Count;
+    }
+
+    private Texture2D? _grime;
+
+    // The tiling noise the room's surfaces take their grime from, made once.
+    private Texture2D GrimeTexture()
+    {
+        if (_grime is { } made) return made;
+        const int Size = 256;
+        var img = new PixelImage(Size, Size);
+        for (int y = 0; y < Size; y++)
+        for (int x = 0; x < Size; x++)
+        {
+            int i = (y * Size + x) * 4;
+            float coarse = 0, fine = 0, amp = 0.5f;
+            for (int o = 0, period = 6; o < 3; o++, period *= 2, amp *= 0.5f)
+            {
+                coarse += amp * Art.Noise.ValueTiled(x * period / (float)Size, y * period / (float)Size, period, 811 + o);
+                fine += amp * Art.Noise.ValueTiled(x * period * 4 / (float)Size, y * period * 4 / (float)Size, period * 4, 877 + o);
+            }
+            img.Rgba[i] = (byte)Math.Clamp(coarse / 0.875f * 255, 0, 255);
+            img.Rgba[i + 1] = (byte)Math.Clamp(fine / 0.875f * 255, 0, 255);
+            img.Rgba[i + 2] = 0;
+            img.Rgba[i + 3] = 255;
+        }
+        var tex = TextureOf(new PictureRef("room.grime", () => img));
+        Raylib.SetTextureWrap(tex, TextureWrap.Repeat);
+        _grime = tex;
+        return tex;
+    }
+}

@@ -1,0 +1,139 @@
+
+namespace Duskhold.Desktop.Render;
+
+/// <summary>The lit shader the room's figures are drawn with, one variant for each number of lights.</summary>
+internal static class RoomShader
+{
+    public const string Vertex = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec2 vertexTexCoord;
+        in vec2 vertexTexCoord2;
+        in vec3 vertexNormal;
+        in vec4 vertexColor;
+        uniform mat4 mvp;
+        uniform mat4 matModel;
+        uniform mat4 matNormal;
+        out vec3 fragPos;
+        out vec3 fragNormal;
+        out vec2 fragTexCoord;
+        out float fragSurface;
+        out vec4 fragColor;
+        void main()
+        {
+            fragPos = (matModel * vec4(vertexPosition, 1.0)).xyz;
+            fragNormal = (matNormal * vec4(vertexNormal, 0.0)).xyz;
+            fragTexCoord = vertexTexCoord;
+            fragSurface = vertexTexCoord2.x;
+            fragColor = vertexColor;
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+        }
+        """;
+
+    // Surfaces: 0 plain, 1 glow, 2 floor tile, 3 plaster, 4 wood, 5 metal, 6 ceiling tile, 7 paper.
+    public const string Fragment = """
+        #version 330
+        in vec3 fragPos;
+        in vec3 fragNormal;
+        in vec2 fragTexCoord;
+        in float fragSurface;
+        in vec4 fragColor;
+        uniform sampler2D texture0;
+        uniform sampler2D texture1;
+        uniform vec4 colDiffuse;
+        uniform vec3 fogColor;
+        uniform float fogDensity;
+        uniform vec3 viewPos;
+        uniform vec3 ambient;
+        uniform vec4 lightPos[8];
+        uniform vec4 lightCol[8];
+        uniform vec4 lightDir[8];
+        out vec4 finalColor;
+
+        // The grime is read from a tiling noise picture (red coarse, green fine) laid along the
+        // plane the surface mostly faces: far cheaper per pixel than noise worked out in place.
+        vec2 planar(vec3 p, vec3 n)
+        {
+            vec3 a = abs(n);
+            return a.y > max(a.x, a.z) ? p.xz : (a.x > a.z ? p.zy : p.xy);
+        }
+
+        // The surface's own texture, as a factor on its colour: a coarse and a fine grime, and
+        // each kind's own pattern (tile seams, streaks, grain, rust).
+        float texture_of(int kind, vec3 p, vec3 n)
+        {
+            vec2 uv = planar(p, n);
+            float coarse = texture(texture1, uv * 0.0016).r;
+            float fine = texture(texture1, uv * 0.011 + 0.37).g;
+            float grime = 0.65 * coarse + 0.35 * fine;
+            if (kind == 2)
+            {
+                vec2 t = abs(fract(p.xz / 50.0) - 0.5);
+                float grout = smoothstep(0.5, 0.475, max(t.x, t.y));
+                float stain = smoothstep(0.55, 0.85, coarse);
+                return (0.55 + 0.45 * grout) * (1.0 - 0.4 * stain) * (0.8 + 0.35 * fine);
+            }
+            if (kind == 3)
+            {
+                float streak = texture(texture1, vec2(uv.x * 0.012, uv.y * 0.0015) + 0.61).r;
+                float low = smoothstep(-20.0, -80.0, p.y);
+                return (0.75 + 0.4 * grime) * (1.0 - 0.3 * streak) * (1.0 - 0.4 * low * coarse);
+            }
+            if (kind == 4)
+            {
+                float ring = fract(p.x * 0.12 + 3.0 * coarse + 0.6 * fine);
+                return (0.82 + 0.18 * smoothstep(0.1, 0.9, ring)) * (0.85 + 0.25 * grime);
+            }
+            if (kind == 5)
+            {
+                float rust = smoothstep(0.6, 0.85, coarse);
+                return (0.86 + 0.16 * fine) * (1.0 - 0.35 * rust);
+            }
+            if (kind == 6)
+            {
+                vec2 t = abs(fract(vec2(p.x / 90.0 + 0.5, p.z / 62.5)) - 0.5);
+                float seam = smoothstep(0.5, 0.47, max(t.x, t.y));
+                return (0.6 + 0.4 * seam) * (1.0 - 0.4 * smoothstep(0.5, 0.8, coarse)) * (0.85 + 0.2 * fine);
+            }
+            if (kind == 7) return 0.85 + 0.2 * grime;
+            return 0.82 + 0.28 * grime;
+        }
+
+        void main()
+        {
+            vec4 base = texture(texture0, fragTexCoord) * fragColor * colDiffuse;
+            int kind = int(fragSurface + 0.5);
+            vec3 c;
+            if (kind == 1)
+            {
+                c = base.rgb;
+            }
+            else
+            {
+                vec3 n = normalize(fragNormal);
+                vec3 toEye = viewPos - fragPos;
+                if (dot(n, toEye) < 0.0) n = -n;
+                vec3 light = ambient;
+                // LIGHTS is fixed per variant of the shader: a software renderer runs every
+                // turn of a loop for every pixel, so a loop that stops early saves nothing.
+                for (int i = 0; i < LIGHTS; i++)
+                {
+                    vec3 to = lightPos[i].xyz - fragPos;
+                    float d = length(to);
+                    vec3 l = to / max(d, 0.001);
+                    float fall = clamp(1.0 - d / lightPos[i].w, 0.0, 1.0);
+                    fall = fall * fall * (3.0 - 2.0 * fall) * fall;
+                    float facing = max(dot(n, l), 0.0) * 0.8 + 0.2;
+                    float spot = 1.0;
+                    if (lightDir[i].w > 0.0)
+                        spot = smoothstep(lightDir[i].w, mix(lightDir[i].w, 1.0, 0.55), dot(-l, lightDir[i].xyz));
+                    light += lightCol[i].rgb * (fall * facing * spot);
+                }
+                c = base.rgb * texture_of(kind, fragPos, n) * light;
+            }
+            float d = length(viewPos - fragPos) * fogDensity;
+            float keep = clamp(exp(-d * d), 0.0, 1.0);
+            finalColor = vec4(mix(fogColor, c, keep), base.a);
+        }
+        """;
+}
