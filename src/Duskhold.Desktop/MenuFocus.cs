@@ -16,6 +16,7 @@ internal sealed class MenuFocus
 {
     private readonly List<SceneObject> _buttons = new(64);
     private SceneObject? _focus;
+    private int _shiftFrames;
 
     /// <summary>The button in focus, if the screen has one.</summary>
     public SceneObject? Focused => _focus;
@@ -55,9 +56,11 @@ internal sealed class MenuFocus
         if (_focus is null || !_buttons.Contains(_focus))
             _focus = ControlTable.Target(engine, Control.Play, reachable) is { } play && _buttons.Contains(play) ? play : _buttons[0];
 
-        // A quick Shift+Tab may be over by the time the frame looks: a Shift pressed this frame counts too.
-        bool shift = Keys.Down(KeyboardKey.LeftShift) || Keys.Down(KeyboardKey.RightShift)
-            || Keys.Pressed(KeyboardKey.LeftShift) || Keys.Pressed(KeyboardKey.RightShift);
+        // A quick Shift+Tab may be over by the time a frame looks, its Shift seen a frame before
+        // its Tab: a Shift pressed in the last few frames counts as held.
+        if (Keys.Pressed(KeyboardKey.LeftShift) || Keys.Pressed(KeyboardKey.RightShift)) _shiftFrames = 4;
+        else if (_shiftFrames > 0) _shiftFrames--;
+        bool shift = Keys.Down(KeyboardKey.LeftShift) || Keys.Down(KeyboardKey.RightShift) || _shiftFrames > 0;
         if (Keys.PressedOrRepeated(KeyboardKey.Tab)) _focus = shift ? Step(-1) : Step(1);
         if (Keys.PressedOrRepeated(KeyboardKey.Down)) _focus = Toward(0, 1) ?? _focus;
         if (Keys.PressedOrRepeated(KeyboardKey.Up)) _focus = Toward(0, -1) ?? _focus;

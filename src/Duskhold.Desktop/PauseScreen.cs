@@ -23,7 +23,7 @@ internal sealed class PauseScreen(SceneRenderer renderer, Engine engine)
     private int _focus;
     private int _pressed = -1;
     private bool _asking;
-    private string _cost = "";
+    private string _cost = "", _cost2 = "";
 
     /// <summary>Every opening starts on RESUME, whatever was lit when it last closed.</summary>
     public void Open()
@@ -39,13 +39,14 @@ internal sealed class PauseScreen(SceneRenderer renderer, Engine engine)
         _asking = true;
         _focus = 0;
         _pressed = -1;
-        _cost = HowToSurvive.QuitCost(engine);
+        var cost = HowToSurvive.QuitCost(engine).Split('\n');
+        (_cost, _cost2) = (cost[0], cost.Length > 1 ? cost[1] : "");
     }
 
     private int Count => _asking ? Answers.Length : Words.Length;
 
     private Rectangle ButtonRect(int i) => _asking
-        ? new Rectangle(Canvas.Width / 2f - 205 + i * 215, 440, 195, ButtonH)
+        ? new Rectangle(Canvas.Width / 2f - 215 + i * 220, 450, 210, ButtonH)
         : new Rectangle(Canvas.Width / 2f - ButtonW / 2f, 280 + i * 70, ButtonW, ButtonH);
 
     private string _hint = "";
@@ -112,8 +113,9 @@ internal sealed class PauseScreen(SceneRenderer renderer, Engine engine)
         if (_asking)
         {
             Canvas.TextCentred("LEAVE THE NIGHT?", Canvas.Width / 2f, 200, 40, Canvas.Text);
-            Canvas.TextCentred(_cost, Canvas.Width / 2f, 300, 20, ScreenKit.Warning);
-            Canvas.TextCentred("The clock stays stopped while you choose.", Canvas.Width / 2f, 340, 20, Canvas.TextDim);
+            Canvas.TextCentred(_cost, Canvas.Width / 2f, 290, 20, ScreenKit.Warning);
+            Canvas.TextCentred(_cost2, Canvas.Width / 2f, 318, 20, ScreenKit.Warning);
+            Canvas.TextCentred("The clock stays stopped while you choose.", Canvas.Width / 2f, 370, 20, Canvas.TextDim);
             for (int i = 0; i < Answers.Length; i++)
                 ScreenKit.Button(renderer, ButtonRect(i), Answers[i], 20, i == _focus, i == _pressed);
             Canvas.TextCentred("Esc stays    Left/Right choose    Enter select", Canvas.Width / 2f, 630, 20, Canvas.TextDim);

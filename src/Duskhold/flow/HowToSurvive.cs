@@ -24,14 +24,14 @@ public static class HowToSurvive
         return night is >= 1 and <= 5 && LevelManager.PresetLevel(night, no) > 0;
     }
 
-    /// <summary>What leaving a night now costs, for the question before QUIT TO MENU.</summary>
+    /// <summary>What leaving a night now costs, for the question before QUIT TO MENU: two lines.</summary>
     public static string QuitCost(Engine engine)
     {
         bool headstart = false;
         foreach (var o in engine.Objects)
             if (o.GetComponent<TimeManager>() is { headstart: 1 }) headstart = true;
         return headstart
-            ? "This night is lost, and the headstart banked for it with it."
-            : "This night is lost: it starts again from 12 AM.";
+            ? "This night is lost,\nand the headstart banked for it goes with it."
+            : "This night is lost:\nit starts again from 12 AM.";
     }
 }

@@ -20,7 +20,7 @@ public class UnlockWord : Component
     public static string Text(int played) => played switch
     {
         >= 1 and <= 4 => "NIGHT " + (played + 1).ToString(System.Globalization.CultureInfo.InvariantCulture) + " UNLOCKED",
-        5 => "ALL FIVE NIGHTS BEATEN: THE FIRST STAR IS YOURS",
+        5 => "ALL FIVE NIGHTS BEATEN",
         _ => "",
     };
 }

@@ -126,7 +126,7 @@ public static class MenuScene
         {
             int row = i / 5, col = i % 5;
             int inRow = row < 2 ? 5 : 3;
-            float x = 960 + (col - (inRow - 1) / 2f) * 100;
+            float x = 960 + (col - (inRow - 1) / 2f) * 103;
             float y = 262 + row * 140;
             int no = i + 1;
             var enemy = Roster.Enemy(no);

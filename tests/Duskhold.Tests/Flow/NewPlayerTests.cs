@@ -118,7 +118,7 @@ public class NewPlayerTests
     [Theory]
     [InlineData(1, false, "NIGHT 2 UNLOCKED")]
     [InlineData(4, false, "NIGHT 5 UNLOCKED")]
-    [InlineData(5, false, "ALL FIVE NIGHTS BEATEN: THE FIRST STAR IS YOURS")]
+    [InlineData(5, false, "ALL FIVE NIGHTS BEATEN")]
     [InlineData(3, true, "")]
     public void The_won_screen_says_what_the_night_unlocked(int night, bool custom, string word)
     {
@@ -131,6 +131,20 @@ public class NewPlayerTests
         // the menu controller books the win in this screen's first frames; the word was read before
         g.Frames(2);
         Assert.Equal(word, g.Engine.Find("UnlockWord")!.Label!.Text);
+    }
+
+    [Theory]
+    [InlineData(0, "it starts again from 12 AM")]
+    [InlineData(1, "the headstart banked for it goes with it")]
+    public void Leaving_a_night_says_what_is_lost(int headstart, string lost)
+    {
+        var g = new GameFixture(("night", 2), ("headstart", headstart));
+        g.Frames(1);
+        g.Menu.Go();
+        g.Enter(1);
+        // the night has used the headstart up by now; the question still knows it began with one
+        Assert.Equal(0, g.Store.GetInt("headstart"));
+        Assert.Contains(lost, HowToSurvive.QuitCost(g.Engine));
     }
 
     [Fact]
