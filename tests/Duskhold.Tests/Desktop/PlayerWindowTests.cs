@@ -51,6 +51,20 @@ public sealed class PlayerWindowTests(ITestOutputHelper log) : IDisposable
             }
             void Pressed(string call, int times = 1) => Until(() => Count(call) >= times, $"no \"{call}\" was played", seconds: 10);
 
+            // The focus ring, amber, round a button: its left edge, 4 px out, at the button's middle height.
+            using var screen = new FakeInput();
+            ulong id = ulong.Parse(window);
+            bool Ring(int x, int y) => screen.Pixel((nuint)id, x, y) is { } rgb
+                && Math.Abs((rgb >> 16) - 232) < 40 && Math.Abs(((rgb >> 8) & 0xff) - 160) < 40 && Math.Abs((rgb & 0xff) - 48) < 40;
+            void Ready(int x, int y, string what) => Until(() => Ring(x, y), $"the focus never showed on {what}");
+            // Moves the focus with that key until it rings the button, as a player watching it would.
+            void Focus(string key, int x, int y, string what)
+            {
+                for (int i = 0; i < 8 && !Ring(x, y); i++) Key(key);
+                Assert.True(Ring(x, y), $"{key} never brought the focus to {what}");
+            }
+            const int Left = 167, Right = 1037;
+
             // The first run: the privacy question (Enter accepts), then the warning card before the menu.
             Point(640, 700);
             Until(() =>
@@ -58,29 +72,32 @@ public sealed class PlayerWindowTests(ITestOutputHelper log) : IDisposable
                 Key("Return");
                 return File.Exists(Path.Combine(data, "ad-consent"));
             }, "the privacy question never took Enter");
-            Thread.Sleep(7000);
 
             // The focus starts on PLAY; Tab goes on in reading order: CUSTOM NIGHT, WATCH ADVERT,
             // then from the top HOW TO SURVIVE, SETTINGS, QUIT.
-            Key("Tab", 4);
+            Ready(Left, 390, "PLAY");
+            Focus("Tab", Right, 82, "SETTINGS");
             Key("Return");
             Pressed("call SettingsButton.Open");
 
             // In the settings, clicks with no hold: the Captions box, then a point a quarter along
             // the master volume's bar.
+            Thread.Sleep(300);
             Click(508, 473);
             Until(() => File.Exists(options) && File.ReadAllText(options).Contains("\"captions\": true"), "a quick click did not toggle Captions", 10);
             Click(290 + 45, 163);
             Until(() => File.ReadAllText(options).Contains("\"master\": 25"), "a click on the master bar did not set it", 10);
             Key("Escape");
 
-            Key("shift+Tab");
+            Ready(Right, 82, "SETTINGS again");
+            Focus("shift+Tab", Right, 34, "HOW TO SURVIVE");
             Key("Return");
             Pressed("call SurviveButton.Open");
             Key("Escape");
 
             // Back round to WATCH ADVERT; its advert card closes on Enter once its countdown is over.
-            Key("shift+Tab");
+            Ready(Right, 34, "HOW TO SURVIVE again");
+            Focus("shift+Tab", 217, 622, "WATCH ADVERT");
             Key("Return");
             Pressed("call LevelManager.Headstart");
             Until(() =>
@@ -91,6 +108,7 @@ public sealed class PlayerWindowTests(ITestOutputHelper log) : IDisposable
 
             // The pause screen: a quick click on RESUME closes it, so that the next click reaches the menu.
             Point(640, 700);
+            Ready(Left, 390, "PLAY after the advert");
             Key("Escape");
             Thread.Sleep(300);
             Click(640, 308);
@@ -98,18 +116,19 @@ public sealed class PlayerWindowTests(ITestOutputHelper log) : IDisposable
             Pressed("call SurviveButton.Open", 2);
             Key("Escape");
 
-            // HOW TO SURVIVE has the focus from the mouse; on to CUSTOM NIGHT, and from its panel BACK.
+            // On to CUSTOM NIGHT by the arrows, and from its panel BACK.
             Point(640, 700);
-            Key("Tab", 4);
+            Ready(Right, 34, "HOW TO SURVIVE under the mouse");
+            Focus("Tab", Left, 475, "CUSTOM NIGHT");
             Key("Return");
             Pressed("call LevelManager.CustomNight");
-            Thread.Sleep(9000);
-            Key("Down");
+            Ready(847, 590, "START THE NIGHT of the custom panel");
+            Focus("Down", 917, 660, "BACK of the custom panel");
             Key("Return");
             Pressed("call BackToMenu.Back");
 
             // The menu again (its warning first): PLAY, the advert, the tutorial, the night.
-            Thread.Sleep(7000);
+            Ready(Left, 390, "PLAY back from the custom panel");
             Key("Return");
             Pressed("call LevelManager.Go");
             Until(() =>
@@ -131,10 +150,10 @@ public sealed class PlayerWindowTests(ITestOutputHelper log) : IDisposable
             Key("Return");
             Key("Right");
             Key("Return");
-            Thread.Sleep(7000);
 
             // Last, QUIT, just before PLAY in reading order, closes the game.
-            Key("shift+Tab");
+            Ready(Left, 390, "PLAY after leaving the night");
+            Focus("shift+Tab", Right, 130, "QUIT");
             Key("Return");
             Assert.True(p.WaitForExit(TimeSpan.FromSeconds(20)), "QUIT did not close the game");
             Assert.Equal(0, p.ExitCode);
