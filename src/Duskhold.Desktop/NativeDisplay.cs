@@ -1,22 +1,11 @@
-using System.Runtime.InteropServices;
-
 namespace Duskhold.Desktop;
 
 /// <summary>
 /// Asks X11 whether a display can be opened, and draw with OpenGL, before the window is made:
 /// opening a window without them crashes the whole process, past anything we could catch.
 /// </summary>
-internal static partial class NativeDisplay
+internal static class NativeDisplay
 {
-    [LibraryImport("libX11.so.6")]
-    private static partial IntPtr XOpenDisplay(IntPtr name);
-
-    [LibraryImport("libX11.so.6")]
-    private static partial int XCloseDisplay(IntPtr display);
-
-    [LibraryImport("libX11.so.6", StringMarshalling = StringMarshalling.Utf8)]
-    private static partial int XQueryExtension(IntPtr display, string name, out int opcode, out int firstEvent, out int firstError);
-
     /// <summary>Null when a window can be opened, else why not.</summary>
     public static string? Problem()
     {
@@ -25,11 +14,11 @@ internal static partial class NativeDisplay
         if (string.IsNullOrEmpty(display) && string.IsNullOrEmpty(wayland)) return "DISPLAY is not set";
         try
         {
-            IntPtr d = XOpenDisplay(IntPtr.Zero);
+            IntPtr d = X11.XOpenDisplay(IntPtr.Zero);
             if (d == IntPtr.Zero) return $"cannot open the X display '{display}'";
             // Without GLX the display opens but no OpenGL window can be made on it.
-            bool gl = XQueryExtension(d, "GLX", out _, out _, out _) != 0;
-            XCloseDisplay(d);
+            bool gl = X11.XQueryExtension(d, "GLX", out _, out _, out _) != 0;
+            X11.XCloseDisplay(d);
             return gl ? null : $"the X display '{display}' has no GLX extension, so OpenGL cannot draw there";
         }
         catch (DllNotFoundException)

@@ -15,32 +15,23 @@ internal static unsafe partial class RawButtons
     private static IntPtr _display;
     private static int _opcode;
 
-    [LibraryImport("libX11.so.6")]
-    private static partial IntPtr XOpenDisplay(IntPtr name);
-
-    [LibraryImport("libX11.so.6")]
+    [LibraryImport(X11.Library)]
     private static partial nuint XDefaultRootWindow(IntPtr display);
 
-    [LibraryImport("libX11.so.6", StringMarshalling = StringMarshalling.Utf8)]
-    private static partial int XQueryExtension(IntPtr display, string name, out int opcode, out int firstEvent, out int firstError);
-
-    [LibraryImport("libX11.so.6")]
+    [LibraryImport(X11.Library)]
     private static partial int XPending(IntPtr display);
 
-    [LibraryImport("libX11.so.6")]
+    [LibraryImport(X11.Library)]
     private static partial int XNextEvent(IntPtr display, byte* ev);
 
-    [LibraryImport("libX11.so.6")]
+    [LibraryImport(X11.Library)]
     private static partial int XGetEventData(IntPtr display, byte* cookie);
 
-    [LibraryImport("libX11.so.6")]
+    [LibraryImport(X11.Library)]
     private static partial void XFreeEventData(IntPtr display, byte* cookie);
 
-    [LibraryImport("libX11.so.6")]
+    [LibraryImport(X11.Library)]
     private static partial int XFlush(IntPtr display);
-
-    [LibraryImport("libX11.so.6")]
-    private static partial int XCloseDisplay(IntPtr display);
 
     [LibraryImport("libXi.so.6")]
     private static partial int XIQueryVersion(IntPtr display, ref int major, ref int minor);
@@ -62,12 +53,12 @@ internal static unsafe partial class RawButtons
         if (_display != IntPtr.Zero) return true;
         try
         {
-            var d = XOpenDisplay(IntPtr.Zero);
+            var d = X11.XOpenDisplay(IntPtr.Zero);
             if (d == IntPtr.Zero) return false;
             int major = 2, minor = 0;
-            if (XQueryExtension(d, "XInputExtension", out _opcode, out _, out _) == 0 || XIQueryVersion(d, ref major, ref minor) != 0)
+            if (X11.XQueryExtension(d, "XInputExtension", out _opcode, out _, out _) == 0 || XIQueryVersion(d, ref major, ref minor) != 0)
             {
-                XCloseDisplay(d);
+                X11.XCloseDisplay(d);
                 return false;
             }
             byte* bits = stackalloc byte[4];
@@ -88,7 +79,7 @@ internal static unsafe partial class RawButtons
     public static void Close()
     {
         if (_display == IntPtr.Zero) return;
-        XCloseDisplay(_display);
+        X11.XCloseDisplay(_display);
         _display = IntPtr.Zero;
     }
 

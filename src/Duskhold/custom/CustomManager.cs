@@ -23,6 +23,8 @@ public class CustomManager : Component
     public int start = 2;
     public SceneObject Fade = null!;
 
+    // Read and written through the roster, which finds each by the level field its row names.
+#pragma warning disable CS0169, CS0649, IDE0044
     private static int tobbinAI;
     private static int lurraAI;
     private static int garrowAI;
@@ -36,6 +38,7 @@ public class CustomManager : Component
     private static int nubbetAI;
     private static int zrAI;
     private static int wnAI;
+#pragma warning restore CS0169, CS0649, IDE0044
 
     public SceneObject Tobbin = null!;
     public SceneObject Lurra = null!;
@@ -102,11 +105,17 @@ public class CustomManager : Component
 
     public override IEnumerator? Start()
     {
-        _portraits = [Tobbin, Lurra, Garrow, Rask, GoldenTobbin, Pipkin, Mabbet, Wrenna, Dunmor, DX, Nubbet, ZR, WN];
-        _counters = [counter1, counter2, counter3, counter4, counter5, counter6, counter7, counter8, counter9, counter10, counter11, counter12, counter13];
+        // The panel's objects by enemy number, read once from the fields named after the roster.
+        _portraits = new SceneObject[Roster.Count];
+        _counters = new SceneObject[Roster.Count];
+        for (int no = 1; no <= Roster.Count; no++)
+        {
+            _portraits[no - 1] = PanelObject(Roster.Enemy(no).Name);
+            _counters[no - 1] = PanelObject(Roster.Enemy(no).Counter);
+        }
 
         StartSequence(Preparation());
-        for (int no = 1; no <= 13; no++) Own(no) = 0;
+        SetAll(0);
         halftransparent = new Color4(255, 0, 0, 0.4f);
         highScore = Engine.Settings.GetInt("highscore");
         hSDisplay.Label!.Text = highScore.ToString(CultureInfo.InvariantCulture);
@@ -148,7 +157,7 @@ public class CustomManager : Component
     public override void Update()
     {
         int sum = 0;
-        for (int no = 1; no <= 13; no++)
+        for (int no = 1; no <= Roster.Count; no++)
         {
             int level = Own(no);
             sum += level;
@@ -186,9 +195,10 @@ public class CustomManager : Component
     public void SetAI(int number)
     {
         if (number is < 1 or > 13) return;
-        ref int level = ref Own(number);
-        if (increase && level < MaxLevel) level++;
-        else if (!increase && level > 0) level--;
+        var enemy = Roster.Enemy(number);
+        int level = enemy.CustomLevel;
+        if (increase && level < MaxLevel) enemy.CustomLevel = level + 1;
+        else if (!increase && level > 0) enemy.CustomLevel = level - 1;
     }
 
     /// <summary>The mode controls: true lowers on a tap, false raises.</summary>
@@ -197,14 +207,17 @@ public class CustomManager : Component
     /// <summary>Sets every enemy to one level.</summary>
     public void SetAll(int amount)
     {
-        for (int no = 1; no <= 13; no++) Own(no) = amount;
+        for (int no = 1; no <= Roster.Count; no++) Roster.All[no - 1].CustomLevel = amount;
     }
 
     /// <summary>The start button: the night gets the panel as it stands now, whatever is changed during the fade.</summary>
     public void Go()
     {
+        // Only the first press launches: a second in the same frame would take start past 1,
+        // and the launch waits for 1.
+        if (start <= 1) return;
         AdManager.ShowRewardedVideo(Engine);
-        for (int no = 1; no <= 13; no++) LevelManager.SetLevel(no, Own(no));
+        for (int no = 1; no <= Roster.Count; no++) LevelManager.SetLevel(no, Own(no));
         LevelManager.pointValue = pointValue;
         LevelManager.custom = true;
         start -= 1;
@@ -263,26 +276,11 @@ public class CustomManager : Component
         if (LevelManager.mainS is { IsDestroyed: false } main) Engine.Survive(main);
     }
 
-    private static ref int Own(int no)
-    {
-        switch (no)
-        {
-            case 1: return ref tobbinAI;
-            case 2: return ref lurraAI;
-            case 3: return ref garrowAI;
-            case 4: return ref raskAI;
-            case 5: return ref goldentobbinAI;
-            case 6: return ref pipkinAI;
-            case 7: return ref mabbetAI;
-            case 8: return ref wrennaAI;
-            case 9: return ref dunmorAI;
-            case 10: return ref dxAI;
-            case 11: return ref nubbetAI;
-            case 12: return ref zrAI;
-            case 13: return ref wnAI;
-            default: throw new ArgumentOutOfRangeException(nameof(no));
-        }
-    }
+    // The setup's own level of an enemy, in its private field named in the roster.
+    private static int Own(int no) => Roster.Enemy(no).CustomLevel;
+
+    private SceneObject PanelObject(string field) =>
+        (SceneObject)(typeof(CustomManager).GetField(field)?.GetValue(this) ?? throw new InvalidOperationException($"CustomManager has no field {field}"));
 
     private static string[] MakeLevelTexts()
     {

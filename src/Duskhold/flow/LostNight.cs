@@ -9,13 +9,6 @@ namespace Duskhold.Flow;
 /// </summary>
 public static class LostNight
 {
-    // The nine attack classes by their enemy's number in the roster.
-    private static readonly (Type Class, int No)[] Attackers =
-    [
-        (typeof(VornTobbinAI), 1), (typeof(VornLurraAI), 2), (typeof(VornGarrowAI), 3), (typeof(VornRaskAI), 4),
-        (typeof(VornGoldenTobbinAI), 5), (typeof(PKAI), 6), (typeof(VornMabbetAI), 7), (typeof(VornDunmorAI), 9), (typeof(DXAI), 10),
-    ];
-
     /// <summary>The roster number of the enemy that ended the night, 0 while none did (or it has been told).</summary>
     public static int By => by;
 
@@ -26,9 +19,10 @@ public static class LostNight
     public static void Record(AttackingEnemy enemy)
     {
         if (by != 0) return;
+        // The row whose component the enemy is, among those that can end a night.
         var type = enemy.GetType();
-        foreach (var (c, no) in Attackers)
-            if (c.IsAssignableFrom(type)) by = no;
+        foreach (var row in Roster.All)
+            if (row.Attack is not null && row.Component.IsAssignableFrom(type)) by = row.No;
     }
 
     /// <summary>The enemy to tell of, once: 0 from then on.</summary>

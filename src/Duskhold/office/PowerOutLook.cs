@@ -10,6 +10,7 @@ namespace Duskhold.Office;
 /// </summary>
 public class PowerOutLook : Component
 {
+    /// <summary>Below this the power runs low: the meter pulses red and the LOW mark shows.</summary>
     public const float LowPower = 20;
 
     public SceneObject Lamp = null!;
@@ -27,9 +28,12 @@ public class PowerOutLook : Component
 
     private bool dark;
 
+    /// <summary>Whether the power is out, as the tablet sees it: the room is dark.</summary>
+    public static bool Out => TimeManager.power < 1;
+
     public override void Update()
     {
-        bool outOfPower = TimeManager.power < 1;
+        bool outOfPower = Out;
         if (outOfPower)
         {
             // restated every frame, so that nothing that flickers the lamp can light it again

@@ -9,8 +9,6 @@ namespace Duskhold.Office;
 /// </summary>
 public class StateMarks : Component
 {
-    public const float LowPower = 20;
-
     public SceneObject[] Devices = [];
     public SceneObject[] DeviceMarks = [];
     public SceneObject LeftLightMark = null!;
@@ -22,7 +20,7 @@ public class StateMarks : Component
         for (int i = 0; i < Devices.Length; i++) DeviceMarks[i].SetActive(Chosen(Devices[i]));
         LeftLightMark.SetActive(DoorLightLeft.leftLight);
         RightLightMark.SetActive(DoorLightRight.rightLight);
-        LowPowerMark.SetActive(TimeManager.power < LowPower);
+        LowPowerMark.SetActive(TimeManager.power < PowerOutLook.LowPower);
     }
 
     // The group's choice is its label's green; the mark follows that, not the flags behind it.

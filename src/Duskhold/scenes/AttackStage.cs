@@ -1,5 +1,6 @@
 using System.Numerics;
 using Duskhold.Enemies;
+using Duskhold.Flow;
 using Duskhold.Office;
 using Duskhold.Platform;
 
@@ -32,12 +33,15 @@ public sealed class AttackStage
     public static AttackStage Build(Engine e, Cameras cams, SceneObject pitchBlack)
     {
         var overlay = NightScene.StaticOverlay(e, "EnemyStatic", cams.tablet, NightScene.LayerFlash, 235, 45, 71);
+        // A burst of static is a flash like the camera's own: with reduced flashing it fades.
+        overlay.Flashes = true;
         return new AttackStage(e, pitchBlack, overlay);
     }
 
-    /// <summary>A full-screen scare picture, hidden until its attack, shaken while it shows.</summary>
-    public SceneObject ScarePicture(string name, PictureRef art)
+    /// <summary>An enemy's full-screen scare picture, named in his roster row, hidden until his attack, shaken while it shows.</summary>
+    public SceneObject ScarePicture(AttackingEnemy enemy, PictureRef art)
     {
+        string name = Roster.Of(enemy.GetType()).Scare ?? throw new InvalidOperationException($"{enemy.GetType().Name} has no scare picture in the roster");
         var o = SceneKit.Pic(_engine, name, null, 640, 360, 1280, 720, art, null, LayerScare);
         var shake = o.AddComponent<ScareShake>();
         shake.Centre = new Vector3(640, 360, 0);

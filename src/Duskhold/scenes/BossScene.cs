@@ -145,7 +145,7 @@ public static class BossScene
         var glow = SceneKit.Art("boss.button.glow", () => Ui.GlowSprite(64, Palette.Amber));
         foreach (var (name, x, door, dark, text) in buttons)
         {
-            var b = SceneKit.Btn(e, name, null, x, 688, 280, 48, Button.Bind(lights, "Light", door),
+            var b = SceneKit.Btn(e, name, null, x, 688, 280, 48, Button.Bind(lights, nameof(BossLights.Light), door),
                 SceneKit.Art($"night.face.280x48.{Palette.Amber}", () => OfficeArt.Face(280, 48, Palette.Amber)), HudLayer);
             var lit = SceneKit.Pic(e, name + "Glow", b, x, 688, 300, 70, glow, new Color4(1, 1, 1, 0.7f));
             SceneKit.Text(e, name + "Label", b, x, 688, 280, 48, text, 20, OfficeArt.TextColour);

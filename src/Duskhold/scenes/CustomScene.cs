@@ -62,12 +62,12 @@ public static class CustomScene
         BuildScore(e, cm);
         BuildAwards(e, cm);
 
-        MenuScene.MenuButton(e, "GoButton", null, 1040, 590, 380, 70, Button.Bind(cm, "Go"), "START THE NIGHT", 30, SetupLayer);
+        MenuScene.MenuButton(e, "GoButton", null, 1040, 590, 380, 70, Button.Bind(cm, nameof(CustomManager.Go)), "START THE NIGHT", 30, SetupLayer);
         var back = e.Create("BackToMenu").AddComponent<BackToMenu>();
-        MenuScene.MenuButton(e, "BackButton", null, 1040, 660, 240, 44, Button.Bind(back, "Back"), "BACK", 20, SetupLayer);
+        MenuScene.MenuButton(e, "BackButton", null, 1040, 660, 240, 44, Button.Bind(back, nameof(BackToMenu.Back)), "BACK", 20, SetupLayer);
 
         var version = SceneKit.Text(e, "Version", null, 1236, 706, 80, 20, Version, 10, Dim, layer: SetupLayer);
-        version.Button = Button.Bind(cm, "MastersRoom");
+        version.Button = Button.Bind(cm, nameof(CustomManager.MastersRoom));
 
         cm.Karrig = SceneKit.Pic(e, "Karrig", null, 640, 360, 1340, 760, SceneKit.Art("custom.karrig", CustomArt.Karrig), layer: KarrigLayer);
         cm.Karrig.AddSound("Karrig", SceneKit.Clip("custom.karrig.scream", CustomSounds.ScreamSeconds, CustomSounds.KarrigScream));
@@ -100,7 +100,7 @@ public static class CustomScene
             float y = 222 + row * 150;
             int no = i + 1;
             SceneKit.Pic(e, $"Cell{no}", null, x, y + 14, 112, 146, cell, layer: SetupLayer);
-            portraits[i] = SceneKit.Btn(e, PortraitNames[i], null, x, y, 96, 96, Button.Bind(cm, "SetAI", no),
+            portraits[i] = SceneKit.Btn(e, PortraitNames[i], null, x, y, 96, 96, Button.Bind(cm, nameof(CustomManager.SetAI), no),
                 SceneKit.Art($"menu.portrait.{no}", () => MenuArt.Portrait(no)), SetupLayer);
             counters[i] = SceneKit.Text(e, $"counter{no}", null, x, y + 59, 100, 24, "0", 20, layer: SetupLayer);
             SceneKit.Text(e, $"CustomName{no}", null, x, y + 78, 150, 20, Roster.Enemy(no).Survival.ShownName, 20, Dim, layer: SetupLayer);
@@ -115,8 +115,8 @@ public static class CustomScene
             (counters[7], counters[8], counters[9], counters[10], counters[11], counters[12]);
 
         // Beside the short last row: the two modes, lit while chosen.
-        var raise = ModeButton(e, "RaiseButton", 130, 554, Button.Bind(cm, "Decrease", false), "RAISE +");
-        var lower = ModeButton(e, "LowerButton", 130, 610, Button.Bind(cm, "Decrease", true), "LOWER -");
+        var raise = ModeButton(e, "RaiseButton", 130, 554, Button.Bind(cm, nameof(CustomManager.Decrease), false), "RAISE +");
+        var lower = ModeButton(e, "LowerButton", 130, 610, Button.Bind(cm, nameof(CustomManager.Decrease), true), "LOWER -");
         var lamp = e.Create("ModeLamp").AddComponent<ModeLamp>();
         (lamp.Setup, lamp.Raise, lamp.Lower) = (cm, raise, lower);
 
@@ -125,7 +125,7 @@ public static class CustomScene
         for (int i = 0; i < all.Length; i++)
         {
             float x = 665 + (i % 2) * 90, y = 570 + (i / 2) * 52;
-            MenuScene.MenuButton(e, $"All{all[i]}Button", null, x, y, 82, 44, Button.Bind(cm, "SetAll", all[i]), all[i].ToString(System.Globalization.CultureInfo.InvariantCulture), 20, SetupLayer);
+            MenuScene.MenuButton(e, $"All{all[i]}Button", null, x, y, 82, 44, Button.Bind(cm, nameof(CustomManager.SetAll), all[i]), all[i].ToString(System.Globalization.CultureInfo.InvariantCulture), 20, SetupLayer);
         }
     }
 
@@ -164,9 +164,9 @@ public static class CustomScene
 
         SceneKit.Pic(e, "BossSlot", null, 1135, 388, 120, 130, SceneKit.Art("custom.bossslot", () => CustomArt.BossSlot(120, 130)), layer: SetupLayer);
         var face = SceneKit.Art("custom.bossface", () => CustomArt.BossFace(120, 130));
-        cm.InnocentButton = SceneKit.Btn(e, "InnocentButton", null, 1135, 388, 120, 130, Button.Bind(cm, "InnocentRoom"), face, SetupLayer);
+        cm.InnocentButton = SceneKit.Btn(e, "InnocentButton", null, 1135, 388, 120, 130, Button.Bind(cm, nameof(CustomManager.InnocentRoom)), face, SetupLayer);
         cm.InnocentButton.Hide();
-        cm.BossButton = SceneKit.Btn(e, "BossButton", null, 1135, 388, 120, 130, Button.Bind(cm, "InnocentRoom"), face, SetupLayer);
+        cm.BossButton = SceneKit.Btn(e, "BossButton", null, 1135, 388, 120, 130, Button.Bind(cm, nameof(CustomManager.InnocentRoom)), face, SetupLayer);
         cm.BossButton.Hide();
         cm.Locked = SceneKit.Pic(e, "Locked", null, 1135, 478, 150, 34, SceneKit.Art("custom.locked", () => CustomArt.Plate(150, 34, 9)), layer: SetupLayer);
         SceneKit.Text(e, "LockedLabel", cm.Locked, 1135, 478, 150, 34, "LOCKED", 20, Warning);
@@ -182,7 +182,7 @@ public static class CustomScene
         var screen = end.AddComponent<EndingScreen>();
         screen.Fade = cm.Fade;
         var back = e.Create("EndingBack", end).AddComponent<BackToMenu>();
-        screen.Back = SceneKit.Btn(e, "EndingBackButton", end, 640, 630, 320, 60, Button.Bind(back, "Back"),
+        screen.Back = SceneKit.Btn(e, "EndingBackButton", end, 640, 630, 320, 60, Button.Bind(back, nameof(BackToMenu.Back)),
             SceneKit.Art("menu.button.320x60", () => MenuArt.ButtonFace(320, 60, false)));
         SceneKit.Text(e, "EndingBackButtonLabel", screen.Back, 640, 630, 320, 60, "BACK TO THE MENU", 20, OffWhite);
         screen.Back.Hide();
@@ -207,17 +207,23 @@ public static class CustomScene
     internal sealed class PanelClick : Component
     {
         public CustomManager Setup = null!;
-        private int _levels = -1;
+        // The levels as last seen, each kept whole: a sum or hash of them can wrap or collide.
+        private readonly int[] _levels = new int[13];
+        private bool _seen;
         private bool _increase;
         private int _start;
 
         public override void Update()
         {
-            int levels = 0;
-            for (int no = 1; no <= 13; no++) levels = levels * 31 + CustomManager.Level(no);
-            bool moved = _levels >= 0 && (levels != _levels || Setup.increase != _increase || Setup.start != _start);
+            bool moved = _seen && (Setup.increase != _increase || Setup.start != _start);
+            for (int no = 1; no <= 13; no++)
+            {
+                int level = CustomManager.Level(no);
+                moved |= _seen && level != _levels[no - 1];
+                _levels[no - 1] = level;
+            }
             if (moved) Obj.Sound?.Play();
-            (_levels, _increase, _start) = (levels, Setup.increase, Setup.start);
+            (_seen, _increase, _start) = (true, Setup.increase, Setup.start);
         }
     }
 

@@ -32,11 +32,11 @@ public static class DXSetup
         feed.AddSound("DXAI.WhenInCam", SceneKit.Clip("enemy.dx.glitch", 0.15f, DXArt.Glitch));
         var glitch = feed.AddComponent<DXFeedGlitch>();
         glitch.Home = FeedSpot;
-        feed.Button = Button.Bind(ai, "Tap").Then(glitch, "Jolt");
+        feed.Button = Button.Bind(ai, nameof(DXAI.Tap)).Then(glitch, nameof(DXFeedGlitch.Jolt));
         feed.Hide();
         ai.WhenInCam = feed;
 
-        var scare = stage.ScarePicture("DXJumpscare", SceneKit.Art("enemy.dx.scare", () => DXArt.ScareFace(960, 540)));
+        var scare = stage.ScarePicture(ai, SceneKit.Art("enemy.dx.scare", () => DXArt.ScareFace(960, 540)));
         stage.Arm(ai, scare, SceneKit.Clip("enemy.dx.screech", 1.6f, DXArt.Screech));
     }
 }

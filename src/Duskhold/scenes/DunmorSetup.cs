@@ -21,7 +21,7 @@ public static class DunmorSetup
         figure.Scale = DunmorArt.Carried;
         figure.AddComponent<Loom>().Rest = DunmorArt.Carried;
         var ai = figure.AddComponent<VornDunmorAI>();
-        var scare = stage.ScarePicture("DunmorJumpscare", SceneKit.Art("enemy.dunmor.scare", () => DunmorArt.ScareFace(960, 540)));
+        var scare = stage.ScarePicture(ai, SceneKit.Art("enemy.dunmor.scare", () => DunmorArt.ScareFace(960, 540)));
         stage.Arm(ai, scare, SceneKit.Clip("enemy.dunmor.roar", 2f, DunmorArt.Roar));
     }
 }

@@ -6,14 +6,10 @@ namespace Duskhold.Scenes;
 /// <summary>Starts the game as the app starts: every shared field at its launch value, scene 0.</summary>
 public static class GameApp
 {
-    /// <summary>The namespaces whose shared fields make up the game-wide state.</summary>
-    public static readonly string[] StateNamespaces =
-        ["Duskhold.Flow", "Duskhold.Office", "Duskhold.Enemies", "Duskhold.Custom", "Duskhold.Ads"];
-
     public static Engine Start(EngineOptions options)
     {
         options.Options ??= new GameOptions();
-        StaticState.Reset(typeof(GameApp).Assembly, StateNamespaces);
+        GameState.Reset();
         var engine = new Engine(SceneList.All, options);
         engine.Boot(0);
         return engine;

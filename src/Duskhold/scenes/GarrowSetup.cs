@@ -29,7 +29,7 @@ public static class GarrowSetup
         ai.camPos = Pose(e, cams.cameras[VornGarrowAI.Camera], "camPos",
             SceneKit.Art("enemy.garrow.cam3", GarrowArt.CameraPose));
 
-        var scare = stage.ScarePicture("GarrowJumpscare", SceneKit.Art("enemy.garrow.scare", () => GarrowArt.Scare(640, 360)));
+        var scare = stage.ScarePicture(ai, SceneKit.Art("enemy.garrow.scare", () => GarrowArt.Scare(640, 360)));
         stage.Arm(ai, scare, SceneKit.Clip("enemy.garrow.scream", GarrowArt.ScreamSeconds, GarrowArt.Scream));
 
         // The lure plays first, then calls him back.

@@ -18,7 +18,7 @@ public static class GoldenTobbinSetup
         o.Figure = new Figure(SceneKit.Model("enemy.goldentobbin", () => GoldenTobbinArt.Figure(VornGoldenTobbinAI.InOffice)));
         o.Position = VornGoldenTobbinAI.Away;
         var golden = o.AddComponent<VornGoldenTobbinAI>();
-        var scare = stage.ScarePicture("GoldenTobbinJumpscare", SceneKit.Art("enemy.goldentobbin.scare", GoldenTobbinArt.Scare));
+        var scare = stage.ScarePicture(golden, SceneKit.Art("enemy.goldentobbin.scare", GoldenTobbinArt.Scare));
         stage.Arm(golden, scare, SceneKit.Clip("enemy.goldentobbin.scream", GoldenTobbinArt.ScreamSeconds, GoldenTobbinArt.Scream));
     }
 }

@@ -23,7 +23,7 @@ public static class MabbetSetup
         ai.Flashlight = e.Find("Flashlight")!;
         var warning = o.AddComponent<MusicBoxWarning>();
         warning.Warning = o.AddSound("MusicBoxWarning.Warning", SceneKit.Clip("enemy.mabbet.warning", MabbetArt.WarningSeconds, MabbetArt.Warning));
-        var scare = stage.ScarePicture("MabbetJumpscare", SceneKit.Art("enemy.mabbet.scare", () => MabbetArt.Scare(640, 360)));
+        var scare = stage.ScarePicture(ai, SceneKit.Art("enemy.mabbet.scare", () => MabbetArt.Scare(640, 360)));
         stage.Arm(ai, scare, SceneKit.Clip("enemy.mabbet.scream", MabbetArt.ScreamSeconds, MabbetArt.Scream));
     }
 }

@@ -49,8 +49,8 @@ public static class MenuScene
         (lm.Beat1, lm.Beat2, lm.Beat3) = (stars[0], stars[1], stars[2]);
 
         // Launch buttons.
-        MenuButton(e, "PlayButton", null, 330, 390, 320, 70, Button.Bind(lm, "Go"), "PLAY", 40, MenuLayer);
-        MenuButton(e, "CustomNightButton", null, 330, 475, 320, 56, Button.Bind(lm, "CustomNight"), "CUSTOM NIGHT", 20, MenuLayer);
+        MenuButton(e, "PlayButton", null, 330, 390, 320, 70, Button.Bind(lm, nameof(LevelManager.Go)), "PLAY", 40, MenuLayer);
+        MenuButton(e, "CustomNightButton", null, 330, 475, 320, 56, Button.Bind(lm, nameof(LevelManager.CustomNight)), "CUSTOM NIGHT", 20, MenuLayer);
         var settings = e.Create("Settings").AddComponent<SettingsButton>();
         MenuButton(e, "SettingsButton", null, 1150, 82, 220, 40, Button.Bind(settings, nameof(SettingsButton.Open)), "SETTINGS", 20, MenuLayer);
         var quit = e.Create("Quit").AddComponent<QuitButton>();
@@ -62,7 +62,7 @@ public static class MenuScene
         lm.C_Headstart = SceneKit.Pic(e, "C_Headstart", null, 340, 596, 600, 120,
             SceneKit.Art("menu.offer.600x120", () => MenuArt.OfferCard(600, 120)), layer: MenuLayer);
         SceneKit.Text(e, "HeadstartText", lm.C_Headstart, 340, 569, 580, 30, "Start the next night at 2 AM - watch an advert", 20, OffWhite);
-        var advertLabel = MenuButton(e, "HeadstartButton", lm.C_Headstart, 340, 622, 240, 44, Button.Bind(lm, "Headstart"), MenuLook.AdvertReady, 20, null);
+        var advertLabel = MenuButton(e, "HeadstartButton", lm.C_Headstart, 340, 622, 240, 44, Button.Bind(lm, nameof(LevelManager.Headstart)), MenuLook.AdvertReady, 20, null);
 
         // Told after a banked headstart, where the offer was.
         var banked = SceneKit.Pic(e, "HeadstartBanked", null, 340, 596, 600, 120,
@@ -178,7 +178,7 @@ public static class MenuScene
         night.Lines = new Label[9];
         for (int i = 0; i < night.Lines.Length; i++)
             night.Lines[i] = SceneKit.Text(e, $"TutorNightLine{i + 1}", tutor, 640, 424 + i * 23, 1140, 24, "", 20, OffWhite).Label!;
-        MenuButton(e, "TutorGo", tutor, 640, 652, 320, 52, Button.Bind(lm, "Go"), "START THE NIGHT", 30, null);
+        MenuButton(e, "TutorGo", tutor, 640, 652, 320, 52, Button.Bind(lm, nameof(LevelManager.Go)), "START THE NIGHT", 30, null);
         tutor.Hide();
         return tutor;
     }

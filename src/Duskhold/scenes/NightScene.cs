@@ -50,9 +50,8 @@ public static class NightScene
         BuildClock(e, room);
         StateMarksSetup.Build(e, cams);
         e.Create("KeyHints").AddComponent<KeyHints>();
-        WrennaSetup.Build(e);
-        NubbetSetup.Build(e);
-        ZRSetup.Build(e);
+        // The enemies who need no attack stage come first, in the roster's night order.
+        foreach (var enemy in Roster.InNightOrder) enemy.Setup.Early?.Invoke(e);
 
         // A picture with no texture is a plain panel of its tint: here, solid black over everything.
         var pitch = SceneKit.Pic(e, "PitchBlack", null, 640, 360, 1280, 720, null, Color4.Black, LayerPitchBlack);
@@ -61,20 +60,13 @@ public static class NightScene
 
         // The enemies, one setup each, after the stage their attacks share.
         var stage = AttackStage.Build(e, cams, pitch);
-        TobbinSetup.Build(e, stage);
-        LurraSetup.Build(e, stage);
-        GoldenTobbinSetup.Build(e, stage);
-        WnSetup.Build(e);
-        MabbetSetup.Build(e, stage);
-        GarrowSetup.Build(e, stage);
-        RaskSetup.Build(e, stage);
-        PipkinSetup.Build(e, stage);
-        DunmorSetup.Build(e, stage);
-        DXSetup.Build(e, stage);
-        SceneKit.Caption(e, [.. MabbetSetup.Captions, .. GarrowSetup.Captions, .. RaskSetup.Captions, .. PipkinSetup.Captions]);
-        foreach (var table in (IReadOnlyDictionary<string, string>[])[TobbinSetup.Captions, LurraSetup.Captions, GoldenTobbinSetup.Captions,
-                     WrennaSetup.Captions, NubbetSetup.Captions, ZRSetup.Captions, DunmorSetup.Captions, DXSetup.Captions])
-            SceneKit.Caption(e, table);
+        var captions = new List<(string Sound, string Caption)>();
+        foreach (var enemy in Roster.InNightOrder)
+        {
+            enemy.Setup.Staged?.Invoke(e, stage);
+            captions.AddRange(enemy.Setup.Captions);
+        }
+        SceneKit.Caption(e, captions);
     }
 
     // ---- the room ---------------------------------------------------------------------------------
@@ -187,7 +179,7 @@ public static class NightScene
     private static void BuildOfficeControls(Engine e, Cameras cams, Room room)
     {
         var flashlight = SceneKit.Btn(e, "Flashlight", null, 150, 690, 250, 44,
-            Button.Hold(cams, "OnFlashlight", "OffFlashlight"), Face(250, 44, Palette.Amber), LayerOffice);
+            Button.Hold(cams, nameof(Cameras.OnFlashlight), nameof(Cameras.OffFlashlight)), Face(250, 44, Palette.Amber), LayerOffice);
         Caption(e, flashlight, "FLASHLIGHT [F]");
         cams.Flashlight = flashlight;
 
@@ -196,7 +188,7 @@ public static class NightScene
         front.FrontDoor = room.FrontDoor;
         front.FrontLight = room.FrontLight;
         frontObj.Picture = new Picture(Face(250, 44, Palette.Amber));
-        frontObj.Button = Button.Hold(front, "Hold", "Release");
+        frontObj.Button = Button.Hold(front, nameof(FrontDoorControl.Hold), nameof(FrontDoorControl.Release));
         Caption(e, frontObj, "FRONT DOOR [W]");
 
         var beamHolder = e.Create("FlashlightBeam");
@@ -287,7 +279,7 @@ public static class NightScene
         for (int i = 0; i < 8; i++)
         {
             var b = SceneKit.Btn(e, $"Cam{i}Button", fixCam, MapSpots[i].X, MapSpots[i].Y, 52, 28,
-                Button.Bind(cams, "ChangeCameras", i), Face(52, 28, Palette.FeedGreen));
+                Button.Bind(cams, nameof(Cameras.ChangeCameras), i), Face(52, 28, Palette.FeedGreen));
             Caption(e, b, $"CAM{i}", 10);
         }
         var look = e.Create("TabletLook").AddComponent<TabletLook>();
@@ -299,18 +291,18 @@ public static class NightScene
         fixCam.Hide();
 
         // the devices
-        cams.PowerGenerator = Device(e, tablet, "PowerGenerator", 478, "GENERATOR [G]", Button.Bind(cams, "OnPowerGenerator"));
-        cams.Heater = Device(e, tablet, "Heater", 533, "HEATER [H]", Button.Bind(cams, "OnHeater"));
-        cams.EverythingOff = Device(e, tablet, "EverythingOff", 588, "OFF [O]", Button.Bind(cams, "OnOff"));
+        cams.PowerGenerator = Device(e, tablet, "PowerGenerator", 478, "GENERATOR [G]", Button.Bind(cams, nameof(Cameras.OnPowerGenerator)));
+        cams.Heater = Device(e, tablet, "Heater", 533, "HEATER [H]", Button.Bind(cams, nameof(Cameras.OnHeater)));
+        cams.EverythingOff = Device(e, tablet, "EverythingOff", 588, "OFF [O]", Button.Bind(cams, nameof(Cameras.OnOff)));
 
-        var lure = SceneKit.Btn(e, "PlayAudio", tablet, 290, 600, 420, 64, Button.Bind(cams, "OnAudioPlay"),
+        var lure = SceneKit.Btn(e, "PlayAudio", tablet, 290, 600, 420, 64, Button.Bind(cams, nameof(Cameras.OnAudioPlay)),
             Face(420, 64, Palette.FeedGreen), LayerDevices);
         look.LureLabel = Caption(e, lure, TabletLook.LureIdle).Label!;
         look.LureFace = lure.Picture!;
         lure.Hide();
         cams.PlayAudio = lure;
 
-        var box = SceneKit.Btn(e, "ChargeMusicBox", tablet, 290, 600, 420, 64, Button.Bind(cams, "OnMusicBox"),
+        var box = SceneKit.Btn(e, "ChargeMusicBox", tablet, 290, 600, 420, 64, Button.Bind(cams, nameof(Cameras.OnMusicBox)),
             Face(420, 64, Palette.Amber), LayerDevices);
         Caption(e, box, "WIND MUSIC BOX [M]", 20, -12);
         // the charge reads as the box's spring: a brass ratchet gauge beside its wind-up key
@@ -322,7 +314,7 @@ public static class NightScene
         cams.ChargeMusicBox = box;
 
         // the tablet button and its arrows
-        var bar = SceneKit.Btn(e, "TabletButton", null, 640, 692, 520, 46, Button.Bind(cams, "tabletVisibility"),
+        var bar = SceneKit.Btn(e, "TabletButton", null, 640, 692, 520, 46, Button.Bind(cams, nameof(Cameras.tabletVisibility)),
             Face(520, 46, Palette.FeedGreen), LayerTabletButton);
         Caption(e, bar, "TABLET [Space]");
         cams.TabletButton = bar;
@@ -390,7 +382,7 @@ public static class NightScene
         vent.Stable = SceneKit.Art("ResetVentilation.Stable", () => OfficeArt.ResetPlate(300, 56, warning: false));
         vent.Warning = SceneKit.Art("ResetVentilation.Warning", () => OfficeArt.ResetPlate(300, 56, warning: true));
         var button = SceneKit.Btn(e, "ResetButton", control, FixPosition.X, FixPosition.Y, 300, 56,
-            Button.Bind(vent, "Reset"), vent.Stable, LayerReset);
+            Button.Bind(vent, nameof(ResetVentilation.Reset)), vent.Stable, LayerReset);
         button.Animation = new Animation("blink", 0.5f);
         Caption(e, button, "RESET VENT [R]");
         vent.ResetButton = button;

@@ -1,7 +1,5 @@
-using System.Numerics;
 using Duskhold.Art.Enemies;
 using Duskhold.Enemies;
-using Duskhold.Office;
 using Duskhold.Platform;
 
 namespace Duskhold.Scenes;
@@ -16,26 +14,13 @@ public static class PipkinSetup
         ("PKAI.JumpscareSound", "[giggling, then a shriek in the dark]"),
     ];
 
+    // No picture of his own: the black cover is his scare.
+    private static readonly VentCrawlerLook Look = new("VornPK", "Pipkin", 7, PipkinArt.Pose,
+        PipkinArt.HeaterSeconds, PipkinArt.HeaterHit, PipkinArt.ScreamSeconds, PipkinArt.Scream);
+
     public static void Build(Engine e, AttackStage stage)
     {
-        var cams = e.Find("Cameras")!.GetComponent<Cameras>()!;
-        var vent = cams.cameras[PKAI.Camera];
-
-        // Looked up by this name elsewhere in the night; it carries his heater sound first.
-        var o = e.Create("VornPK");
-        o.Position = new Vector3(10000, 10000, 10000);
-        o.AddSound("PKAI.HeaterHit", SceneKit.Clip("enemy.pipkin.heater", PipkinArt.HeaterSeconds, PipkinArt.HeaterHit));
-        var ai = o.AddComponent<PKAI>();
-        var poses = new SceneObject[7];
-        for (int i = 0; i < 7; i++)
-        {
-            int n = i + 1;
-            poses[i] = GarrowSetup.Pose(e, vent, "step" + n + "Pipkin", SceneKit.Art("enemy.pipkin.step" + n, () => PipkinArt.Pose(n)));
-        }
-        (ai.step1, ai.step2, ai.step3, ai.step4, ai.step5, ai.step6, ai.step7) =
-            (poses[0], poses[1], poses[2], poses[3], poses[4], poses[5], poses[6]);
-
-        // No picture of his own: the black cover is his scare.
-        stage.Arm(ai, null, SceneKit.Clip("enemy.pipkin.scream", PipkinArt.ScreamSeconds, PipkinArt.Scream));
+        var (ai, p) = VentCrawlerSetup.Build<PKAI>(e, stage, Look);
+        (ai.step1, ai.step2, ai.step3, ai.step4, ai.step5, ai.step6, ai.step7) = (p[0], p[1], p[2], p[3], p[4], p[5], p[6]);
     }
 }

@@ -1,7 +1,5 @@
-using System.Numerics;
 using Duskhold.Art.Enemies;
 using Duskhold.Enemies;
-using Duskhold.Office;
 using Duskhold.Platform;
 
 namespace Duskhold.Scenes;
@@ -16,25 +14,12 @@ public static class RaskSetup
         ("VornRaskAI.JumpscareSound", "[Rask snarls and howls]"),
     ];
 
+    private static readonly VentCrawlerLook Look = new("VornRask", "Rask", 4, RaskArt.Pose,
+        RaskArt.HeaterSeconds, RaskArt.HeaterHit, RaskArt.ScreamSeconds, RaskArt.Scream, static () => RaskArt.Scare(640, 360));
+
     public static void Build(Engine e, AttackStage stage)
     {
-        var cams = e.Find("Cameras")!.GetComponent<Cameras>()!;
-        var vent = cams.cameras[VornRaskAI.Camera];
-
-        // He is only ever seen on the feed; his object carries his sounds.
-        var o = e.Create("VornRask");
-        o.Position = new Vector3(10000, 10000, 10000);
-        o.AddSound("VornRaskAI.HeaterHit", SceneKit.Clip("enemy.rask.heater", RaskArt.HeaterSeconds, RaskArt.HeaterHit));
-        var ai = o.AddComponent<VornRaskAI>();
-        var poses = new SceneObject[4];
-        for (int i = 0; i < 4; i++)
-        {
-            int n = i + 1;
-            poses[i] = GarrowSetup.Pose(e, vent, "step" + n + "Rask", SceneKit.Art("enemy.rask.step" + n, () => RaskArt.Pose(n)));
-        }
-        (ai.step1, ai.step2, ai.step3, ai.step4) = (poses[0], poses[1], poses[2], poses[3]);
-
-        var scare = stage.ScarePicture("RaskJumpscare", SceneKit.Art("enemy.rask.scare", () => RaskArt.Scare(640, 360)));
-        stage.Arm(ai, scare, SceneKit.Clip("enemy.rask.scream", RaskArt.ScreamSeconds, RaskArt.Scream));
+        var (ai, p) = VentCrawlerSetup.Build<VornRaskAI>(e, stage, Look);
+        (ai.step1, ai.step2, ai.step3, ai.step4) = (p[0], p[1], p[2], p[3]);
     }
 }

@@ -20,7 +20,7 @@ public static class TobbinSetup
         o.Position = VornTobbinAI.Away;
         var tobbin = o.AddComponent<VornTobbinAI>();
         o.AddSound("VornTobbinAI", SceneKit.Clip("enemy.tobbin.leave", TobbinArt.LeaveSeconds, TobbinArt.Leave));
-        var scare = stage.ScarePicture("TobbinJumpscare", SceneKit.Art("enemy.tobbin.scare", TobbinArt.Scare));
+        var scare = stage.ScarePicture(tobbin, SceneKit.Art("enemy.tobbin.scare", TobbinArt.Scare));
         stage.Arm(tobbin, scare, SceneKit.Clip("enemy.tobbin.scream", TobbinArt.ScreamSeconds, TobbinArt.Scream));
     }
 }

@@ -19,7 +19,7 @@ public sealed class Gadget : Component, IAdCallback
     public Mood mood;
     public Color4 colour = new(1, 0.5f, 0.25f, 1);
 #pragma warning disable CS0414 // read only through reflection, by the console
-    private int secret = 11;
+    private readonly int secret = 11;
 #pragma warning restore CS0414
     public SceneObject Panel = null!;
     public SceneObject Face = null!;

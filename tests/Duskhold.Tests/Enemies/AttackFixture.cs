@@ -48,7 +48,7 @@ public sealed class AttackFixture
 
     public AttackFixture(double fps = 60)
     {
-        StaticState.Reset(typeof(GameApp).Assembly, GameApp.StateNamespaces);
+        GameState.Reset();
         var scenes = new Dictionary<int, Action<Engine>> { [0] = _ => { }, [1] = Build, [3] = _ => { } };
         Engine = new Engine(scenes, new EngineOptions { FixedFps = fps, Seed = 1 });
         Engine.SoundStarted += s => Sounds.Add((Engine.Frame, s.Name));
@@ -62,13 +62,10 @@ public sealed class AttackFixture
     /// <summary>Starts the enemy's attack in frame <paramref name="frame"/>.</summary>
     public void AttackAt(long frame, AttackingEnemy enemy) => _due.Add((frame, enemy));
 
-    public void Frames(int n)
-    {
-        for (int i = 0; i < n; i++) Engine.Step();
-    }
+    public void Frames(int n) => Engine.Frames(n);
 
     /// <summary>Runs until the frame has run.</summary>
-    public void RunTo(long frame) => Frames((int)(frame - Engine.Frame));
+    public void RunTo(long frame) => Engine.RunTo(frame);
 
     public long FirstSound(string name) => Sounds.First(s => s.Name == name).Frame;
 

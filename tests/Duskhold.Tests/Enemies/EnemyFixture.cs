@@ -22,7 +22,7 @@ public sealed class EnemyFixture
 
     public EnemyFixture(Action<Engine> build, Action? levels = null)
     {
-        StaticState.Reset(typeof(GameApp).Assembly, GameApp.StateNamespaces);
+        GameState.Reset();
         levels?.Invoke();
         TimeManager.power = 100;
         _build = build;
@@ -39,16 +39,14 @@ public sealed class EnemyFixture
 
     public long Frame => Engine.Frame;
 
-    public void Frames(int n)
-    {
-        for (int i = 0; i < n; i++)
-        {
-            Engine.Step();
-            foreach (var s in Engine.DrainPlayed()) Heard.Add((Engine.Frame, s));
-        }
-    }
+    public void Frames(int n) => Engine.Frames(n, Listen);
 
-    public void Seconds(double s) => Frames((int)Math.Round(s * Fps));
+    public void Seconds(double s) => Frames(Engine.FramesIn(s));
+
+    private void Listen()
+    {
+        foreach (var s in Engine.DrainPlayed()) Heard.Add((Engine.Frame, s));
+    }
 
     /// <summary>Steps until the condition holds; fails after <paramref name="maxSeconds"/>.</summary>
     public void Until(Func<bool> condition, double maxSeconds)

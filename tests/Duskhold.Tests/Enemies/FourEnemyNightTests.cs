@@ -11,14 +11,11 @@ public class FourEnemyNightTests
 {
     private const int Level = 10;
 
-    private static Engine Night()
+    private static Engine Night() => Games.Night(5, () =>
     {
-        var e = GameApp.Start(new EngineOptions { FixedFps = 60, Seed = 5 });
         LevelManager.mabbetAI = LevelManager.raskAI = LevelManager.garrowAI = LevelManager.pipkinAI = Level;
         Cameras.heaterIsOn = false;
-        e.SwitchNow(SceneList.Night);
-        return e;
-    }
+    });
 
     private static void Press(Engine e, string name) => e.Find(name)!.Button!.Press();
 

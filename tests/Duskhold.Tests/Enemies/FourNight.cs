@@ -31,7 +31,7 @@ public sealed class FourNight
 
     public FourNight(int mabbet = 0, int rask = 0, int garrow = 0, int pipkin = 0, Action? before = null)
     {
-        StaticState.Reset(typeof(GameApp).Assembly, GameApp.StateNamespaces);
+        GameState.Reset();
         LevelManager.mabbetAI = mabbet;
         LevelManager.raskAI = rask;
         LevelManager.garrowAI = garrow;
@@ -45,27 +45,13 @@ public sealed class FourNight
 
     public static long At(double seconds) => 1 + (long)Math.Round(seconds * Fps);
 
-    public void Frames(int n)
-    {
-        for (int i = 0; i < n; i++) Engine.Step();
-    }
+    public void Frames(int n) => Engine.Frames(n);
 
     /// <summary>Runs until the frame has run.</summary>
-    public void RunTo(long frame)
-    {
-        while (Engine.Frame < frame) Engine.Step();
-    }
+    public void RunTo(long frame) => Engine.RunTo(frame);
 
-    /// <summary>Steps until the condition holds after a frame, and gives that frame.</summary>
-    public long Until(Func<bool> condition, int limit = 400 * Fps)
-    {
-        for (int i = 0; i < limit && Engine.ActiveScene == 1; i++)
-        {
-            Engine.Step();
-            if (condition()) return Engine.Frame;
-        }
-        throw new TimeoutException("condition never held");
-    }
+    /// <summary>Steps until the condition holds after a frame, and gives that frame; gives up once the night is left.</summary>
+    public long Until(Func<bool> condition, int limit = 400 * Fps) => Engine.Until(condition, limit, () => Engine.ActiveScene == 1);
 
     public int CountSounds(string name) => Sounds.Count(s => s.Name == name);
 

@@ -28,21 +28,10 @@ public sealed class NightRun
     public T Get<T>() where T : Component => Engine.FindComponents<T>().First();
     public SceneObject Obj(string name) => Engine.Find(name) ?? throw new InvalidOperationException($"no {name}");
 
-    public void RunTo(long frame)
-    {
-        while (Engine.Frame < frame) Engine.Step();
-    }
+    public void RunTo(long frame) => Engine.RunTo(frame);
 
     /// <summary>Runs until the condition holds after a frame; answers that frame.</summary>
-    public long Until(Func<bool> condition, int limit = 60 * 400)
-    {
-        for (int i = 0; i < limit; i++)
-        {
-            Engine.Step();
-            if (condition()) return Engine.Frame;
-        }
-        throw new TimeoutException("condition never held");
-    }
+    public long Until(Func<bool> condition, int limit = 60 * 400) => Engine.Until(condition, limit);
 
     /// <summary>Raises or lowers the tablet with its button.</summary>
     public void Tablet() => Obj("TabletButton").Button!.Press();

@@ -10,7 +10,7 @@ public class WNTests
 {
     private static (Engine Engine, SceneObject Figure) Night(int level)
     {
-        StaticState.Reset(typeof(GameApp).Assembly, GameApp.StateNamespaces);
+        GameState.Reset();
         LevelManager.wnAI = level;
         // last night he came, and the flag is still up
         WNAI.empower = true;
@@ -52,7 +52,7 @@ public class WNTests
     public void AtLevelZeroHeNeverComes()
     {
         var (engine, figure) = Night(0);
-        for (int i = 0; i < 360 * 60; i++) engine.Step();
+        engine.Frames(360 * 60);
         Assert.False(WNAI.empower);
         Assert.Equal(new Vector3(10000, 0, 10000), figure.Position);
     }

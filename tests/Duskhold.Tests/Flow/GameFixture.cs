@@ -25,24 +25,13 @@ public sealed class GameFixture
     public LevelManager Menu => Engine.FindComponents<LevelManager>().First();
     public T Get<T>() where T : Component => Engine.FindComponents<T>().First();
 
-    public void Frames(int n)
-    {
-        for (int i = 0; i < n; i++) Engine.Step();
-    }
+    public void Frames(int n) => Engine.Frames(n);
 
     /// <summary>Runs S seconds of game time, as the console's wait does.</summary>
-    public void Wait(double seconds) => Frames((int)Math.Round(seconds * Fps));
+    public void Wait(double seconds) => Engine.Seconds(seconds);
 
     /// <summary>Runs frames until the condition holds; answers how many frames that took.</summary>
-    public int FramesUntil(Func<bool> condition, int limit = 60 * 60 * 10)
-    {
-        for (int i = 1; i <= limit; i++)
-        {
-            Engine.Step();
-            if (condition()) return i;
-        }
-        throw new TimeoutException("condition never held");
-    }
+    public int FramesUntil(Func<bool> condition, int limit = 60 * 60 * 10) => Engine.FramesUntil(condition, limit);
 
     /// <summary>Presses the on-screen button on the object of that name.</summary>
     public void Press(string name) => (Engine.Find(name) ?? throw new InvalidOperationException($"no {name}")).Button!.Press();

@@ -30,7 +30,7 @@ public sealed class OfficeFixture
 
     public OfficeFixture(double fps = 60, IRandom? random = null)
     {
-        StaticState.Reset(typeof(GameApp).Assembly, GameApp.StateNamespaces);
+        GameState.Reset();
         TimeManager.power = 100;
         var scenes = new Dictionary<int, Action<Engine>> { [0] = _ => { }, [1] = Build };
         Engine = new Engine(scenes, new EngineOptions { FixedFps = fps, Seed = 1, Random = random });
@@ -38,10 +38,7 @@ public sealed class OfficeFixture
     }
 
     /// <summary>Runs n frames.</summary>
-    public void Frames(int n)
-    {
-        for (int i = 0; i < n; i++) Engine.Step();
-    }
+    public void Frames(int n) => Engine.Frames(n);
 
     /// <summary>Leaves the night for the menu and comes back to a fresh night scene, as between two nights.</summary>
     public void NextNight()

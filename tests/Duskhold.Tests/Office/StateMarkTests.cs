@@ -1,4 +1,5 @@
 using Duskhold.Flow;
+using Duskhold.Office;
 using Duskhold.Tests.Flow;
 
 namespace Duskhold.Tests.Office;
@@ -37,5 +38,24 @@ public sealed class StateMarkTests
         TimeManager.power = 19.5f;
         game.Frames(1);
         Assert.Equal("LowPowerMark", Marks());
+    }
+
+    [Theory]
+    // power, low: the word and the red meter come in together, strictly below 20 %
+    [InlineData(20.01f, false)]
+    [InlineData(20f, false)]
+    [InlineData(19.99f, true)]
+    [InlineData(19.5f, true)]
+    public void Low_power_is_said_and_shown_strictly_below_twenty(float power, bool low)
+    {
+        var game = new GameFixture(("night", 1));
+        game.Enter(1);
+        TimeManager.power = power;
+        game.Frames(1);
+        var mark = game.Engine.Find("LowPowerMark")!;
+        Assert.Equal((low, "LOW"), (mark.Shown, mark.Label!.Text));
+        var meter = game.Get<PowerOutLook>().Meter.Fill;
+        // the pulse dims all three channels alike; red has a fifth of its red in green, amber seven tenths
+        Assert.Equal(low, meter.g < meter.r * 0.4f);
     }
 }

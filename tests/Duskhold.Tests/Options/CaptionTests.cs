@@ -88,14 +88,7 @@ public sealed class CaptionTests
         private static SoundClip Clip(float seconds, bool loop = false) => new("test", seconds, loop, () => new PcmData([0]));
 
         /// <summary>Runs n frames, letting the strip look after each as the window does.</summary>
-        public void Frames(int n)
-        {
-            for (int i = 0; i < n; i++)
-            {
-                Engine.Step();
-                Captions.Update();
-            }
-        }
+        public void Frames(int n) => Engine.Frames(n, Captions.Update);
 
         public string Lines => string.Join(" ", Captions.Lines.Select(l => l.Text));
     }

@@ -17,21 +17,10 @@ public sealed class EngineFixture
         Engine.Boot(0);
     }
 
-    public void Frames(int n)
-    {
-        for (int i = 0; i < n; i++) Engine.Step();
-    }
+    public void Frames(int n) => Engine.Frames(n);
 
     /// <summary>Runs frames until the condition holds and answers the frame number it held on.</summary>
-    public long FrameWhen(Func<bool> condition, int limit = 100000)
-    {
-        for (int i = 0; i < limit; i++)
-        {
-            Engine.Step();
-            if (condition()) return Engine.Frame;
-        }
-        throw new TimeoutException("condition never held");
-    }
+    public long FrameWhen(Func<bool> condition, int limit = 100000) => Engine.Until(condition, limit);
 }
 
 /// <summary>A component that runs whatever the test hands it and writes down what happened.</summary>

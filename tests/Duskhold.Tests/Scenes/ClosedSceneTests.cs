@@ -10,7 +10,7 @@ public class ClosedSceneTests
     public void TheCustomNightButtonLeadsToAScreenWithAWayBackToOneMenu()
     {
         var e = GameApp.Start(new EngineOptions { FixedFps = 60, Seed = 1 });
-        for (int i = 0; i < 360; i++) e.Step();
+        e.Frames(360);
         e.FindComponents<LevelManager>().Single().CustomNight();
         for (int i = 0; i < 300 && e.ActiveScene != SceneList.CustomNight; i++) e.Step();
         Assert.Equal(SceneList.CustomNight, e.ActiveScene);

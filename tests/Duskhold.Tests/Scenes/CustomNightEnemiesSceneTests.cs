@@ -8,24 +8,13 @@ namespace Duskhold.Tests.Scenes;
 
 public class CustomNightEnemiesSceneTests
 {
-    private static Engine Night(Action levels)
-    {
-        var e = GameApp.Start(new EngineOptions { FixedFps = 60, Seed = 3 });
-        levels();
-        e.SwitchNow(SceneList.Night);
-        return e;
-    }
-
-    private static void Steps(Engine e, int n)
-    {
-        for (int i = 0; i < n; i++) e.Step();
-    }
+    private static Engine Night(Action levels) => Games.Night(levels: levels);
 
     [Fact]
     public void DX_keeps_his_turns_through_tablet_flips_and_four_presses_on_his_feed_figure_drive_him_off()
     {
         var e = Night(() => LevelManager.dxAI = 20);
-        Steps(e, 1);
+        e.Frames(1);
         var cams = Assert.Single(e.FindComponents<Cameras>());
         var dx = Assert.Single(e.FindComponents<DXAI>());
         Assert.DoesNotContain(dx.Obj, cams.tablet.Subtree());
@@ -35,23 +24,23 @@ public class CustomNightEnemiesSceneTests
         for (int i = 0; i < 4; i++)
         {
             cams.tabletVisibility();
-            Steps(e, 60);
+            e.Frames(60);
         }
-        Steps(e, 12 * 60 - 1);
+        e.Frames(12 * 60 - 1);
         Assert.True(DXAI.visible);
         cams.tabletVisibility();
-        Steps(e, 1);
+        e.Frames(1);
         cams.ChangeCameras(DXAI.randomCam);
-        Steps(e, 1);
+        e.Frames(1);
         Assert.True(dx.WhenInCam.Shown);
         for (int i = 0; i < 4; i++)
         {
             dx.WhenInCam.Button!.Press();
-            Steps(e, 1);
+            e.Frames(1);
         }
         Assert.False(dx.WhenInCam.Shown);
         Assert.Equal(4, e.DrainPlayed().Count(s => s == "DXAI.WhenInCam"));
-        Steps(e, 12 * 60);
+        e.Frames(12 * 60);
         Assert.False(DXAI.jumpscare);
     }
 
@@ -59,18 +48,18 @@ public class CustomNightEnemiesSceneTests
     public void The_lamp_that_Nubbet_puts_out_darkens_the_room_and_Dunmor_and_ZR_start_out_of_sight()
     {
         var e = Night(() => { LevelManager.nubbetAI = 1; LevelManager.zrAI = 1; LevelManager.dunmorAI = 1; });
-        Steps(e, 1);
+        e.Frames(1);
         var nub = Assert.Single(e.FindComponents<NubAI>());
         // His lamp is the office's own: hiding it puts its light out, and the filament ticks.
         Assert.Same(e.Find("Lamp"), nub.Lamp);
         var light = nub.Lamp.GetComponent<RoomLight>()!;
         e.DrainPlayed();
         nub.Lamp.Hide();
-        Steps(e, 1);
+        e.Frames(1);
         Assert.False(light.Obj.Shown);
         Assert.Contains("LampTick", e.DrainPlayed());
         nub.Lamp.Show();
-        Steps(e, 1);
+        e.Frames(1);
         Assert.True(light.Obj.Shown);
 
         Assert.Equal(VornDunmorAI.Away, Assert.Single(e.FindComponents<VornDunmorAI>()).Obj.Position);

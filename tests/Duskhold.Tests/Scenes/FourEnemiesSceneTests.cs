@@ -9,13 +9,7 @@ namespace Duskhold.Tests.Scenes;
 
 public class FourEnemiesSceneTests
 {
-    private static Engine Night(int garrow = 0)
-    {
-        var e = GameApp.Start(new EngineOptions { FixedFps = 60, Seed = 3 });
-        LevelManager.garrowAI = garrow;
-        e.SwitchNow(SceneList.Night);
-        return e;
-    }
+    private static Engine Night(int garrow = 0) => Games.Night(levels: () => LevelManager.garrowAI = garrow);
 
     public static TheoryData<Type, string> Enemies => new()
     {
@@ -84,7 +78,7 @@ public class FourEnemiesSceneTests
         while (garrow.stepsAway != 1) e.Step();
         lure.Button.Press();
         Assert.True(Cameras.audioIsPlaying);
-        for (int i = 0; i < 121; i++) e.Step();
+        e.Frames(121);
         Assert.Equal(2, garrow.stepsAway);
     }
 }

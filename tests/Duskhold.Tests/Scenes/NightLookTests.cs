@@ -10,20 +10,7 @@ namespace Duskhold.Tests.Scenes;
 /// <summary>The night's look: what the room, the meter and the tablet show of the game's state.</summary>
 public class NightLookTests
 {
-    private static Engine Night()
-    {
-        var e = GameApp.Start(new EngineOptions { FixedFps = 60, Seed = 3 });
-        e.SwitchNow(SceneList.Night);
-        e.Step();
-        return e;
-    }
-
-    private static SceneObject Obj(Engine e, string name) => e.Find(name) ?? throw new Xunit.Sdk.XunitException($"no {name}");
-
-    private static void Steps(Engine e, int n)
-    {
-        for (int i = 0; i < n; i++) e.Step();
-    }
+    private static Engine Night() => Games.Night(started: true);
 
     private static RoomLight LightOf(SceneObject o) => o.Components.OfType<RoomLight>().Single();
 
@@ -36,39 +23,39 @@ public class NightLookTests
     {
         var e = Night();
         TimeManager.power = power;
-        Steps(e, 1);
-        Assert.Equal(!dark, Obj(e, "Lamp").Shown);
-        Assert.Equal(!dark, Obj(e, "Monitor").Shown);
-        Assert.Equal(!dark, Obj(e, "ExitSign").Shown);
-        Assert.Equal(dark, Obj(e, "EmergencyLight").Shown);
+        e.Frames(1);
+        Assert.Equal(!dark, e.Need("Lamp").Shown);
+        Assert.Equal(!dark, e.Need("Monitor").Shown);
+        Assert.Equal(!dark, e.Need("ExitSign").Shown);
+        Assert.Equal(dark, e.Need("EmergencyLight").Shown);
     }
 
     [Fact]
     public void The_fan_winds_down_in_the_dark_and_a_flicker_cannot_light_the_lamp_again()
     {
         var e = Night();
-        var fan = Obj(e, "FanBlades").Components.OfType<Rotate>().Single();
+        var fan = e.Need("FanBlades").Components.OfType<Rotate>().Single();
         TimeManager.power = 0;
-        Steps(e, 60);
+        e.Frames(60);
         Assert.InRange(fan.speed, 1, 539);
-        Obj(e, "Lamp").Show(); // as the lamp's flickering enemy would
-        Steps(e, 4 * 60);
+        e.Need("Lamp").Show(); // as the lamp's flickering enemy would
+        e.Frames(4 * 60);
         Assert.Equal(0, fan.speed);
-        Assert.False(Obj(e, "Lamp").Shown);
+        Assert.False(e.Need("Lamp").Shown);
     }
 
     [Fact]
     public void Hiding_the_lamp_puts_its_light_out_and_leaves_the_others()
     {
         var e = Night();
-        var lamp = Obj(e, "Lamp");
+        var lamp = e.Need("Lamp");
         Assert.True(LightOf(lamp).Range > 0);
         lamp.Hide();
-        Steps(e, 1);
+        e.Frames(1);
         Assert.False(LightOf(lamp).Obj.Shown);
-        Assert.True(Obj(e, "Monitor").Shown);
+        Assert.True(e.Need("Monitor").Shown);
         lamp.Show();
-        Steps(e, 1);
+        e.Frames(1);
         Assert.True(LightOf(lamp).Obj.Shown);
     }
 
@@ -80,16 +67,16 @@ public class NightLookTests
     public void The_meter_turns_red_below_a_fifth(float power, bool red)
     {
         var e = Night();
-        var meter = Obj(e, "PowerDisplay").Slider!;
+        var meter = e.Need("PowerDisplay").Slider!;
         TimeManager.power = power;
-        Steps(e, 1);
+        e.Frames(1);
         Assert.Equal(red, meter.Fill.r > 0.5f && meter.Fill.g < 0.3f * meter.Fill.r + 0.01f);
         if (!red) return;
         // and it pulses: the same red is not held for a whole second
         var seen = new HashSet<float>();
         for (int i = 0; i < 60; i++)
         {
-            Steps(e, 1);
+            e.Frames(1);
             seen.Add(meter.Fill.r);
         }
         Assert.True(seen.Count > 10);
@@ -100,19 +87,19 @@ public class NightLookTests
     {
         var e = Night();
         var cams = e.FindComponents<Cameras>().Single();
-        var ring = Obj(e, "MapSelection");
+        var ring = e.Need("MapSelection");
         cams.tabletVisibility();
-        Steps(e, 2);
+        e.Frames(2);
         Assert.Equal(new Vector3(NightScene.MapSpots[0], 0), ring.Position);
         foreach (int i in new[] { 5, 7, 3 })
         {
             cams.ChangeCameras(i);
-            Steps(e, 1);
+            e.Frames(1);
             Assert.Equal(new Vector3(NightScene.MapSpots[i], 0), ring.Position);
         }
         // set from outside, as an enemy or the console may
         Cameras.currentIndex = 6;
-        Steps(e, 1);
+        e.Frames(1);
         Assert.Equal(new Vector3(NightScene.MapSpots[6], 0), ring.Position);
     }
 
@@ -121,19 +108,19 @@ public class NightLookTests
     {
         var e = Night();
         var cams = e.FindComponents<Cameras>().Single();
-        var label = Obj(e, "PlayAudioLabel").Label!;
-        var note = Obj(e, "StripNote");
+        var label = e.Need("PlayAudioLabel").Label!;
+        var note = e.Need("StripNote");
         cams.tabletVisibility();
-        Steps(e, 2);
+        e.Frames(2);
         Assert.True(note.Shown);
         cams.ChangeCameras(3);
-        Steps(e, 1);
+        e.Frames(1);
         Assert.False(note.Shown);
         Assert.Equal(TabletLook.LureIdle, label.Text);
         cams.OnAudioPlay();
-        Steps(e, 1);
+        e.Frames(1);
         Assert.Equal(TabletLook.LurePlaying, label.Text);
-        Steps(e, 2 * 60 + 1);
+        e.Frames(2 * 60 + 1);
         Assert.Equal(TabletLook.LureIdle, label.Text);
     }
 

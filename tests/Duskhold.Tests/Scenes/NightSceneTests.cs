@@ -12,21 +12,7 @@ namespace Duskhold.Tests.Scenes;
 
 public class NightSceneTests
 {
-    private static Engine Night()
-    {
-        var e = GameApp.Start(new EngineOptions { FixedFps = 60, Seed = 3 });
-        e.SwitchNow(SceneList.Night);
-        return e;
-    }
-
-    private static T One<T>(Engine e) where T : Component => Assert.Single(e.FindComponents<T>());
-
-    private static SceneObject Obj(Engine e, string name) => e.Find(name) ?? throw new Xunit.Sdk.XunitException($"no {name}");
-
-    private static void Steps(Engine e, int n)
-    {
-        for (int i = 0; i < n; i++) e.Step();
-    }
+    private static Engine Night() => Games.Night();
 
     public static TheoryData<Type> BoundComponents =>
         [typeof(Cameras), typeof(DoorLightLeft), typeof(DoorLightRight), typeof(ResetVentilation), typeof(TimeManager), typeof(FrontDoorControl),
@@ -65,8 +51,8 @@ public class NightSceneTests
                     break;
             }
         }
-        Assert.Equal(8, One<Cameras>(e).cameras.Length);
-        Assert.Equal("Cameras.tablet", One<Cameras>(e).tablet.Sound!.Name);
+        Assert.Equal(8, e.One<Cameras>().cameras.Length);
+        Assert.Equal("Cameras.tablet", e.One<Cameras>().tablet.Sound!.Name);
     }
 
     [Fact]
@@ -74,17 +60,17 @@ public class NightSceneTests
     {
         var e = Night();
         e.Step();
-        var cams = One<Cameras>(e);
-        var left = One<DoorLightLeft>(e);
-        var right = One<DoorLightRight>(e);
-        var vent = One<ResetVentilation>(e);
-        var front = One<FrontDoorControl>(e);
+        var cams = e.One<Cameras>();
+        var left = e.One<DoorLightLeft>();
+        var right = e.One<DoorLightRight>();
+        var vent = e.One<ResetVentilation>();
+        var front = e.One<FrontDoorControl>();
         SceneObject[] hidden =
         [
             cams.tablet, cams.fixCam, .. cams.cameras, cams.Static, cams.OngoingStatic, cams.OutOfOrder, cams.VentMap,
             cams.PlayAudio, cams.PowerGenerator, cams.Heater, cams.ChargeMusicBox, cams.EverythingOff, cams.Down,
             left.Pressed, left.EmittedLight, right.Pressed, right.EmittedLight, front.FrontLight,
-            vent.Darkness, vent.error1, vent.error2, Obj(e, "PitchBlack"),
+            vent.Darkness, vent.error1, vent.error2, e.Need("PitchBlack"),
         ];
         SceneObject[] shown = [cams.cameraCurrent, cams.Flashlight, cams.TabletButton, cams.Up, left.LeftDoor, right.RightDoor, front.FrontDoor, vent.ResetButton];
         Assert.All(hidden, o => Assert.False(o.Shown, o.Name + " should be hidden"));
@@ -93,26 +79,26 @@ public class NightSceneTests
         Assert.Equal(new Vector3(10000, 10000, 0), cams.ResetVentilation.Position);
         Assert.Equal(Quaternion.Identity, cams.cameraCurrent.Rotation);
         Assert.Equal("faint", vent.Darkness.Animation!.Clip);
-        Assert.True(Obj(e, "PitchBlack").Layer > vent.Darkness.Layer);
-        Assert.NotNull(Obj(e, "DoorButtonLeft").TapArea);
-        Assert.NotNull(Obj(e, "DoorButtonRight").TapArea);
+        Assert.True(e.Need("PitchBlack").Layer > vent.Darkness.Layer);
+        Assert.NotNull(e.Need("DoorButtonLeft").TapArea);
+        Assert.NotNull(e.Need("DoorButtonRight").TapArea);
     }
 
     [Fact]
     public void Both_ventilation_warnings_are_seen_with_the_tablet_up_and_down_and_the_heater_labels_start_white()
     {
         var e = Night();
-        var cams = One<Cameras>(e);
-        var vent = One<ResetVentilation>(e);
-        Steps(e, 1);
+        var cams = e.One<Cameras>();
+        var vent = e.One<ResetVentilation>();
+        e.Frames(1);
         Assert.Equal(Color4.White, cams.Heater.Label!.Color);
         Assert.Equal(Color4.White, cams.PowerGenerator.Label!.Color);
         Assert.Equal(Color4.Green, cams.EverythingOff.Label!.Color);
 
-        Steps(e, 30 * 60);
+        e.Frames(30 * 60);
         Assert.True(vent.error1.Shown && vent.error2.Shown);
         cams.tabletVisibility();
-        Steps(e, 1);
+        e.Frames(1);
         Assert.True(vent.error1.Shown && vent.error2.Shown);
     }
 
@@ -120,7 +106,7 @@ public class NightSceneTests
     public void The_camera_map_has_one_button_for_each_of_the_eight_cameras()
     {
         var e = Night();
-        var cams = One<Cameras>(e);
+        var cams = e.One<Cameras>();
         var bindings = cams.fixCam.Subtree().Where(o => o.Button is not null).Select(o => o.Button!.Binding).ToList();
         Assert.Equal(Enumerable.Range(0, 8).Select(i => $"Cameras.ChangeCameras {i}"), bindings.Order());
     }
@@ -129,29 +115,29 @@ public class NightSceneTests
     public void A_night_plays_through_the_tablet_the_lights_and_a_ventilation_failure()
     {
         var e = Night();
-        Steps(e, 5);
-        var cams = One<Cameras>(e);
-        var vent = One<ResetVentilation>(e);
-        var name = Obj(e, "CameraName");
+        e.Frames(5);
+        var cams = e.One<Cameras>();
+        var vent = e.One<ResetVentilation>();
+        var name = e.Need("CameraName");
 
-        e.Tap(Obj(e, "DoorButtonLeft"));
-        Obj(e, "FrontDoorButton").Button!.Press();
+        e.Tap(e.Need("DoorButtonLeft"));
+        e.Need("FrontDoorButton").Button!.Press();
         cams.Flashlight.Button!.Press();
         e.QueueDrag(200);
-        Steps(e, 3);
-        Assert.True(Obj(e, "Beam").Shown);
+        e.Frames(3);
+        Assert.True(e.Need("Beam").Shown);
         cams.Flashlight.Button!.Release();
-        Obj(e, "FrontDoorButton").Button!.Release();
+        e.Need("FrontDoorButton").Button!.Release();
 
         cams.TabletButton.Button!.Press();
-        Steps(e, 2);
+        e.Frames(2);
         // the reset control comes onto the tablet with its button
         Assert.Equal(cams.fix.Position, vent.ResetButton.Position);
         cams.OnHeater();
         foreach (int i in new[] { 3, 6, 7 })
         {
             cams.ChangeCameras(i);
-            Steps(e, 2);
+            e.Frames(2);
             Assert.StartsWith($"CAM {i}  ", name.Label!.Text);
         }
         var played = e.DrainPlayed();
@@ -160,15 +146,15 @@ public class NightSceneTests
         Assert.Contains("Cameras.tablet", played);
 
         e.FrameWhenShown(vent.Darkness);
-        Steps(e, 1);
+        e.Frames(1);
         Assert.Contains("VentAlarm", e.DrainPlayed());
         Assert.True(vent.error2.Shown);
         vent.ResetButton.Button!.Press();
-        Steps(e, 2);
+        e.Frames(2);
         Assert.False(vent.Darkness.Shown);
 
         cams.TabletButton.Button!.Press();
-        Steps(e, 2);
+        e.Frames(2);
         Assert.Equal(new Vector3(10000, 10000, 0), vent.ResetButton.Position);
         Assert.False(cams.tablet.Shown);
     }
@@ -216,20 +202,11 @@ public class NightSceneTests
             foreach (var s in o.Sounds) Assert.True(s.Clip!.Pcm.Samples.Length > 0, s.Name);
             foreach (var st in o.Components.OfType<Static>()) Assert.All(st.frames, fr => Assert.Equal(320, fr.Image.Width));
         }
-        var vent = One<ResetVentilation>(e);
+        var vent = e.One<ResetVentilation>();
         Assert.NotNull(vent.Warning.Image);
         Assert.InRange(vertices, 3000, 60000);
         // sounds keep their declared lengths, so that headless runs time them right
         foreach (var s in e.Objects.SelectMany(o => o.Sounds))
             Assert.InRange(s.Clip!.Pcm.Seconds, s.Clip.Seconds - 0.05f, s.Clip.Seconds + 0.05f);
-    }
-}
-
-internal static class NightEngineExtensions
-{
-    public static void FrameWhenShown(this Engine e, SceneObject o, int limit = 60 * 60)
-    {
-        for (int i = 0; i < limit && !o.Shown; i++) e.Step();
-        Assert.True(o.Shown, o.Name + " never showed");
     }
 }

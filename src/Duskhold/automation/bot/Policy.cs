@@ -24,17 +24,26 @@ public sealed class Policy
         foreach (var r in _rules) r.Level = Mind.Level(r.Enemy);
     }
 
-    /// <summary>Every rule of the game whose enemy plays tonight, found by the enemy it names.</summary>
+    /// <summary>
+    /// Every rule of the bot whose enemy plays tonight. The night simulator hands the policy the
+    /// roster's rules; a bot on its own finds them by the enemy each names.
+    /// </summary>
     public static IEnumerable<Rule> RulesFor(IReadOnlyDictionary<string, int> levels)
     {
-        var found = new List<Rule>();
+        var all = new List<Rule>();
         foreach (var t in typeof(Rule).Assembly.GetTypes())
-        {
-            if (t.IsAbstract || !t.IsSubclassOf(typeof(Rule)) || t.GetConstructor(Type.EmptyTypes) is null) continue;
-            var rule = (Rule)Activator.CreateInstance(t)!;
+            if (!t.IsAbstract && t.IsSubclassOf(typeof(Rule)) && t.GetConstructor(Type.EmptyTypes) is not null)
+                all.Add((Rule)Activator.CreateInstance(t)!);
+        return Tonight(levels, all);
+    }
+
+    /// <summary>Of <paramref name="rules"/>, those whose enemy plays tonight, in the order the policy weighs them.</summary>
+    public static IEnumerable<Rule> Tonight(IReadOnlyDictionary<string, int> levels, IEnumerable<Rule> rules)
+    {
+        var found = new List<Rule>();
+        foreach (var rule in rules)
             if (levels.TryGetValue(rule.Enemy, out int level) && level > 0) found.Add(rule);
-        }
-        // Type order is the compiler's: sort so that the same line-up always makes the same policy.
+        // By the names of their enemies, so that the same line-up always makes the same policy.
         found.Sort(static (a, b) => string.CompareOrdinal(a.Enemy, b.Enemy));
         return found;
     }

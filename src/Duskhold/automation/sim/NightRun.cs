@@ -33,7 +33,10 @@ public static class NightRun
         engine.Step();
         double start = engine.Time;
 
-        bot = new FairPlayer(new Policy(lineUp.ByName()), new EnginePerception(engine, start), new EngineControls(engine), reaction, seed: seed);
+        var levels = lineUp.ByName();
+        var rules = new Rule[Roster.Count];
+        for (int no = 1; no <= Roster.Count; no++) rules[no - 1] = Roster.Enemy(no).NewRule();
+        bot = new FairPlayer(new Policy(levels, Policy.Tonight(levels, rules)), new EnginePerception(engine, start), new EngineControls(engine), reaction, seed: seed);
         string? attacker = null;
         while (engine.ActiveScene == 1 && engine.Time - start < Limit)
         {

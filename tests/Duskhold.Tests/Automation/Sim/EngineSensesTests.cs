@@ -18,42 +18,37 @@ public sealed class EngineSensesTests
     public EngineSensesTests()
     {
         _engine = GameApp.Start(new EngineOptions { FixedFps = 60, Seed = 4, Settings = new MemorySettingsStore(), Audio = new SilentAudio() });
-        for (int no = 1; no <= Roster.Count; no++) LevelManager.SetLevel(no, 1);
+        Games.AllAt(1);
         _engine.SwitchNow(1);
         _engine.Step();
         _eyes = new EnginePerception(_engine, _engine.Time);
         _hands = new EngineControls(_engine);
     }
 
-    private void Frames(int n)
-    {
-        for (int i = 0; i < n; i++) _engine.Step();
-    }
-
     [Fact]
     public void The_office_shows_its_clock_power_and_the_figures_in_front_of_the_view_and_the_tablet_shows_only_its_feed()
     {
         // The clock ticks as the night begins and once a second after: a second in, it reads 00:02.
-        Frames(62);
+        _engine.Frames(62);
         var p = _eyes.Look();
         Assert.Equal((2, 100, false, -1, true), (p.Clock, p.Power, p.TabletUp, p.Camera, p.FrontDoorClosed));
         Assert.Empty(p.Seen);
 
         _engine.FindComponents<VornGarrowAI>().Single().stepsAway = 1;
         VornRaskAI.stepsAway = 2;
-        Frames(1);
+        _engine.Frames(1);
         Assert.Equal([new Sighting("garrow", "", Place.Office)], _eyes.Look().Seen);
 
         _hands.Do(new Deed(Act.Tablet));
         _hands.Do(new Deed(Act.Camera, 7));
-        Frames(1);
+        _engine.Frames(1);
         p = _eyes.Look();
         Assert.Equal((true, 7, HeaterMode.Off), (p.TabletUp, p.Camera, p.Heater));
         // Garrow still stands at the front, but the tablet hides the office: only the vent's feed is seen.
         Assert.Equal(["rask.step3", "pipkin.step1"], p.Seen.Select(s => s.Figure + "." + s.Pose));
 
         _hands.Do(new Deed(Act.Heater));
-        Frames(1);
+        _engine.Frames(1);
         Assert.Equal(HeaterMode.Heater, _eyes.Look().Heater);
     }
 
@@ -61,17 +56,17 @@ public sealed class EngineSensesTests
     public void Tobbin_at_a_side_door_is_out_of_the_resting_view_and_Nubbet_is_seen_only_once_over_the_desk()
     {
         _engine.FindComponents<VornTobbinAI>().Single().chosenWay = 1;
-        Frames(1);
+        _engine.Frames(1);
         Assert.DoesNotContain(_eyes.Look().Seen, s => s.Figure == "tobbin");
         _engine.QueueDrag(-300);
-        Frames(3);
+        _engine.Frames(3);
         Assert.Contains(new Sighting("tobbin", "", Place.LeftDoor), _eyes.Look().Seen);
 
         var nub = _engine.FindComponents<NubAI>().Single();
         Assert.DoesNotContain(_eyes.Look().Seen, s => s.Figure == "nubbet");
         nub.Obj.Position = nub.Obj.Position with { Y = 10 };
         _engine.QueueDrag(300);
-        Frames(3);
+        _engine.Frames(3);
         Assert.Contains(_eyes.Look().Seen, s => s.Figure == "nubbet");
     }
 
@@ -83,7 +78,7 @@ public sealed class EngineSensesTests
         call.Play();
         Assert.Contains(new Heard("VornLurraAI", Place.Outside, call.Caption ?? ""), _eyes.Look().Heard);
         Assert.Empty(_eyes.Look().Heard);
-        Frames(30 * 60);
+        _engine.Frames(30 * 60);
         Assert.True(_eyes.Look().VentilationFailed);
     }
 
@@ -94,7 +89,7 @@ public sealed class EngineSensesTests
         Assert.Equal(1, _hands.Missed);
         _hands.Do(new Deed(Act.Tablet));
         _hands.Do(new Deed(Act.Camera, 3));
-        Frames(1);
+        _engine.Frames(1);
         _hands.Do(new Deed(Act.Lure));
         Assert.True(Cameras.audioIsPlaying);
 
@@ -110,7 +105,7 @@ public sealed class EngineSensesTests
         // DX on the feed takes the click where he is drawn; a click on bare feed takes nothing.
         DXAI.visible = true;
         DXAI.randomCam = 3;
-        Frames(1);
+        _engine.Frames(1);
         var dx = _eyes.Look().Find("dx", "feed")!.Value;
         var ai = _engine.FindComponents<DXAI>().Single();
         int before = ai.tapCount;

@@ -5,24 +5,13 @@ namespace Duskhold.Automation.Bot.Rules;
 /// after the last: from his sixth pose, run the heater over the time his last step can come
 /// (as narrow as the looks that saw him take the sixth), until his squeal says he is driven back.
 /// </summary>
-public sealed class PipkinRule : Rule
+public sealed class PipkinRule() : VentRule("Pipkin", "pipkin", "PKAI.HeaterHit", 87)
 {
-    public const int Urgency = 87, Patrol = 50;
+    protected override int LastPose => 7;
 
-    public override string Enemy => "Pipkin";
-
-    public VentWatch Vent { get; } = new("pipkin", "PKAI.HeaterHit");
-
-    public override void Observe(Percept p, Mind mind) => Vent.Observe(p);
-
-    public override void Want(Mind mind, Wishes wishes)
+    protected override void WantBefore(Mind mind, Wishes wishes)
     {
         double step = 75.0 / Level;
-        if (Vent.Pose == 7)
-        {
-            wishes.CallHeater(Urgency);
-            return;
-        }
         if (Vent.Pose == 6)
         {
             // The heater need only be on in the 3 s after his last step, which comes one pose's time after the sixth.
@@ -34,6 +23,6 @@ public sealed class PipkinRule : Rule
         // One look per pose at the least; from his fifth on, twice as often.
         double every = Math.Min(20, Vent.Pose >= 5 ? step * 0.4 : step * 0.8);
         if (mind.Now - Vent.HitAt < 1.5) return;
-        if (mind.Now - Vent.LookedAt >= every) wishes.Add(Wish.TabletUp(Vent.Pose >= 5 ? Urgency - 4 : Patrol, 7));
+        LookEvery(mind, wishes, every, near: Vent.Pose >= 5);
     }
 }
