@@ -31,6 +31,7 @@ internal sealed class WindowFrameHost(GameWindow window, Engine engine, RaylibAu
     private Action Overlay => _overlay ??= () =>
     {
         screens.DrawCaptions();
+        NoticeLine.Draw(engine.Files?.Notice);
         ads.Draw(engine, GameWindow.MouseOnCanvas());
         if (_screen != "none" && !engine.Options.ScreenOpen && !engine.Options.SurviveOpen) screens.DrawPause();
         // A script may open the settings (for a picture of them); nothing the player does reaches them.
