@@ -81,10 +81,10 @@ public sealed class PlayerWindowTests(ITestOutputHelper log) : IDisposable
             Pressed("call SettingsButton.Open");
 
             // In the settings, clicks with no hold: the Captions box, then a point a quarter along
-            // the master volume's bar (the settings' left column: rows from x 80, 460 wide; the
+            // the master volume's bar (the settings' left column: rows from x 80, 460 wide, 31 apart from y 118, Captions the 13th; the
             // box 110 from the row's end; the bar 130 wide, ending 140 before it).
             Thread.Sleep(300);
-            Click(438, 473);
+            Click(438, 504);
             Until(() => File.Exists(options) && File.ReadAllText(options).Contains("\"captions\": true"), "a quick click did not toggle Captions", 10);
             Click(270 + 33, 163);
             Until(() => File.ReadAllText(options).Contains("\"master\": 25"), "a click on the master bar did not set it", 10);
