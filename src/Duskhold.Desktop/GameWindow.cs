@@ -108,6 +108,7 @@ internal sealed class GameWindow : IDisposable
     {
         // texture modes do not nest: the room is drawn into its own picture first
         Renderer.PrepareRoom(engine);
+        Renderer.PrepareScare(engine);
         if (direct) Raylib.BeginDrawing();
         else Raylib.BeginTextureMode(OffScreen());
         // Colours blend as usual but the canvas itself stays opaque: a translucent shade drawn on
