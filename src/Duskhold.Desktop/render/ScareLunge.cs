@@ -63,7 +63,7 @@ internal sealed unsafe partial class SceneRenderer
         var model = ModelOf(lunge.Model);
         var pose = lunge.Pose;
         _glows.TryGetValue(lunge.Model.Key, out var glow);
-        var placedGlow = Vector3.Transform(glow, lunge.Place);
+        var placedGlow = lunge.AimFromEyes ? Vector3.Transform(glow, lunge.Place) : Vector3.Zero;
         var aimed = lunge.Place * Matrix4x4.CreateTranslation(-(placedGlow + lunge.Aim));
         float depth = lunge.Reach / MathF.Tan(ScareFov * MathF.PI / 360f);
         // what the view's height holds follows the picture's share of the screen

@@ -87,7 +87,7 @@ internal static class ScareShader
             if (int(fragSurface + 0.5) == 1)
             {
                 // the eyes burn whatever the light
-                c = base.rgb * (1.6 + 0.8 * strength);
+                c = base.rgb * (0.9 + 0.5 * strength);
             }
             else
             {

@@ -20,6 +20,9 @@ public sealed class Lunge(FigureRef model)
     /// </summary>
     public Vector3 Aim { get; init; }
 
+    /// <summary>False when <see cref="Aim"/> is the point itself (in the placed figure's space), for figures whose glow is not only their eyes.</summary>
+    public bool AimFromEyes { get; init; } = true;
+
     /// <summary>Half the view's height at the peak, in the figure's units: how much of it fills the screen.</summary>
     public float Reach { get; init; } = 30;
 

@@ -15,8 +15,8 @@ public static class ScareLooks
     public static Lunge Tobbin(FigureRef figure, Quaternion placed) => new(figure)
     {
         Place = Matrix4x4.CreateFromQuaternion(placed) * Matrix4x4.CreateRotationY(MathF.PI / 2),
-        Aim = new(0, -8, 0), Reach = 30, MouthDrop = 12, HingeBack = 22,
-        Light = Rgb(1.25f, 0.78f, 0.36f), LightFrom = new(-0.5f, 0.8f, 1), Rim = Rgb(0.25f, 0.3f, 0.55f),
+        Aim = new(0, -8, 0), Reach = 30, MouthDrop = 16, HingeBack = 4,
+        Light = Rgb(1.2f, 0.92f, 0.68f), LightFrom = new(-0.8f, -0.45f, 0.6f), Rim = Rgb(0.25f, 0.3f, 0.55f),
         Path = new LungePath
         {
             Rise = 0.15f, From = 7, FromSide = new(-0.9f, -0.7f), FromRoll = -0.5f, FromYaw = 0.4f,
@@ -74,7 +74,7 @@ public static class ScareLooks
         Matrix4x4.Invert(face, out var undo);
         return new(figure)
         {
-            Place = undo, Aim = new(0, -10, 0), Reach = 38, MouthDrop = 14, HingeBack = 20,
+            Place = undo, Aim = new(0, -6, 0), Reach = 27, MouthDrop = 14, HingeBack = 20,
             Light = Rgb(1.05f, 1.05f, 0.95f), LightFrom = new(0, -1, 0.5f), Rim = Rgb(0.45f, 0.15f, 0.35f),
             Path = new LungePath
             {
@@ -101,7 +101,7 @@ public static class ScareLooks
     /// <summary>Dunmor: rising up out of the floor, the furnace of his mouth opening, lit by his own fire.</summary>
     public static Lunge Dunmor(FigureRef figure) => new(figure)
     {
-        Aim = new(0, -4, 0), Reach = 30, MouthDrop = 9, HingeBack = 16,
+        Aim = new(0, 54, -10), AimFromEyes = false, Reach = 24, MouthDrop = 9, HingeBack = 16,
         Light = Rgb(1.4f, 0.6f, 0.22f), LightFrom = new(0, 0.9f, 1), Rim = Rgb(0.9f, 0.3f, 0.1f),
         Throat = Rgb(1.2f, 0.55f, 0.15f),
         Path = new LungePath
@@ -115,7 +115,7 @@ public static class ScareLooks
     /// <summary>DX: on the player at once from the right, a camera's cold flash on him.</summary>
     public static Lunge DX(FigureRef figure) => new(figure)
     {
-        Aim = new(0, -4, 0), Reach = 20, MouthDrop = 7, HingeBack = 10,
+        Aim = new(0, 54, -6), AimFromEyes = false, Reach = 18, MouthDrop = 7, HingeBack = 10,
         Light = Rgb(0.75f, 1.05f, 1.35f), LightFrom = new(-0.4f, 0.2f, 1), Rim = Rgb(0.6f, 0.1f, 0.3f),
         Path = new LungePath
         {
