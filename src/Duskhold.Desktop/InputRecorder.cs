@@ -7,23 +7,31 @@ namespace Duskhold.Desktop;
 /// <summary>
 /// Writes what the player does as a console script: the seed, then "frames N" between inputs and
 /// one line per input at its frame. Every line is flushed at once so that a crash loses nothing.
+/// A record that can no longer be written (a full disk) stops, said once; play goes on.
 /// </summary>
 internal sealed class InputRecorder : IDisposable
 {
     private readonly TextWriter _out;
+    private readonly string _name;
+    private readonly Action<string> _report;
     private long _framesSinceInput;
 
-    public InputRecorder(TextWriter output, int seed)
+    public InputRecorder(TextWriter output, int seed, string name, Action<string> report)
     {
         _out = output;
+        _name = name;
+        _report = report;
         Write($"# seed {seed.ToString(CultureInfo.InvariantCulture)}");
     }
 
-    public static InputRecorder Open(string path, int seed)
+    /// <summary>What the player is told once the record stopped; null while it is kept.</summary>
+    public string? Stopped { get; private set; }
+
+    public static InputRecorder Open(string path, int seed, Action<string> report)
     {
         string full = Path.GetFullPath(path);
         if (Path.GetDirectoryName(full) is { Length: > 0 } dir) Directory.CreateDirectory(dir);
-        return new InputRecorder(new StreamWriter(full, append: false), seed);
+        return new InputRecorder(new StreamWriter(full, append: false), seed, path, report);
     }
 
     /// <summary>An input that takes effect in the next frame.</summary>
@@ -64,14 +72,30 @@ internal sealed class InputRecorder : IDisposable
 
     private void Write(string line)
     {
-        _out.WriteLine(line);
-        _out.Flush();
+        if (Stopped is not null) return;
+        try
+        {
+            _out.WriteLine(line);
+            _out.Flush();
+        }
+        catch (IOException e)
+        {
+            Stopped = $"Recording stopped: {_name} could not be written ({e.Message}). Play goes on.";
+            _report($"duskhold: recording stopped: cannot write {_name}: {e.Message}; play goes on unrecorded");
+        }
     }
 
     public void Dispose()
     {
         if (_framesSinceInput > 0) Write($"frames {_framesSinceInput.ToString(CultureInfo.InvariantCulture)}");
         _framesSinceInput = 0;
-        _out.Dispose();
+        try
+        {
+            _out.Dispose();
+        }
+        catch (IOException)
+        {
+            // What it still held could not be written either; the record said so when it stopped.
+        }
     }
 }

@@ -89,25 +89,46 @@ if (parsed.GetValue(simulate) is not null || parsed.GetValue(balance) is not nul
         return 2;
     }
     var request = Request();
-    if (parsed.GetValue(balance) is { } table) return BalanceHost.Run(request, table, Console.Out, Console.Error);
-    if (parsed.GetValue(simWorker) is { } part)
+    try
     {
-        // A worker's own part of the run, as FIRST:COUNT; only the simulator starts one.
-        var bits = part.Split(':');
-        if (bits.Length != 2 || !int.TryParse(bits[0], NumberStyles.None, CultureInfo.InvariantCulture, out int from)
-            || !int.TryParse(bits[1], NumberStyles.None, CultureInfo.InvariantCulture, out int many))
+        var stdout = SimulatorHost.StandardOutput();
+        if (parsed.GetValue(balance) is { } table) return BalanceHost.Run(request, table, stdout, Console.Error);
+        if (parsed.GetValue(simWorker) is { } part)
         {
-            Console.Error.WriteLine("duskhold: --sim-worker needs FIRST:COUNT");
-            return 2;
+            // A worker's own part of the run, as START:END:BLOCK:STRIDE; only the simulator starts one.
+            var bits = part.Split(':');
+            if (bits.Length != 4 || !long.TryParse(bits[0], NumberStyles.None, CultureInfo.InvariantCulture, out long from)
+                || !long.TryParse(bits[1], NumberStyles.None, CultureInfo.InvariantCulture, out long to)
+                || !int.TryParse(bits[2], NumberStyles.None, CultureInfo.InvariantCulture, out int block) || block < 1
+                || !int.TryParse(bits[3], NumberStyles.None, CultureInfo.InvariantCulture, out int stride) || stride < 1
+                || to > request.Nights)
+            {
+                Console.Error.WriteLine("duskhold: --sim-worker needs START:END:BLOCK:STRIDE within the run");
+                return 2;
+            }
+            return SimulatorHost.Work(request, from, to, block, stride, stdout);
         }
-        return SimulatorHost.Work(request, from, many, Console.Out);
+        return SimulatorHost.Run(request, stdout, Console.Error);
     }
-    return SimulatorHost.Run(request, Console.Out, Console.Error);
+    catch (IOException e)
+    {
+        // Standard output or error would take no more (a full disk, a reader gone).
+        try
+        {
+            Console.Error.WriteLine($"duskhold: cannot write the results: {e.Message}");
+        }
+        catch (IOException)
+        {
+            // Then not even that can be said.
+        }
+        return 1;
+    }
 }
 
 string? SimulateProblem()
 {
     bool forTable = parsed.GetValue(balance) is not null;
+    if (parsed.GetValue(balance) is { } file && BalanceHost.Problem(file) is { } badFile) return badFile;
     if (parsed.GetValue(simulate) is not int n) return forTable ? null : "--night, --levels, --jobs and --shard go with --simulate N";
     if (n < 1) return "--simulate needs a number of nights of at least 1";
     if (!forTable && (parsed.GetValue(night) is null) == (parsed.GetValue(levels) is null)) return "--simulate needs one line-up: --night 1..5 or --levels L1,...,L13";
@@ -124,6 +145,8 @@ string? SimulateProblem()
         }
     }
     if (parsed.GetValue(jobs) is int j && j < 1) return "--jobs must be at least 1";
+    if (parsed.GetValue(jobs) is int asked && SimulatorHost.Limit() is var (most, why) && asked > most)
+        return $"--jobs {asked.ToString(CultureInfo.InvariantCulture)} is more than this machine can hold: at most {most.ToString(CultureInfo.InvariantCulture)} ({why})";
     if (parsed.GetValue(shard) is { } sh && ParseShard(sh) is null) return "--shard must be i/n with 1 <= i <= n";
     double r = parsed.GetValue(reaction);
     if (!double.IsFinite(r) || r < FairPlayer.MinReaction || r > 10) return "--reaction must be 0.25 to 10 seconds";
@@ -135,7 +158,7 @@ SimulateRequest Request()
     var lineUp = parsed.GetValue(night) is int k ? LineUp.Night(k) : parsed.GetValue(levels) is { } text ? LineUp.Parse(text) : LineUp.All(0);
     var (i, of) = parsed.GetValue(shard) is { } sh ? ParseShard(sh)!.Value : (1, 1);
     return new SimulateRequest(lineUp, parsed.GetValue(simulate) ?? 500, parsed.GetValue(seed) ?? 1,
-        parsed.GetValue(jobs) ?? Environment.ProcessorCount, i, of, parsed.GetValue(reaction));
+        parsed.GetValue(jobs) ?? SimulatorHost.DefaultJobs(), i, of, parsed.GetValue(reaction));
 }
 
 static (int, int)? ParseShard(string text)

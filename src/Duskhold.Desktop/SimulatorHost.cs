@@ -1,6 +1,8 @@
 using System.Diagnostics;
 using System.Globalization;
-using System.Reflection;
+using System.Text;
+using System.Text.Json;
+using Microsoft.Win32.SafeHandles;
 using Duskhold.Automation.Sim;
 
 namespace Duskhold.Desktop;
@@ -10,122 +12,168 @@ internal sealed record SimulateRequest(LineUp LineUp, int Nights, int Seed, int 
 
 /// <summary>
 /// The night simulator: plays a run of nights headless, spread over worker processes of this same
-/// program, and prints one JSON line per night in the run's order and then the odds. How fast it
-/// went goes to standard error, so that standard output is the same for the same seed, however
-/// many processes shared the work.
+/// program, and prints one JSON line per night in the run's order, each as soon as the nights
+/// before it are out, and then the odds. How fast it went goes to standard error, so that standard
+/// output is the same for the same seed, however many processes shared the work.
 /// </summary>
 internal static class SimulatorHost
 {
+    /// <summary>Nights a worker plays at most before the next worker's turn; their lines fit in a pipe.</summary>
+    private const int MaxBlock = 64;
+
+    /// <summary>What a worker takes, measured: about 60 MB each.</summary>
+    private const long WorkerBytes = 64L << 20;
+
+    /// <summary>Memory left to the parent and to the rest of the machine.</summary>
+    private const long ReserveBytes = 512L << 20;
+
+    /// <summary>
+    /// Standard output for the simulator's lines: one that fails when the reader has gone (the
+    /// console's own writer lets a closed pipe pass in silence, and a run would go on for nothing).
+    /// </summary>
+    public static TextWriter StandardOutput()
+    {
+        if (OperatingSystem.IsWindows()) return Console.Out;
+        var stream = new FileStream(new SafeFileHandle(1, ownsHandle: false), FileAccess.Write, bufferSize: 0);
+        return new StreamWriter(stream, new UTF8Encoding(false), 4096) { AutoFlush = true };
+    }
+
     public static int Run(SimulateRequest r, TextWriter stdout, TextWriter stderr)
     {
         var (first, count) = Simulation.Slice(r.Nights, r.Shard, r.Shards);
         var clock = Stopwatch.StartNew();
-        var nights = Play(r, first, count, line =>
-        {
-            stdout.WriteLine(line);
-        }, stderr);
-        if (nights is null) return 1;
-        foreach (var line in Simulation.Summary(nights)) stdout.WriteLine(line);
+        var tally = new Tally();
+        if (Play(r, first, count, tally, stdout.WriteLine, stderr) is var failed and not 0) return failed;
+        foreach (var line in tally.Summary()) stdout.WriteLine(line);
         stdout.Flush();
         double seconds = Math.Max(clock.Elapsed.TotalSeconds, 1e-6);
         stderr.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"# {nights.Count / seconds:0.0} nights per second ({nights.Count} nights in {seconds:0.0} s, {Jobs(r, count)} processes)"));
+            $"# {tally.Nights / seconds:0.0} nights per second ({tally.Nights} nights in {seconds:0.0} s, {Plan(r.Jobs, count).Jobs} processes)"));
         return 0;
     }
 
-    /// <summary>A worker's part: nights first + 1 … first + count, as JSON lines only.</summary>
-    public static int Work(SimulateRequest r, int first, int count, TextWriter stdout)
+    /// <summary>
+    /// A worker's part: from night <paramref name="start"/> + 1, blocks of <paramref name="block"/>
+    /// nights, every <paramref name="stride"/>-th block up to night <paramref name="end"/>, as JSON lines only.
+    /// </summary>
+    public static int Work(SimulateRequest r, long start, long end, int block, int stride, TextWriter stdout)
     {
-        foreach (var night in Simulation.Nights(r.LineUp, r.Seed, r.Reaction, first, count))
+        WorkerLeash.Hold();
+        try
         {
-            stdout.WriteLine(night.ToJson());
-            stdout.Flush();
+            for (long s = start; s < end; s += (long)block * stride)
+            {
+                foreach (var night in Simulation.Nights(r.LineUp, r.Seed, r.Reaction, (int)s, (int)Math.Min(block, end - s)))
+                {
+                    stdout.WriteLine(night.ToJson());
+                    stdout.Flush();
+                }
+            }
+        }
+        catch (IOException)
+        {
+            // The parent stopped reading: it is gone or has given up on the run.
+            return 1;
         }
         return 0;
     }
 
-    /// <summary>Plays the nights and hands each JSON line on in the run's order; null if a worker failed.</summary>
-    public static List<NightResult>? Play(SimulateRequest r, int first, int count, Action<string> line, TextWriter stderr)
+    /// <summary>
+    /// Plays the nights, counts each in <paramref name="tally"/> and hands its JSON line on, in the
+    /// run's order. 0, or 1 once a worker failed and every worker has been ended.
+    /// </summary>
+    public static int Play(SimulateRequest r, int first, int count, Tally tally, Action<string> line, TextWriter stderr)
     {
-        int jobs = Jobs(r, count);
-        var results = new List<NightResult>(count);
+        Stop.Listen(stderr);
+        var (jobs, block) = Plan(r.Jobs, count);
         if (jobs <= 1)
         {
             foreach (var night in Simulation.Nights(r.LineUp, r.Seed, r.Reaction, first, count))
             {
-                results.Add(night);
+                tally.Add(night);
                 line(night.ToJson());
             }
-            return results;
+            return 0;
         }
 
-        var parts = new (int First, int Count)[jobs];
+        long end = (long)first + count;
+        using var workers = new SimWorkers(stderr);
         for (int j = 0; j < jobs; j++)
+            if (!workers.Start(r, first + (long)j * block, end, block, jobs)) return 1;
+        long b = 0;
+        for (long s = first; s < end; s += block, b++)
         {
-            var (f, c) = Simulation.Slice(count, j + 1, jobs);
-            parts[j] = (first + f, c);
-        }
-        var outputs = new List<string>[jobs];
-        var workers = new Process[jobs];
-        for (int j = 0; j < jobs; j++)
-        {
-            outputs[j] = [];
-            workers[j] = StartWorker(r, parts[j].First, parts[j].Count, outputs[j], stderr);
-        }
-        bool failed = false;
-        for (int j = 0; j < jobs; j++)
-        {
-            workers[j].WaitForExit();
-            if (workers[j].ExitCode != 0 || outputs[j].Count != parts[j].Count)
+            int w = (int)(b % jobs);
+            for (long k = s; k < Math.Min(s + block, end); k++)
             {
-                stderr.WriteLine($"duskhold: simulator worker {j + 1} failed (exit {workers[j].ExitCode}, {outputs[j].Count} of {parts[j].Count} nights)");
-                failed = true;
-            }
-            workers[j].Dispose();
-        }
-        if (failed) return null;
-        foreach (var part in outputs)
-            foreach (var json in part)
-            {
-                results.Add(NightResult.Parse(json));
+                string? json = workers.ReadLine(w);
+                NightResult night;
+                try
+                {
+                    night = json is null ? default : NightResult.Parse(json);
+                }
+                catch (Exception e) when (e is JsonException or KeyNotFoundException or InvalidOperationException or FormatException)
+                {
+                    workers.Failed(w, $"night {(k + 1).ToString(CultureInfo.InvariantCulture)} came back as '{json}'");
+                    return 1;
+                }
+                if (json is null || night.Night != k + 1)
+                {
+                    workers.Failed(w, $"night {(k + 1).ToString(CultureInfo.InvariantCulture)} never came");
+                    return 1;
+                }
+                tally.Add(night);
                 line(json);
             }
-        return results;
+        }
+        return workers.Finish() ? 0 : 1;
     }
 
-    private static int Jobs(SimulateRequest r, int count) => Math.Max(1, Math.Min(r.Jobs, count));
-
-    private static Process StartWorker(SimulateRequest r, int first, int count, List<string> output, TextWriter stderr)
+    /// <summary>
+    /// How a run of <paramref name="count"/> nights is shared: the processes and the nights in a block,
+    /// so that every worker has the same number of blocks and no block is over <see cref="MaxBlock"/>.
+    /// </summary>
+    private static (int Jobs, int Block) Plan(int jobs, int count)
     {
-        var start = new ProcessStartInfo(Environment.ProcessPath ?? "dotnet")
+        jobs = Math.Max(1, Math.Min(jobs, count));
+        long perWorker = ((long)count + (long)jobs * MaxBlock - 1) / ((long)jobs * MaxBlock);
+        int block = (int)Math.Max(1, ((long)count + jobs * perWorker - 1) / (jobs * perWorker));
+        int blocks = (int)(((long)count + block - 1) / block);
+        return (Math.Max(1, Math.Min(jobs, blocks)), block);
+    }
+
+    /// <summary>The most worker processes this machine can hold: by its cores and by its memory.</summary>
+    public static (int Most, string Why) Limit()
+    {
+        int cores = Environment.ProcessorCount;
+        long memory = AvailableMemory();
+        int byMemory = (int)Math.Clamp((memory - ReserveBytes) / WorkerBytes, 1, int.MaxValue);
+        int most = Math.Max(1, Math.Min(4 * cores, byMemory));
+        var c = CultureInfo.InvariantCulture;
+        return (most, $"{cores.ToString(c)} cores, {(memory / (double)(1L << 30)).ToString("0.0", c)} GB of memory free, about {(WorkerBytes >> 20).ToString(c)} MB a worker");
+    }
+
+    /// <summary>The processes a run takes when the command line names none: one a core, as many as fit.</summary>
+    public static int DefaultJobs() => Math.Min(Environment.ProcessorCount, Limit().Most);
+
+    private static long AvailableMemory()
+    {
+        // The runtime knows a container's limit; the system knows what is free right now.
+        long total = GC.GetGCMemoryInfo().TotalAvailableMemoryBytes;
+        if (!OperatingSystem.IsLinux()) return total;
+        try
         {
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-            UseShellExecute = false,
-        };
-        // Run as "dotnet Duskhold.Desktop.dll", the host needs the program's own file first.
-        if (Path.GetFileNameWithoutExtension(start.FileName).Equals("dotnet", StringComparison.OrdinalIgnoreCase))
-            start.ArgumentList.Add(Assembly.GetEntryAssembly()!.Location);
-        foreach (var a in new[]
-                 {
-                     "--levels", r.LineUp.Argument, "--seed", r.Seed.ToString(CultureInfo.InvariantCulture),
-                     "--reaction", r.Reaction.ToString("R", CultureInfo.InvariantCulture),
-                     "--simulate", r.Nights.ToString(CultureInfo.InvariantCulture),
-                     "--sim-worker", $"{first.ToString(CultureInfo.InvariantCulture)}:{count.ToString(CultureInfo.InvariantCulture)}",
-                 })
-            start.ArgumentList.Add(a);
-        var p = new Process { StartInfo = start };
-        p.OutputDataReceived += (_, e) =>
+            foreach (var line in File.ReadLines("/proc/meminfo"))
+            {
+                if (!line.StartsWith("MemAvailable:", StringComparison.Ordinal)) continue;
+                var bits = line["MemAvailable:".Length..].Trim().Split(' ', StringSplitOptions.RemoveEmptyEntries);
+                if (long.TryParse(bits[0], NumberStyles.None, CultureInfo.InvariantCulture, out long kb)) return Math.Min(total, kb * 1024);
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            if (e.Data is { Length: > 0 } l) lock (output) output.Add(l);
-        };
-        p.ErrorDataReceived += (_, e) =>
-        {
-            if (e.Data is { Length: > 0 } l) lock (stderr) stderr.WriteLine(l);
-        };
-        p.Start();
-        p.BeginOutputReadLine();
-        p.BeginErrorReadLine();
-        return p;
+            // No such file here: the runtime's figure stands.
+        }
+        return total;
     }
 }

@@ -32,7 +32,7 @@ public static class WindowHost
         {
             if (options.Script is "-") script = Console.In;
             else if (options.Script is { } file) script = new StreamReader(file);
-            if (options.Record is { } record) recorder = InputRecorder.Open(record, options.Seed);
+            if (options.Record is { } record) recorder = InputRecorder.Open(record, options.Seed, Console.Error.WriteLine);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
@@ -152,12 +152,15 @@ public static class WindowHost
         var screens = new Screens(window.Renderer, engine, options);
         bool paused = false, wasFocused = Raylib.IsWindowFocused(), soundHeld = false;
         bool warmed = warmer.Update(engine);
+        // A stopped record is said on the screen for a few seconds, from the frame it stopped.
+        long recordShown = 0;
         // Made once: a delegate built inside the loop would be new garbage every frame.
         Action overlay = () =>
         {
             screens.DrawCaptions();
             if (notice is not null && engine.ActiveScene == SceneList.Menu) DrawNotice(notice);
             ads.Draw(engine, input.Mouse);
+            if (recorder?.Stopped is { } stopped && recordShown++ < RecordNoticeFrames) DrawNotice(stopped, notice is null || engine.ActiveScene != SceneList.Menu ? 0 : 32);
             if (paused && !options.ScreenOpen) screens.DrawPause();
             if (options.ScreenOpen) screens.DrawSettings();
         };
@@ -236,10 +239,13 @@ public static class WindowHost
         return 0;
     }
 
-    private static void DrawNotice(string text)
+    /// <summary>How long a stopped record is said on the screen: eight seconds of frames.</summary>
+    private const int RecordNoticeFrames = 8 * 60;
+
+    private static void DrawNotice(string text, int top = 0)
     {
-        Raylib.DrawRectangle(0, 0, Canvas.Width, 30, new Color(40, 8, 8, 230));
-        Raylib.DrawRectangle(0, 30, Canvas.Width, 2, new Color(200, 40, 30, 255));
-        Canvas.TextCentred(text, Canvas.Width / 2f, 5, 20, Canvas.Text);
+        Raylib.DrawRectangle(0, top, Canvas.Width, 30, new Color(40, 8, 8, 230));
+        Raylib.DrawRectangle(0, top + 30, Canvas.Width, 2, new Color(200, 40, 30, 255));
+        Canvas.TextCentred(text, Canvas.Width / 2f, top + 5, 20, Canvas.Text);
     }
 }

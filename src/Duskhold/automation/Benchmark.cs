@@ -36,8 +36,11 @@ public static class Benchmark
         return Measure("menu", engine, frames, null);
     }
 
-    /// <summary>A night with the tablet raised on the camera feed, heater, flashlight, lure and both door lights on, power held up.</summary>
-    public static Result Night(int frames)
+    /// <summary>
+    /// A night with the tablet raised on the camera feed, heater, flashlight, lure and both door
+    /// lights on, power held up (at <paramref name="power"/>: above 100 after a reward, say).
+    /// </summary>
+    public static Result Night(int frames, float power = 100)
     {
         var engine = GameApp.Start(new EngineOptions { FixedFps = 60, Seed = 1 });
         engine.SwitchNow(SceneList.Night);
@@ -45,9 +48,9 @@ public static class Benchmark
         engine.Find("TabletButton")!.Button!.Press();
         engine.Find("Heater")!.Button!.Press();
         engine.Find("Flashlight")!.Button!.Press();
-        return Measure("night", engine, frames, static () =>
+        return Measure("night", engine, frames, () =>
         {
-            TimeManager.power = 100;
+            TimeManager.power = power;
             Cameras.audioIsPlaying = true;
             DoorLightLeft.leftLight = true;
             DoorLightRight.rightLight = true;

@@ -213,6 +213,9 @@ public class CustomManager : Component
     /// <summary>The start button: the night gets the panel as it stands now, whatever is changed during the fade.</summary>
     public void Go()
     {
+        // Only the first press launches: a second in the same frame would take start past 1,
+        // and the launch waits for 1.
+        if (start <= 1) return;
         AdManager.ShowRewardedVideo(Engine);
         for (int no = 1; no <= Roster.Count; no++) LevelManager.SetLevel(no, Own(no));
         LevelManager.pointValue = pointValue;

@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Numerics;
 using Duskhold.Flow;
+using Duskhold.Office;
 using Duskhold.Platform;
 
 namespace Duskhold.Enemies;
@@ -15,9 +16,6 @@ public class NubAI : Component
     public const float Reward = 5, DrainStep = 0.1f;
     public static readonly Vector3 Start0 = new(0, Rest, -250);
 
-    // Steps of 1.25 / L do not add up to exactly 40 in floats; this keeps the rise at 32 × L frames.
-    private const float Slack = 1e-3f;
-
     public bool peek;
     public SceneObject Flashlight = null!;
     public SceneObject Lamp = null!;
@@ -25,10 +23,16 @@ public class NubAI : Component
     public SceneObject BONUS = null!;
     public int nubbetAI;
 
+    /// <summary>The office's power-out look, where the scene has one: a lamp it keeps dark is not lit by a drain step.</summary>
+    public PowerOutLook? PowerLook;
+
     private Func<bool>? _upOrTurned;
 
-    private float Height => Obj.Position.Y;
-    private bool AtTop => Height >= Top - Slack;
+    // His height above his rest, counted in eighths of 1 / L: a rising step of 1.25 / L is 10, a
+    // sinking step of 2 is 16 L and the top 320 L, all exact. Added up in floats the steps drift,
+    // and he would sink a step too far after his reward.
+    private int _lift;
+    private bool AtTop => _lift >= 320 * nubbetAI;
 
     // Waits are immutable; the drain steps reuse one.
     private static readonly Wait Half = Wait.Seconds(0.5f);
@@ -37,6 +41,7 @@ public class NubAI : Component
     {
         nubbetAI = LevelManager.nubbetAI;
         Obj.Position = Start0;
+        _lift = 0;
         if (nubbetAI >= 1) StartSequence(Move());
         return null;
     }
@@ -48,13 +53,17 @@ public class NubAI : Component
         {
             if (!Flashlight.Shown) peek = false;
             // He still rises in the frame he is caught.
-            if (!AtTop) Step(-1.25f / nubbetAI);
+            if (!AtTop) Step(10);
         }
-        if (!peeking && Height > Rest) Step(2);
+        if (!peeking && _lift > 0) Step(-16 * nubbetAI);
     }
 
     // Along his own z, which the scene points straight down.
-    private void Step(float dz) => Obj.Position += Vector3.Transform(new Vector3(0, 0, dz), Obj.Rotation);
+    private void Step(int lift)
+    {
+        _lift += lift;
+        Obj.Position = Start0 + Vector3.Transform(new Vector3(0, 0, -_lift / (8f * nubbetAI)), Obj.Rotation);
+    }
 
     public IEnumerator Move()
     {
@@ -79,7 +88,8 @@ public class NubAI : Component
             Lamp.Hide();
             yield return Half;
             TimeManager.power -= DrainStep;
-            Lamp.Show();
+            // Out of power the room stays dark: lit again here it would show for a frame.
+            if (PowerLook is null || !PowerOutLook.Out) Lamp.Show();
             yield return Half;
         }
     }

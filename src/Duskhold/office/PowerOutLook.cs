@@ -28,9 +28,12 @@ public class PowerOutLook : Component
 
     private bool dark;
 
+    /// <summary>Whether the power is out, as the tablet sees it: the room is dark.</summary>
+    public static bool Out => TimeManager.power < 1;
+
     public override void Update()
     {
-        bool outOfPower = TimeManager.power < 1;
+        bool outOfPower = Out;
         if (outOfPower)
         {
             // restated every frame, so that nothing that flickers the lamp can light it again

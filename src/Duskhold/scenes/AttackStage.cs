@@ -33,6 +33,8 @@ public sealed class AttackStage
     public static AttackStage Build(Engine e, Cameras cams, SceneObject pitchBlack)
     {
         var overlay = NightScene.StaticOverlay(e, "EnemyStatic", cams.tablet, NightScene.LayerFlash, 235, 45, 71);
+        // A burst of static is a flash like the camera's own: with reduced flashing it fades.
+        overlay.Flashes = true;
         return new AttackStage(e, pitchBlack, overlay);
     }
 

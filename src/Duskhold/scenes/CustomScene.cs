@@ -206,17 +206,23 @@ public static class CustomScene
     internal sealed class PanelClick : Component
     {
         public CustomManager Setup = null!;
-        private int _levels = -1;
+        // The levels as last seen, each kept whole: a sum or hash of them can wrap or collide.
+        private readonly int[] _levels = new int[13];
+        private bool _seen;
         private bool _increase;
         private int _start;
 
         public override void Update()
         {
-            int levels = 0;
-            for (int no = 1; no <= 13; no++) levels = levels * 31 + CustomManager.Level(no);
-            bool moved = _levels >= 0 && (levels != _levels || Setup.increase != _increase || Setup.start != _start);
+            bool moved = _seen && (Setup.increase != _increase || Setup.start != _start);
+            for (int no = 1; no <= 13; no++)
+            {
+                int level = CustomManager.Level(no);
+                moved |= _seen && level != _levels[no - 1];
+                _levels[no - 1] = level;
+            }
             if (moved) Obj.Sound?.Play();
-            (_levels, _increase, _start) = (levels, Setup.increase, Setup.start);
+            (_seen, _increase, _start) = (true, Setup.increase, Setup.start);
         }
     }
 

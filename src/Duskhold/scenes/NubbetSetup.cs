@@ -22,6 +22,7 @@ public static class NubbetSetup
         var ai = figure.AddComponent<NubAI>();
         ai.Flashlight = e.Find("Flashlight")!;
         ai.Lamp = e.Find("Lamp")!;
+        ai.PowerLook = e.Find("PowerOutLook")?.GetComponent<PowerOutLook>();
         var tick = e.Create("LampTick");
         tick.AddSound("LampTick", SceneKit.Clip("enemy.nubbet.lamptick", 0.3f, NubbetArt.LampTick));
         tick.AddComponent<LampTick>().Lamp = ai.Lamp;

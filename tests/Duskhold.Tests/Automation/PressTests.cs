@@ -85,6 +85,8 @@ public class PressTests
     {
         Assert.Equal(0, Benchmark.Menu(2000).Bytes);
         Assert.Equal(0, Benchmark.Night(2000).Bytes);
+        // Above a full reserve (a reward of 5 is not capped) the meter's text is past its table.
+        Assert.Equal(0, Benchmark.Night(2000, power: 104).Bytes);
     }
 
     [Fact]

@@ -154,6 +154,52 @@ public class CustomManagerTests
     }
 
     [Fact]
+    public void TwoPressesOfGoInOneFrameLaunchTheNightOnceWithTheFirstPanel()
+    {
+        var (g, cm) = Setup();
+        g.Wait(1);
+        cm.SetAll(2);
+        cm.Go();
+        cm.SetAll(9);
+        cm.Go();
+        Assert.Equal(1, cm.start);
+        Assert.Equal(2, LevelManager.tobbinAI);
+        // The 3 s fade, then the load.
+        int frames = g.FramesUntil(() => g.Engine.ActiveScene == SceneList.Night, 600);
+        Assert.InRange(frames, 3 * 60, 4 * 60);
+    }
+
+    /// <summary>
+    /// The setup's click is heard for every change of the panel, whatever the levels already are
+    /// (thirteen levels at 20 folded into one number would overflow it).
+    /// </summary>
+    [Fact]
+    public void EveryChangeOfThePanelClicksWhateverTheLevels()
+    {
+        var (g, cm) = Setup();
+        g.Wait(1);
+        var changes = new (string What, Action Change)[]
+        {
+            ("all to 20", () => cm.SetAll(20)),
+            ("WN down", () => cm.SetAI(13)),
+            ("Tobbin down", () => cm.SetAI(1)),
+            ("raise mode", () => cm.Decrease(false)),
+            ("WN up", () => cm.SetAI(13)),
+            ("lower mode", () => cm.Decrease(true)),
+            ("all to 19", () => cm.SetAll(19)),
+        };
+        foreach (var (what, change) in changes)
+        {
+            g.Engine.DrainPlayed();
+            change();
+            g.Frames(1);
+            Assert.True(g.Engine.DrainPlayed().Contains("PanelClick"), $"no click for {what}");
+        }
+        g.Frames(1);
+        Assert.DoesNotContain("PanelClick", g.Engine.DrainPlayed());
+    }
+
+    [Fact]
     public void ANightWithEveryoneAtZeroCanBeLaunchedAndIsWorthNothing()
     {
         var (g, cm) = Setup();

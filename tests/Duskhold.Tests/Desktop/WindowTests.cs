@@ -261,6 +261,42 @@ public sealed class WindowTests(ITestOutputHelper log) : IDisposable
         }
     }
 
+    [Fact]
+    public async Task A_record_that_cannot_be_written_stops_said_once_and_play_goes_on()
+    {
+        // A test that cannot look must not pass.
+        Assert.False(string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")),
+            "DISPLAY is not set: run the tests under xvfb-run -a -s \"-screen 0 1920x1080x24\"");
+        if (!File.Exists("/dev/full")) return;
+        string data = Path.Combine(_dir, "data"), consent = Path.Combine(data, "ad-consent");
+        var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true };
+        foreach (var a in new[] { ProgramPath(), "--record", "/dev/full", "--data-dir", data, "--seed", "1" }) start.ArgumentList.Add(a);
+        using var p = Process.Start(start)!;
+        var stderr = p.StandardError.ReadToEndAsync();
+        using var player = new FakeInput();
+        try
+        {
+            nuint window = 0;
+            Until(() => (window = player.FindWindow("Duskhold")) != 0, "the window never appeared");
+            // Every input is a line the record cannot take; the game answers them all the same.
+            Until(() =>
+            {
+                player.TapEnter();
+                Thread.Sleep(300);
+                return File.Exists(consent);
+            }, "the privacy dialog was not answered once the record had stopped");
+            Assert.False(p.HasExited, "the game ended with its record");
+        }
+        finally
+        {
+            if (!p.HasExited) SendSignal(p.Id, 15);
+            if (!p.WaitForExit(TimeSpan.FromSeconds(20))) p.Kill(entireProcessTree: true);
+        }
+        string said = await stderr;
+        Assert.Equal(0, p.ExitCode);
+        Assert.Single(said.Split('\n'), l => l.StartsWith("duskhold: recording stopped: cannot write /dev/full", StringComparison.Ordinal));
+    }
+
     /// <summary>Tries until the condition holds: the window runs at its own pace.</summary>
     private static void Until(Func<bool> condition, string failure, int seconds = 60)
     {

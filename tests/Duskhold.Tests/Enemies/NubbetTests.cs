@@ -60,6 +60,8 @@ public class NubbetTests
         Assert.False(ai.BONUS.ActiveSelf);
         Assert.True(ai.Cookie.ActiveSelf);
         Assert.True(Height(ai) <= NubAI.Rest);
+        // 32 L steps up and 20 of 2 down: back exactly where he rests, not a step below.
+        Assert.Equal(NubAI.Rest, Height(ai), 4);
         fx.Seconds(200);
         Assert.Equal(103, TimeManager.power, 3);
         Assert.False(ai.peek);
@@ -96,5 +98,29 @@ public class NubbetTests
         Assert.Equal(0.05f - 0.1f * level, TimeManager.power, 4);
         Assert.False(ai.Cookie.ActiveSelf);
         Assert.True(Height(ai) <= NubAI.Rest);
+    }
+
+    [Fact]
+    public void Out_of_power_his_drain_never_lights_the_dark_room_for_a_frame()
+    {
+        var g = new Duskhold.Tests.Flow.GameFixture();
+        LevelManager.nubbetAI = 3;
+        g.Enter(1);
+        var ai = g.Get<NubAI>();
+        var lamp = g.Engine.Find("Lamp")!;
+        g.FramesUntil(() => ai.peek);
+        // Looked away (the tablet up takes the flashlight): he sinks, and the drain is 1 s away.
+        g.Press("TabletButton");
+        g.FramesUntil(() => !ai.peek, 10);
+        g.Press("TabletButton");
+        TimeManager.power = 0.5f;
+
+        float before = TimeManager.power;
+        for (int frame = 0; frame < 5 * Duskhold.Tests.Flow.GameFixture.Fps; frame++)
+        {
+            g.Frames(1);
+            Assert.False(lamp.Shown, $"the lamp was drawn lit {frame} frames into the dark, at power {TimeManager.power}");
+        }
+        Assert.Equal(before - 3 * NubAI.DrainStep, TimeManager.power, 4);
     }
 }

@@ -178,6 +178,30 @@ public sealed class FlashTests
             Assert.True(MostChangesPerSecond(levels) <= 3, $"{name} turns {MostChangesPerSecond(levels)} times in a second");
     }
 
+    /// <summary>Both bursts of static over the feed, the camera's and the enemies', come at once plainly and fade in with reduced flashing.</summary>
+    [Theory]
+    [InlineData("Static")]
+    [InlineData("EnemyStatic")]
+    public void A_burst_of_static_over_the_feed_fades_in_with_reduced_flashing(string name)
+    {
+        var engine = GameApp.Start(new EngineOptions { FixedFps = Fps, Seed = 1 });
+        engine.SwitchNow(SceneList.Night);
+        engine.Step();
+        engine.Find("TabletButton")!.Button!.Press();
+        for (int i = 0; i < Fps; i++) engine.Step();
+        var burst = engine.Find(name)!;
+        burst.Hide();
+        var (plain, reduced) = (new FlashView(), new FlashView());
+        plain.Level(burst, false, engine.Time);
+        reduced.Level(burst, true, engine.Time);
+
+        burst.Show();
+        engine.Step();
+        float full = burst.Picture!.Tint.a;
+        Assert.Equal(full, plain.Level(burst, false, engine.Time), 3);
+        Assert.InRange(reduced.Level(burst, true, engine.Time), 0, full / 2);
+    }
+
     [Fact]
     public void The_menus_flicker_keeps_its_slow_breath_but_loses_its_dips()
     {

@@ -27,36 +27,13 @@ public static class Simulation
     /// <summary>The odds: survival with its 95 % interval, deaths by enemy, median power at 6 AM.</summary>
     public static IReadOnlyList<string> Summary(IReadOnlyList<NightResult> nights)
     {
-        var c = CultureInfo.InvariantCulture;
-        int n = nights.Count, won = 0;
-        var deaths = new SortedDictionary<string, int>(StringComparer.Ordinal);
-        var power = new List<double>();
-        foreach (var r in nights)
-        {
-            if (r.Survived)
-            {
-                won++;
-                power.Add(r.Power);
-                continue;
-            }
-            string who = r.Enemy ?? "nobody";
-            deaths[who] = deaths.GetValueOrDefault(who) + 1;
-        }
-        var (lo, hi) = Wilson(won, n);
-        string rate = n == 0 ? "-" : (100.0 * won / n).ToString("0.0", c);
-        var lines = new List<string>
-        {
-            $"# nights {n.ToString(c)}, survived {won.ToString(c)} ({rate} %, 95 % CI {(100 * lo).ToString("0.0", c)}-{(100 * hi).ToString("0.0", c)} %)",
-            "# deaths by enemy: " + (deaths.Count == 0 ? "none"
-                : string.Join(", ", deaths.OrderByDescending(d => d.Value).ThenBy(d => d.Key, StringComparer.Ordinal)
-                    .Select(d => d.Key + " " + d.Value.ToString(c)))),
-            "# median power at 6 AM: " + (power.Count == 0 ? "none" : Median(power).ToString("0.0", c)),
-        };
-        return lines;
+        var tally = new Tally();
+        foreach (var r in nights) tally.Add(r);
+        return tally.Summary();
     }
 
     /// <summary>The Wilson score interval at 95 %: sound at 0 and at all, where the plain one is not.</summary>
-    public static (double Low, double High) Wilson(int successes, int trials)
+    public static (double Low, double High) Wilson(long successes, long trials)
     {
         if (trials == 0) return (0, 1);
         const double z = 1.959963984540054;
@@ -65,11 +42,65 @@ public static class Simulation
         double half = z * Math.Sqrt(p * (1 - p) / trials + z2 / (4.0 * trials * trials)) / (1 + z2 / trials);
         return (Math.Max(0, centre - half), Math.Min(1, centre + half));
     }
+}
 
-    public static double Median(List<double> values)
+/// <summary>
+/// What a run's summary needs, counted night by night: a run of any length fits in memory, and the
+/// nights can be handed in as they end. Power counts as its night's line gives it (to a tenth), so
+/// a night counts the same whether it was played here or read back from a worker's line.
+/// </summary>
+public sealed class Tally
+{
+    private readonly Dictionary<string, long> _deaths = new(StringComparer.Ordinal);
+    private readonly SortedDictionary<double, long> _power = [];
+
+    public long Nights { get; private set; }
+
+    public long Won { get; private set; }
+
+    public void Add(NightResult night)
     {
-        values.Sort();
-        int m = values.Count / 2;
-        return values.Count % 2 == 1 ? values[m] : (values[m - 1] + values[m]) / 2;
+        Nights++;
+        if (!night.Survived)
+        {
+            string who = night.Enemy ?? "nobody";
+            _deaths[who] = _deaths.GetValueOrDefault(who) + 1;
+            return;
+        }
+        Won++;
+        var c = CultureInfo.InvariantCulture;
+        double power = double.Parse(night.Power.ToString("0.0", c), c);
+        _power[power] = _power.GetValueOrDefault(power) + 1;
+    }
+
+    /// <summary>The odds: survival with its 95 % interval, deaths by enemy, median power at 6 AM.</summary>
+    public IReadOnlyList<string> Summary()
+    {
+        var c = CultureInfo.InvariantCulture;
+        var (lo, hi) = Simulation.Wilson(Won, Nights);
+        string rate = Nights == 0 ? "-" : (100.0 * Won / Nights).ToString("0.0", c);
+        return
+        [
+            $"# nights {Nights.ToString(c)}, survived {Won.ToString(c)} ({rate} %, 95 % CI {(100 * lo).ToString("0.0", c)}-{(100 * hi).ToString("0.0", c)} %)",
+            "# deaths by enemy: " + (_deaths.Count == 0 ? "none"
+                : string.Join(", ", _deaths.OrderByDescending(d => d.Value).ThenBy(d => d.Key, StringComparer.Ordinal)
+                    .Select(d => d.Key + " " + d.Value.ToString(c)))),
+            "# median power at 6 AM: " + (Won == 0 ? "none" : MedianPower().ToString("0.0", c)),
+        ];
+    }
+
+    /// <summary>The middle value of the nights won, or the mean of the two middle ones.</summary>
+    private double MedianPower()
+    {
+        long below = (Won - 1) / 2, above = Won / 2;
+        double low = 0;
+        long seen = 0;
+        foreach (var (power, count) in _power)
+        {
+            if (seen <= below && below < seen + count) low = power;
+            if (seen <= above && above < seen + count) return (low + power) / 2;
+            seen += count;
+        }
+        return low;
     }
 }

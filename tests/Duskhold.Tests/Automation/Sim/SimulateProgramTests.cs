@@ -1,26 +1,69 @@
 using System.Diagnostics;
 using System.Reflection;
+using System.Runtime.InteropServices;
 
 namespace Duskhold.Tests.Automation.Sim;
 
 /// <summary>The built program's --simulate, as a balancing script or a batch system would run it.</summary>
 public sealed class SimulateProgramTests
 {
-    private static (int Status, string Output, string Errors) Run(params string[] args)
+    private static string Program()
     {
         var config = typeof(SimulateProgramTests).Assembly.GetCustomAttribute<AssemblyConfigurationAttribute>()?.Configuration ?? "Debug";
         var root = new DirectoryInfo(AppContext.BaseDirectory);
         while (root is not null && !File.Exists(Path.Combine(root.FullName, "Duskhold.slnx"))) root = root.Parent;
-        var dll = Path.Combine(root!.FullName, "src", "Duskhold.Desktop", "bin", config, "net10.0", "Duskhold.Desktop.dll");
+        return Path.Combine(root!.FullName, "src", "Duskhold.Desktop", "bin", config, "net10.0", "Duskhold.Desktop.dll");
+    }
+
+    private static ProcessStartInfo Start(string[] args, string? worker = null)
+    {
         var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true };
-        start.ArgumentList.Add(dll);
+        start.ArgumentList.Add(Program());
         foreach (var a in args) start.ArgumentList.Add(a);
-        using var p = Process.Start(start)!;
+        if (worker is not null) start.Environment["DUSKHOLD_SIM_WORKER"] = worker;
+        return start;
+    }
+
+    private static (int Status, string Output, string Errors) Run(params string[] args) => RunWith(null, args);
+
+    /// <summary>The program, with <paramref name="worker"/> as the program its workers are started as.</summary>
+    private static (int Status, string Output, string Errors) RunWith(string? worker, params string[] args)
+    {
+        using var p = Process.Start(Start(args, worker))!;
         var output = p.StandardOutput.ReadToEndAsync();
         var errors = p.StandardError.ReadToEndAsync();
         Assert.True(p.WaitForExit(TimeSpan.FromSeconds(60)), "the simulator did not finish");
         return (p.ExitCode, output.Result, errors.Result);
     }
+
+    /// <summary>A seed no other run uses, to find this run's workers by.</summary>
+    private static string Seed() => Random.Shared.Next(100_000_000, 999_999_999).ToString(System.Globalization.CultureInfo.InvariantCulture);
+
+    /// <summary>The live (not dead, not zombie) worker processes of the run with this seed.</summary>
+    private static List<int> Workers(string seed)
+    {
+        var found = new List<int>();
+        foreach (var dir in Directory.EnumerateDirectories("/proc"))
+        {
+            if (!int.TryParse(Path.GetFileName(dir), out int pid)) continue;
+            try
+            {
+                var args = File.ReadAllText(Path.Combine(dir, "cmdline")).Split('\0');
+                string stat = File.ReadAllText(Path.Combine(dir, "stat"));
+                char state = stat[(stat.LastIndexOf(')') + 2)..][0];
+                int at = Array.IndexOf(args, "--seed");
+                if (args.Contains("--sim-worker") && at >= 0 && args[at + 1] == seed && state is not ('Z' or 'X')) found.Add(pid);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                // Ended while being looked at, or not ours to look at.
+            }
+        }
+        return found;
+    }
+
+    [DllImport("libc", EntryPoint = "kill")]
+    private static extern int Signal(int pid, int signal);
 
     [Fact]
     public void The_same_seed_prints_the_same_bytes_with_one_process_or_several_and_the_shards_make_up_the_run()
@@ -50,11 +93,95 @@ public sealed class SimulateProgramTests
     [InlineData("--simulate", "3", "--night", "1", "--jobs", "0")]
     [InlineData("--simulate", "3", "--night", "1", "--reaction", "0.1")]
     [InlineData("--night", "1")]
+    [InlineData("--simulate", "3", "--night", "1", "--jobs", "2147483647")]
+    [InlineData("--balance", "/", "--simulate", "3")]
+    [InlineData("--balance", "/dev/full", "--simulate", "3")]
+    [InlineData("--balance", "/no such folder/balance.md", "--simulate", "3")]
     public void A_run_that_cannot_be_made_says_why_and_exits_2(params string[] args)
     {
         var (status, output, errors) = Run(args);
         Assert.Equal(2, status);
         Assert.Equal("", output);
         Assert.StartsWith("duskhold: ", errors);
+    }
+
+    /// <summary>
+    /// The run streams (its first nights are out long before the end of a run of 2^31 nights), and
+    /// when the parent is killed, however hard, its workers go with it at once.
+    /// </summary>
+    [Theory]
+    [InlineData(9)]
+    [InlineData(15)]
+    public async Task The_workers_end_within_a_second_of_their_parent(int signal)
+    {
+        if (!OperatingSystem.IsLinux()) return;
+        string seed = Seed();
+        using var p = Process.Start(Start(["--simulate", "2147483647", "--night", "5", "--seed", seed, "--jobs", "3"]))!;
+        try
+        {
+            string? first = await p.StandardOutput.ReadLineAsync().WaitAsync(TimeSpan.FromSeconds(30));
+            Assert.StartsWith("{\"night\":1,", first);
+            var workers = Workers(seed);
+            Assert.Equal(3, workers.Count);
+
+            Signal(p.Id, signal);
+            Assert.True(p.WaitForExit(TimeSpan.FromSeconds(5)), "the parent outlived its signal");
+            var clock = Stopwatch.StartNew();
+            while (Workers(seed).Count > 0 && clock.Elapsed < TimeSpan.FromSeconds(1)) Thread.Sleep(20);
+            Assert.Empty(Workers(seed));
+        }
+        finally
+        {
+            if (!p.HasExited) p.Kill();
+            foreach (var orphan in Workers(seed)) Signal(orphan, 9);
+        }
+    }
+
+    [Fact]
+    public void A_worker_that_cannot_start_ends_the_run_with_a_message_and_leaves_no_process()
+    {
+        if (!OperatingSystem.IsLinux()) return;
+        string seed = Seed();
+        var (status, output, errors) = RunWith("/no/such/program", "--simulate", "100", "--night", "5", "--seed", seed, "--jobs", "3");
+        Assert.Equal(1, status);
+        Assert.Equal("", output);
+        Assert.StartsWith("duskhold: cannot start simulator worker 1", errors);
+
+        // Only the first of three comes up: the others end at once, and the run with them, long
+        // before the first worker's 100,000 nights.
+        string wrapper = Path.Combine(Path.GetTempPath(), $"duskhold-worker-{seed}.sh");
+        File.WriteAllText(wrapper, $"#!/bin/sh\ncase \"$*\" in *\"--sim-worker 0:\"*) exec dotnet '{Program()}' \"$@\";; esac\necho 'no room for this worker' >&2\nexit 3\n");
+        File.SetUnixFileMode(wrapper, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute);
+        try
+        {
+            var clock = Stopwatch.StartNew();
+            (status, _, errors) = RunWith(wrapper, "--simulate", "300000", "--night", "5", "--seed", seed, "--jobs", "3");
+            Assert.Equal(1, status);
+            Assert.Contains("no room for this worker", errors);
+            Assert.Matches(@"duskhold: simulator worker [23] failed \(exit 3\)", errors);
+            Assert.True(clock.Elapsed < TimeSpan.FromSeconds(30), $"the run went on for {clock.Elapsed}");
+            Assert.Empty(Workers(seed));
+        }
+        finally
+        {
+            File.Delete(wrapper);
+            foreach (var orphan in Workers(seed)) Signal(orphan, 9);
+        }
+    }
+
+    [Theory]
+    [InlineData("1")]
+    [InlineData("3")]
+    public async Task A_full_standard_output_is_said_and_exits_1(string jobs)
+    {
+        if (!OperatingSystem.IsLinux()) return;
+        var start = new ProcessStartInfo("/bin/sh") { RedirectStandardError = true };
+        start.ArgumentList.Add("-c");
+        start.ArgumentList.Add($"exec dotnet '{Program()}' --simulate 6 --night 5 --jobs {jobs} > /dev/full");
+        using var p = Process.Start(start)!;
+        var errors = p.StandardError.ReadToEndAsync();
+        Assert.True(p.WaitForExit(TimeSpan.FromSeconds(60)), "the simulator did not finish");
+        Assert.Equal(1, p.ExitCode);
+        Assert.Equal("duskhold: cannot write the results: No space left on device\n", await errors);
     }
 }
