@@ -23,6 +23,8 @@ internal static class ScareShader
         out vec2 fragTexCoord;
         out float fragSurface;
         out float fragGap;
+        out vec3 fragMouth; // across the mouth (in reaches), from its top lip to its bottom, near the head
+        out vec3 fragLocal;
         out vec4 fragColor;
 
         vec3 about(vec3 p, float a, vec3 pivot)
@@ -41,7 +43,8 @@ internal static class ScareShader
             vec3 hinge = vec3(0.0, jaw.x, jaw.y);
             // only the head moves: the weight fades away from it
             float near = 1.0 - smoothstep(0.55 * r, 1.3 * r, length(p - vec3(0.0, jaw.x * 0.5, 0.0)));
-            float band = 0.1 * r;
+            fragLocal = p / r;
+            float band = 0.06 * r;
             float below = smoothstep(jaw.x + band, jaw.x - band, p.y);
             float lower = below * near, upper = (1.0 - below) * near;
             // the front of the jaw falls, the crown tips back a little, the mouth widens
@@ -51,6 +54,7 @@ internal static class ScareShader
             n = about(n, a, vec3(0.0));
             // where the skin is stretched between the two is the inside of the mouth
             fragGap = clamp(below * (1.0 - below) * 4.0 * near * min(jaw.z * 3.0, 1.0), 0.0, 1.0);
+            fragMouth = vec3(p.x / r, below, near);
             vec4 world = lunge * vec4(p, 1.0);
             fragPos = world.xyz;
             fragNormal = mat3(lunge) * n;
@@ -68,6 +72,8 @@ internal static class ScareShader
         in vec2 fragTexCoord;
         in float fragSurface;
         in float fragGap;
+        in vec3 fragMouth;
+        in vec3 fragLocal;
         in vec4 fragColor;
         uniform sampler2D texture0;
         uniform vec4 colDiffuse;
@@ -77,6 +83,17 @@ internal static class ScareShader
         uniform vec4 throat;
         uniform vec2 focus;     // depth of the point closed on, how deep the dark takes behind it
         out vec4 finalColor;
+
+        float hash3(vec3 p) { return fract(sin(dot(p, vec3(127.1, 311.7, 74.7))) * 43758.5453); }
+
+        // value noise: the close look's fine grain of fur, cloth and grime, finer than the figure's picture
+        float noise3(vec3 p)
+        {
+            vec3 i = floor(p), f = fract(p);
+            f = f * f * (3.0 - 2.0 * f);
+            return mix(mix(mix(hash3(i), hash3(i + vec3(1, 0, 0)), f.x), mix(hash3(i + vec3(0, 1, 0)), hash3(i + vec3(1, 1, 0)), f.x), f.y),
+                       mix(mix(hash3(i + vec3(0, 0, 1)), hash3(i + vec3(1, 0, 1)), f.x), mix(hash3(i + vec3(0, 1, 1)), hash3(i + vec3(1, 1, 1)), f.x), f.y), f.z);
+        }
 
         void main()
         {
@@ -94,13 +111,26 @@ internal static class ScareShader
                 vec3 n = normalize(fragNormal);
                 if (dot(n, toEye) < 0.0) n = -n;
                 vec3 l = normalize(lightFrom);
+                // strands and grime: stretched along the fall of the fur, deeper in the creases
+                float grain = noise3(fragLocal * vec3(60.0, 14.0, 60.0)) * 0.6 + noise3(fragLocal * 23.0) * 0.4;
+                base.rgb *= 0.72 + 0.5 * grain;
                 float diffuse = max(dot(n, l), 0.0);
+                diffuse = smoothstep(0.0, 1.0, diffuse);
                 float edge = pow(1.0 - max(dot(n, toEye), 0.0), 2.5);
                 float shine = pow(max(dot(reflect(-l, n), toEye), 0.0), 20.0);
                 vec3 lit = base.rgb * (vec3(0.05) + light.rgb * diffuse * 1.7 * strength)
                     + rim.rgb * edge * (0.35 + 0.5 * base.rgb)
                     + light.rgb * shine * 0.35 * strength;
-                c = mix(lit, throat.rgb * (0.25 + 0.75 * strength) * (0.3 + 0.7 * (1.0 - diffuse)), fragGap);
+                // the opened mouth: a dark throat, teeth hanging from the top lip and rising from the bottom
+                float gap = smoothstep(0.12, 0.55, fragGap);
+                float across = fragMouth.x * 11.0;
+                float tooth = 1.0 - abs(fract(across) - 0.5) * 2.0;
+                float length = 0.55 + 0.45 * hash3(vec3(floor(across), 3.0, 1.0));
+                float top = step(fragMouth.y, 0.5 * tooth * length), bottom = step(1.0 - fragMouth.y, 0.32 * tooth * length);
+                vec3 teeth = vec3(0.82, 0.76, 0.6) * (0.25 + light.rgb * strength * 0.9) * (0.7 + 0.3 * grain);
+                vec3 inside = throat.rgb * (0.25 + 0.75 * strength) * (0.35 + 0.65 * grain);
+                inside = mix(inside, teeth, max(top, bottom) * step(0.2, fragMouth.z));
+                c = mix(lit, inside, gap);
             }
             // what lies behind the face sinks into the dark
             float behind = max(-fragPos.z - focus.x, 0.0) / focus.y;

@@ -28,7 +28,7 @@ public static class ScareLooks
     /// <summary>Lurra: dropping from above, the beak first, her head cocked, under a sick green light.</summary>
     public static Lunge Lurra(FigureRef figure) => new(figure)
     {
-        Aim = new(0, -8, 10), Reach = 34, MouthDrop = 12, HingeBack = 10,
+        Aim = new(0, -8, 10), Reach = 34, MouthDrop = 7, HingeBack = -8,
         Light = Rgb(0.8f, 1.2f, 0.7f), LightFrom = new(0.3f, -0.9f, 1), Rim = Rgb(0.45f, 0.2f, 0.55f),
         Throat = Rgb(0.1f, 0.02f, 0.03f),
         Path = new LungePath
@@ -42,7 +42,7 @@ public static class ScareLooks
     /// <summary>Mabbet: the mask drifting straight in, swinging on its string, then snapping close as the jaw falls, lit from below.</summary>
     public static Lunge Mabbet(FigureRef figure) => new(figure)
     {
-        Aim = new(0, -4, 0), Reach = 15, MouthDrop = 8, HingeBack = 6,
+        Aim = new(0, -4, 0), Reach = 15, MouthDrop = 9.5f, HingeBack = 9,
         Light = Rgb(1.0f, 0.95f, 1.2f), LightFrom = new(0, 1, 0.7f), Rim = Rgb(0.5f, 0.1f, 0.15f),
         Throat = Rgb(0.02f, 0, 0),
         Path = new LungePath
@@ -56,7 +56,7 @@ public static class ScareLooks
     /// <summary>Rask: a low rush from the bottom right, the head thrust out, the torn jaw swinging, in a red emergency light.</summary>
     public static Lunge Rask(FigureRef figure) => new(figure)
     {
-        Aim = new(22, -18, 0), Reach = 70, MouthDrop = 24, HingeBack = 40,
+        Aim = new(22, -18, 0), Reach = 70, MouthDrop = 34, HingeBack = 30,
         Light = Rgb(1.35f, 0.42f, 0.3f), LightFrom = new(0.6f, 0.4f, 1), Rim = Rgb(0.2f, 0.35f, 0.5f),
         Path = new LungePath
         {
@@ -74,7 +74,7 @@ public static class ScareLooks
         Matrix4x4.Invert(face, out var undo);
         return new(figure)
         {
-            Place = undo, Aim = new(0, -6, 0), Reach = 27, MouthDrop = 14, HingeBack = 20,
+            Place = undo, Aim = new(0, -6, 0), Reach = 27, MouthDrop = 8, HingeBack = 20,
             Light = Rgb(1.05f, 1.05f, 0.95f), LightFrom = new(0, -1, 0.5f), Rim = Rgb(0.45f, 0.15f, 0.35f),
             Path = new LungePath
             {
@@ -88,7 +88,7 @@ public static class ScareLooks
     /// <summary>Golden Tobbin: the slumped head lolling in from the right, still on its side, the jaw hanging open in old gold light.</summary>
     public static Lunge GoldenTobbin(FigureRef figure) => new(figure)
     {
-        Aim = new(0, -6, 0), Reach = 28, MouthDrop = 10, HingeBack = 14,
+        Aim = new(0, -6, 0), Reach = 28, MouthDrop = 16, HingeBack = 21,
         Light = Rgb(1.3f, 1.0f, 0.5f), LightFrom = new(0.7f, 0.5f, 1), Rim = Rgb(0.35f, 0.3f, 0.6f),
         Path = new LungePath
         {
@@ -101,7 +101,7 @@ public static class ScareLooks
     /// <summary>Dunmor: rising up out of the floor, the furnace of his mouth opening, lit by his own fire.</summary>
     public static Lunge Dunmor(FigureRef figure) => new(figure)
     {
-        Aim = new(0, 54, -10), AimFromEyes = false, Reach = 24, MouthDrop = 9, HingeBack = 16,
+        Aim = new(0, 54, -10), AimFromEyes = false, Reach = 24, MouthDrop = 6, HingeBack = 24,
         Light = Rgb(1.4f, 0.6f, 0.22f), LightFrom = new(0, 0.9f, 1), Rim = Rgb(0.9f, 0.3f, 0.1f),
         Throat = Rgb(1.2f, 0.55f, 0.15f),
         Path = new LungePath
@@ -115,7 +115,7 @@ public static class ScareLooks
     /// <summary>DX: on the player at once from the right, a camera's cold flash on him.</summary>
     public static Lunge DX(FigureRef figure) => new(figure)
     {
-        Aim = new(0, 54, -6), AimFromEyes = false, Reach = 18, MouthDrop = 7, HingeBack = 10,
+        Aim = new(0, 54, -6), AimFromEyes = false, Reach = 18, MouthDrop = 2, HingeBack = 10,
         Light = Rgb(0.75f, 1.05f, 1.35f), LightFrom = new(-0.4f, 0.2f, 1), Rim = Rgb(0.6f, 0.1f, 0.3f),
         Path = new LungePath
         {
