@@ -86,7 +86,7 @@ internal sealed unsafe partial class SceneRenderer
         var viewProj = Raymath.MatrixMultiply(Rlgl.GetMatrixModelview(), Rlgl.GetMatrixProjection());
         Raylib.SetShaderValueMatrix(_scareLit, _lViewProj, viewProj);
         Raylib.SetShaderValueMatrix(_scareLit, _lLunge, Matrix4x4.Transpose(lunging));
-        Raylib.SetShaderValue(_scareLit, _lJaw, new Vector4(-lunge.MouthDrop, lunge.HingeBack, pose.Jaw, lunge.Reach), ShaderUniformDataType.Vec4);
+        Raylib.SetShaderValue(_scareLit, _lJaw, new Vector4(-lunge.MouthDrop, lunge.HingeBack, pose.Jaw, lunge.JawReach > 0 ? lunge.JawReach : lunge.Reach), ShaderUniformDataType.Vec4);
         Raylib.SetShaderValue(_scareLit, _lLight, Vec(lunge.Light, pose.Light), ShaderUniformDataType.Vec4);
         Raylib.SetShaderValue(_scareLit, _lLightFrom, Vector3.Normalize(lunge.LightFrom), ShaderUniformDataType.Vec3);
         Raylib.SetShaderValue(_scareLit, _lRim, Vec(lunge.Rim, 1), ShaderUniformDataType.Vec4);

@@ -30,6 +30,9 @@ public sealed class Lunge(FigureRef model)
     public float MouthDrop { get; init; } = 12;
     public float HingeBack { get; init; } = 18;
 
+    /// <summary>How far from the aim point the jaw's pull reaches, in the figure's units (0: as far as <see cref="Reach"/>), for a long beak or snout.</summary>
+    public float JawReach { get; init; }
+
     /// <summary>The harsh light it is caught in, where that light lies from it (x right, y up, z towards the eye), and the light that rims it.</summary>
     public Color4 Light { get; init; } = Color4.White;
     public Vector3 LightFrom { get; init; } = new(0, -0.6f, 1);

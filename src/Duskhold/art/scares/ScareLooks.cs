@@ -28,7 +28,7 @@ public static class ScareLooks
     /// <summary>Lurra: dropping from above, the beak first, her head cocked, under a sick green light.</summary>
     public static Lunge Lurra(FigureRef figure) => new(figure)
     {
-        Aim = new(0, -8, 10), Reach = 34, MouthDrop = 7, HingeBack = -8,
+        Place = Matrix4x4.CreateRotationY(0.5f), Aim = new(0, -8, 10), Reach = 34, MouthDrop = 5, HingeBack = -8, JawReach = 60,
         Light = Rgb(0.8f, 1.2f, 0.7f), LightFrom = new(0.3f, -0.9f, 1), Rim = Rgb(0.45f, 0.2f, 0.55f),
         Throat = Rgb(0.1f, 0.02f, 0.03f),
         Path = new LungePath
