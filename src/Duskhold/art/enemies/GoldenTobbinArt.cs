@@ -82,9 +82,10 @@ public static class GoldenTobbinArt
             s.Details.Sphere(H(x * 10, 5, -21), 1.3f, Colour.Hex(0xf0f0ff), 6, 4, emissive: true);
         }
         // something dark has run from the sockets and dried
-        s.Stained(H(-10, -6, -24), 7, Colour.Hex(0x1a0c04), 0.7f);
-        s.Stained(H(10, -4, -24), 6, Colour.Hex(0x1a0c04), 0.6f);
-        s.Stained(H(0, 16, -14), 12, Colour.Hex(0x3a2a0a), 0.45f);
+        s.Stained(H(-10, -4, -25), 4, Colour.Hex(0x2a1406), 0.7f);
+        s.Stained(H(-10, -9, -25), 3.5f, Colour.Hex(0x2a1406), 0.6f);
+        s.Stained(H(10, -3, -25), 3.5f, Colour.Hex(0x2a1406), 0.6f);
+        s.Stained(H(0, 16, -14), 9, Colour.Hex(0x4a3a10), 0.4f);
         // one ear upright, the other fallen over
         s.Add(Shape.Tapered(H(8, 22, 0), H(14, 60, 4), 8, 6.5f), coat, 5);
         s.Carve(Shape.Tapered(H(8, 28, -6), H(13.5f, 56, -2), 3.5f, 2.5f), 2f, bald);

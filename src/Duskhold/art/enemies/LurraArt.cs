@@ -74,7 +74,7 @@ public static class LurraArt
         s.Stained(new(6, -10, -20), 9, Colour.Hex(0x1a0a0a), 0.6f);
 
         // the long neck and the head, leaning out towards the office
-        s.Piece(2.6f);
+        s.Piece(2.9f);
         s.Add(Shape.Tapered(new(0, 24, -2), new(0, 62, -7), 12, 8), plumage, 6);
         s.Add(Shape.Ellipsoid(new(0, 72, -9), new(15, 16, 17)), plumage, 6);
         // brows jutting over deep sockets
@@ -99,7 +99,7 @@ public static class LurraArt
 
         // a head taller than a man, feet still on the floor
         var place = Matrix4x4.CreateTranslation(0, 80, 0) * Matrix4x4.CreateScale(1.15f) * Matrix4x4.CreateTranslation(0, -80, 0);
-        return s.Build(3.4f, place);
+        return s.Build(3.8f, place);
     }
 
     /// <summary>Her beak opening over the whole screen, both eyes wide.</summary>

@@ -33,8 +33,8 @@ public sealed record Material(Stuff Stuff, Colour Light, Colour Dark, float Roug
             case Stuff.Fur:
             {
                 // clumps that run down the body, their tips lighter, their roots dark
-                float strand = SculptNoise.Value(new Vector3(p.X / 2.2f, p.Y / 7f, p.Z / 2.2f), seed + 7);
-                m += 0.3f * strand + 0.07f;
+                float strand = SculptNoise.Value(new Vector3(p.X / 2.6f, p.Y / 9f, p.Z / 2.6f), seed + 7);
+                m += 0.42f * strand + 0.07f;
                 break;
             }
             case Stuff.Fabric:

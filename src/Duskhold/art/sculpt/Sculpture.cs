@@ -351,8 +351,18 @@ public sealed class Sculpture
                 var p = a * w + b * u + c * v;
                 var n = Vector3.Normalize(normals[ia] * w + normals[ib] * u + normals[ic] * v + new Vector3(1e-6f));
                 float ao = occlusion[ia] * w + occlusion[ib] * u + occlusion[ic] * v;
-                int m = w >= u && w >= v ? mats[ia] : u >= v ? mats[ib] : mats[ic];
-                var col = Albedo(p, n, _materials[m], ao, nearStains, nearSeams) * LightAt(p, n, ao);
+                // where the triangle spans two materials they are blended across it, not cut on a stair
+                Vector3 col;
+                if (mats[ia] == mats[ib] && mats[ib] == mats[ic]) col = Albedo(p, n, _materials[mats[ia]], ao, nearStains, nearSeams);
+                else
+                {
+                    float sw = Math.Clamp((w - 0.5f) * 2.5f + 0.5f, 0f, 1f), su = Math.Clamp((u - 0.5f) * 2.5f + 0.5f, 0f, 1f), sv = Math.Clamp((v - 0.5f) * 2.5f + 0.5f, 0f, 1f);
+                    float sum = sw + su + sv;
+                    if (sum < 1e-4f) { sw = w; su = u; sv = v; sum = 1f; }
+                    col = (Albedo(p, n, _materials[mats[ia]], ao, nearStains, nearSeams) * sw + Albedo(p, n, _materials[mats[ib]], ao, nearStains, nearSeams) * su
+                        + Albedo(p, n, _materials[mats[ic]], ao, nearStains, nearSeams) * sv) / sum;
+                }
+                col *= LightAt(p, n, ao);
                 picture.Rgba[o] = Colour.ToByte(col.X); picture.Rgba[o + 1] = Colour.ToByte(col.Y); picture.Rgba[o + 2] = Colour.ToByte(col.Z); picture.Rgba[o + 3] = 255;
             }
             for (int j = 0; j < S; j++)
