@@ -49,7 +49,7 @@ internal sealed unsafe partial class SceneRenderer
 
         // the picture covers the scare's rectangle (a little larger than the screen) at the window's pixels
         var r = Canvas.RectOf(o);
-        float perUnit = MathF.Min(Raylib.GetScreenWidth() / (float)Canvas.Width, Raylib.GetScreenHeight() / (float)Canvas.Height);
+        float perUnit = View.Scale;
         perUnit = Math.Clamp(perUnit, 0.5f, 2f);
         int w = (int)(MathF.Round(r.Width * perUnit / 16) * 16), h = (int)(MathF.Round(r.Height * perUnit / 16) * 16);
         if (!_scareReady || _scareView.Texture.Width != w || _scareView.Texture.Height != h)
