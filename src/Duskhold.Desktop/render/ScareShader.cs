@@ -160,9 +160,11 @@ internal static class ScareShader
             vec2 d = uv - 0.5;
             vec3 c = vec3(0.0);
             const int Taps = 6;
+            // each pixel's taps start a little apart, so that the smear is grain, not rings
+            float jitter = hash(uv * 1731.0 + time * 0.37);
             for (int i = 0; i < Taps; i++)
             {
-                float k = 1.0 - blur * 0.045 * float(i);
+                float k = 1.0 - blur * 0.045 * (float(i) + jitter);
                 vec2 q = d * k;
                 c.r += texture(texture0, 0.5 + q * (1.0 + split * 2.0)).r;
                 c.g += texture(texture0, 0.5 + q).g;
