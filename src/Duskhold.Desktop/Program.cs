@@ -39,24 +39,33 @@ var night = new Option<int?>("--night") { Description = "With --simulate: the li
 var levels = new Option<string?>("--levels") { Description = "With --simulate: thirteen levels L1,...,L13 in the roster's order." };
 var jobs = new Option<int?>("--jobs") { Description = "With --simulate: worker processes (default: the number of cores)." };
 var shard = new Option<string?>("--shard") { Description = "With --simulate: play only slice i of n of the run, written i/n." };
-var reaction = new Option<double>("--reaction")
+var reaction = Number("--reaction", "With --simulate: the bot's reaction time in seconds, 0.25 to 10 (default: the player's).", "0.25");
+var player = new Option<string?>("--player")
 {
-    Description = "With --simulate: the bot's reaction time in seconds (at least 0.25).",
-    DefaultValueFactory = _ => 0.25,
-    CustomParser = r => double.TryParse(r.Tokens[^1].Value, NumberStyles.AllowDecimalPoint, CultureInfo.InvariantCulture, out double s)
-        ? s
-        : Refuse<double>(r, $"--reaction needs a number of seconds such as 0.25, not '{r.Tokens[^1].Value}'"),
+    Description = "With --simulate: the person the bot plays as: novice, practised (the default) or expert; see the README.",
 };
+var lapseEvery = Number("--lapse-every", "With --simulate: on average one lapse of attention in S seconds; 0 for none.", "40");
+var lapseShortest = Number("--lapse-shortest", "With --simulate: the shortest lapse in seconds.", "1");
+var lapseLongest = Number("--lapse-longest", "With --simulate: the longest lapse in seconds.", "3");
+var counting = Number("--counting", "With --simulate: how far off the bot counts time, as a share (0.08 is up to 8 %).", "0.08");
+var hand = Number("--hand", "With --simulate: seconds between two uses of the controls, each up to half as long again.", "0.15");
 var balance = new Option<string?>("--balance") { Description = "Simulate the five nights and the all-13 line-ups and write the balance table to FILE." };
 var simWorker = new Option<string?>("--sim-worker") { Hidden = true };
 
 var root = new RootCommand("Duskhold: keep watch from 12 AM to 6 AM.")
 {
     headless, script, seed, fps, dataDir, record, bench, simulate, night, levels, jobs, shard, reaction, balance, simWorker,
+    player, lapseEvery, lapseShortest, lapseLongest, counting, hand,
 };
+
+// The simulator's own options, and the window's and the console's that mean nothing to it.
+Option[] simulatorOptions = [simulate, balance, night, levels, shard, jobs, simWorker, reaction, player, lapseEvery, lapseShortest, lapseLongest, counting, hand];
+(Option Option, string Name)[] playOptions = [(headless, "--headless"), (script, "--script"), (fps, "--fps"), (dataDir, "--data-dir"), (record, "--record")];
+
 
 
 var parsed = root.Parse(args);
+bool Given(Option o) => parsed.GetResult(o) is { Implicit: false };
 if (parsed.Errors.Count > 0)
 {
     foreach (var error in parsed.Errors) Console.Error.WriteLine($"duskhold: {error.Message}");
@@ -77,11 +86,18 @@ string? Problem()
     return null;
 }
 
-if (parsed.GetResult(bench) is not null) return Bench.Run(parsed.GetValue(bench) ?? [], Console.Out, Console.Error);
+bool simulating = simulatorOptions.Any(Given);
+if (parsed.GetResult(bench) is not null)
+{
+    if (simulating)
+    {
+        Console.Error.WriteLine("duskhold: --bench measures the game and --simulate plays nights: they are two runs, give one");
+        return 2;
+    }
+    return Bench.Run(parsed.GetValue(bench) ?? [], Console.Out, Console.Error);
+}
 
-if (parsed.GetValue(simulate) is not null || parsed.GetValue(balance) is not null || parsed.GetValue(night) is not null
-    || parsed.GetValue(levels) is not null || parsed.GetValue(shard) is not null || parsed.GetValue(jobs) is not null
-    || parsed.GetValue(simWorker) is not null)
+if (simulating)
 {
     if (SimulateProblem() is { } wrong)
     {
@@ -127,9 +143,13 @@ if (parsed.GetValue(simulate) is not null || parsed.GetValue(balance) is not nul
 
 string? SimulateProblem()
 {
+    foreach (var (option, name) in playOptions)
+        if (Given(option))
+            return $"{name} has no meaning with --simulate: the simulator always plays headless, at {NightRun.Fps.ToString(CultureInfo.InvariantCulture)} frames a second, with its bot at the controls and nothing saved";
     bool forTable = parsed.GetValue(balance) is not null;
     if (parsed.GetValue(balance) is { } file && BalanceHost.Problem(file) is { } badFile) return badFile;
-    if (parsed.GetValue(simulate) is not int n) return forTable ? null : "--night, --levels, --jobs and --shard go with --simulate N";
+    if (parsed.GetValue(simulate) is not int n)
+        return forTable ? null : "--night, --levels, --jobs, --shard, --player and the player's knobs go with --simulate N";
     if (n < 1) return "--simulate needs a number of nights of at least 1";
     if (!forTable && (parsed.GetValue(night) is null) == (parsed.GetValue(levels) is null)) return "--simulate needs one line-up: --night 1..5 or --levels L1,...,L13";
     if (parsed.GetValue(night) is int k && k is < 1 or > 5) return "--night must be 1 to 5";
@@ -144,13 +164,29 @@ string? SimulateProblem()
             return "--levels: " + e.Message;
         }
     }
+    if (parsed.GetValue(seed) is int s && s > Simulation.HighestSeed(n))
+        return $"--seed {s.ToString(CultureInfo.InvariantCulture)} with --simulate {n.ToString(CultureInfo.InvariantCulture)} would give the last night a seed past 2147483647: start at {Simulation.HighestSeed(n).ToString(CultureInfo.InvariantCulture)} at most";
     if (parsed.GetValue(jobs) is int j && j < 1) return "--jobs must be at least 1";
     if (parsed.GetValue(jobs) is int asked && SimulatorHost.Limit() is var (most, why) && asked > most)
         return $"--jobs {asked.ToString(CultureInfo.InvariantCulture)} is more than this machine can hold: at most {most.ToString(CultureInfo.InvariantCulture)} ({why})";
     if (parsed.GetValue(shard) is { } sh && ParseShard(sh) is null) return "--shard must be i/n with 1 <= i <= n";
-    double r = parsed.GetValue(reaction);
-    if (!double.IsFinite(r) || r < FairPlayer.MinReaction || r > 10) return "--reaction must be 0.25 to 10 seconds";
-    return null;
+    if (parsed.GetValue(player) is { } who && Human.Named(who) is null) return $"--player must be novice, practised or expert, not '{who}'";
+    return Player().Problem();
+}
+
+// The named profile, with any knob given on its own in its place.
+Human Player()
+{
+    var h = Human.Named(parsed.GetValue(player) ?? "practised") ?? Human.Practised;
+    return h with
+    {
+        Reaction = parsed.GetValue(reaction) ?? h.Reaction,
+        LapseEvery = parsed.GetValue(lapseEvery) ?? h.LapseEvery,
+        LapseShortest = parsed.GetValue(lapseShortest) ?? h.LapseShortest,
+        LapseLongest = parsed.GetValue(lapseLongest) ?? h.LapseLongest,
+        Counting = parsed.GetValue(counting) ?? h.Counting,
+        Hand = parsed.GetValue(hand) ?? h.Hand,
+    };
 }
 
 SimulateRequest Request()
@@ -158,7 +194,7 @@ SimulateRequest Request()
     var lineUp = parsed.GetValue(night) is int k ? LineUp.Night(k) : parsed.GetValue(levels) is { } text ? LineUp.Parse(text) : LineUp.All(0);
     var (i, of) = parsed.GetValue(shard) is { } sh ? ParseShard(sh)!.Value : (1, 1);
     return new SimulateRequest(lineUp, parsed.GetValue(simulate) ?? 500, parsed.GetValue(seed) ?? 1,
-        parsed.GetValue(jobs) ?? SimulatorHost.DefaultJobs(), i, of, parsed.GetValue(reaction));
+        parsed.GetValue(jobs) ?? SimulatorHost.DefaultJobs(), i, of, Player());
 }
 
 static (int, int)? ParseShard(string text)
@@ -191,6 +227,15 @@ var options = new RunOptions
 };
 
 return options.Headless ? HeadlessRunner.Run(options, Console.In, Console.Out, Console.Error) : WindowHost.Run(options);
+
+// A number read the same way on every machine, sign and all: the range is checked after.
+static Option<double?> Number(string name, string description, string example) => new(name)
+{
+    Description = description,
+    CustomParser = r => double.TryParse(r.Tokens[^1].Value, NumberStyles.AllowLeadingSign | NumberStyles.AllowDecimalPoint, CultureInfo.InvariantCulture, out double v)
+        ? v
+        : Refuse<double?>(r, $"{name} needs a number such as {example}, not '{r.Tokens[^1].Value}'"),
+};
 
 static T Refuse<T>(ArgumentResult result, string message)
 {

@@ -46,7 +46,10 @@ internal sealed class SimWorkers : IDisposable
         foreach (var a in new[]
                  {
                      "--levels", r.LineUp.Argument, "--seed", r.Seed.ToString(c),
-                     "--reaction", r.Reaction.ToString("R", c),
+                     "--player", r.Player.Name, "--reaction", r.Player.Reaction.ToString("R", c),
+                     "--lapse-every", r.Player.LapseEvery.ToString("R", c), "--lapse-shortest", r.Player.LapseShortest.ToString("R", c),
+                     "--lapse-longest", r.Player.LapseLongest.ToString("R", c), "--counting", r.Player.Counting.ToString("R", c),
+                     "--hand", r.Player.Hand.ToString("R", c),
                      "--simulate", r.Nights.ToString(c),
                      "--sim-worker", $"{start.ToString(c)}:{end.ToString(c)}:{block.ToString(c)}:{stride.ToString(c)}",
                  })

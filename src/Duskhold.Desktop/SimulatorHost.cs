@@ -3,12 +3,13 @@ using System.Globalization;
 using System.Text;
 using System.Text.Json;
 using Microsoft.Win32.SafeHandles;
+using Duskhold.Automation.Bot;
 using Duskhold.Automation.Sim;
 
 namespace Duskhold.Desktop;
 
 /// <summary>What the command line asked the simulator for.</summary>
-internal sealed record SimulateRequest(LineUp LineUp, int Nights, int Seed, int Jobs, int Shard, int Shards, double Reaction);
+internal sealed record SimulateRequest(LineUp LineUp, int Nights, int Seed, int Jobs, int Shard, int Shards, Human Player);
 
 /// <summary>
 /// The night simulator: plays a run of nights headless, spread over worker processes of this same
@@ -63,7 +64,7 @@ internal static class SimulatorHost
         {
             for (long s = start; s < end; s += (long)block * stride)
             {
-                foreach (var night in Simulation.Nights(r.LineUp, r.Seed, r.Reaction, (int)s, (int)Math.Min(block, end - s)))
+                foreach (var night in Simulation.Nights(r.LineUp, r.Seed, r.Player, (int)s, (int)Math.Min(block, end - s)))
                 {
                     stdout.WriteLine(night.ToJson());
                     stdout.Flush();
@@ -88,7 +89,7 @@ internal static class SimulatorHost
         var (jobs, block) = Plan(r.Jobs, count);
         if (jobs <= 1)
         {
-            foreach (var night in Simulation.Nights(r.LineUp, r.Seed, r.Reaction, first, count))
+            foreach (var night in Simulation.Nights(r.LineUp, r.Seed, r.Player, first, count))
             {
                 tally.Add(night);
                 line(night.ToJson());

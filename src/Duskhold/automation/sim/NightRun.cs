@@ -19,7 +19,12 @@ public static class NightRun
     public static NightResult Play(LineUp lineUp, int night, int seed, double reaction = FairPlayer.MinReaction) =>
         Play(lineUp, night, seed, reaction, out _);
 
-    public static NightResult Play(LineUp lineUp, int night, int seed, double reaction, out FairPlayer bot)
+    public static NightResult Play(LineUp lineUp, int night, int seed, double reaction, out FairPlayer bot) =>
+        Play(lineUp, night, seed, Human.Practised with { Reaction = reaction }, out bot);
+
+    public static NightResult Play(LineUp lineUp, int night, int seed, Human human) => Play(lineUp, night, seed, human, out _);
+
+    public static NightResult Play(LineUp lineUp, int night, int seed, Human human, out FairPlayer bot)
     {
         var engine = GameApp.Start(new EngineOptions
         {
@@ -36,7 +41,7 @@ public static class NightRun
         var levels = lineUp.ByName();
         var rules = new Rule[Roster.Count];
         for (int no = 1; no <= Roster.Count; no++) rules[no - 1] = Roster.Enemy(no).NewRule();
-        bot = new FairPlayer(new Policy(levels, Policy.Tonight(levels, rules)), new EnginePerception(engine, start), new EngineControls(engine), reaction, seed: seed);
+        bot = new FairPlayer(new Policy(levels, Policy.Tonight(levels, rules)), new EnginePerception(engine, start), new EngineControls(engine), human, seed);
         string? attacker = null;
         while (engine.ActiveScene == 1 && engine.Time - start < Limit)
         {

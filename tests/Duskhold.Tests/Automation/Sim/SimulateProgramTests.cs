@@ -105,8 +105,49 @@ public sealed class SimulateProgramTests
         Assert.StartsWith("duskhold: ", errors);
     }
 
+    /// <summary>Options that would be silently ignored or silently wrong are refused, each with its reason.</summary>
+    [Theory]
+    [InlineData("--seed 2147483647 with --simulate 3 would give the last night a seed past 2147483647: start at 2147483645 at most", "--simulate", "3", "--night", "1", "--seed", "2147483647")]
+    [InlineData("--reaction must be 0.25 to 10 seconds", "--simulate", "3", "--night", "1", "--reaction", "-1")]
+    [InlineData("--reaction needs a number such as 0.25, not 'soon'", "--simulate", "3", "--night", "1", "--reaction", "soon")]
+    [InlineData("--fps has no meaning with --simulate", "--simulate", "3", "--night", "1", "--fps", "30")]
+    [InlineData("--headless has no meaning with --simulate", "--simulate", "3", "--night", "1", "--headless")]
+    [InlineData("--script has no meaning with --simulate", "--simulate", "3", "--night", "1", "--script", "night.txt")]
+    [InlineData("--data-dir has no meaning with --simulate", "--balance", "/tmp/b.md", "--simulate", "3", "--data-dir", "/tmp")]
+    [InlineData("--record has no meaning with --simulate", "--simulate", "3", "--night", "1", "--record", "out.txt")]
+    [InlineData("--bench measures the game and --simulate plays nights", "--bench", "bytes", "--simulate", "3", "--night", "1")]
+    [InlineData("--bench measures the game and --simulate plays nights", "--night", "1", "--bench")]
+    [InlineData("--player must be novice, practised or expert, not 'wizard'", "--simulate", "3", "--night", "1", "--player", "wizard")]
+    [InlineData("--lapse-longest must be from --lapse-shortest to 60 seconds", "--simulate", "3", "--night", "1", "--lapse-shortest", "2", "--lapse-longest", "1")]
+    [InlineData("--lapse-every must be 0 (never) to 100000 seconds", "--simulate", "3", "--night", "1", "--lapse-every", "-5")]
+    [InlineData("--counting must be a share from 0 to 0.5", "--simulate", "3", "--night", "1", "--counting", "0.9")]
+    [InlineData("--hand must be 0 to 2 seconds", "--simulate", "3", "--night", "1", "--hand", "-0.1")]
+    [InlineData("--player and the player's knobs go with --simulate N", "--player", "expert")]
+    public void A_bad_argument_exits_2_with_its_reason(string message, params string[] args)
+    {
+        var (status, output, errors) = Run(args);
+        Assert.Equal(2, status);
+        Assert.Equal("", output);
+        Assert.StartsWith("duskhold: ", errors);
+        Assert.Contains(message, errors);
+    }
+
+    [Fact]
+    public void The_practised_player_is_the_default_and_its_knobs_given_one_by_one_play_the_same_bytes()
+    {
+        string[] run = ["--simulate", "4", "--night", "5", "--seed", "21"];
+        var plain = Run([.. run, "--jobs", "2"]);
+        Assert.Equal(0, plain.Status);
+        Assert.Equal(plain.Output, Run([.. run, "--jobs", "1", "--player", "practised"]).Output);
+        Assert.Equal(plain.Output, Run([.. run, "--jobs", "2", "--reaction", "0.25", "--lapse-every", "40", "--lapse-shortest", "1", "--lapse-longest", "3",
+            "--counting", "0.08", "--hand", "0.15"]).Output);
+        // A knob given on its own overrides its profile's, and is handed to the workers.
+        Assert.Equal(Run([.. run, "--jobs", "1", "--player", "novice", "--lapse-every", "0"]).Output,
+            Run([.. run, "--jobs", "2", "--player", "novice", "--lapse-every", "0"]).Output);
+    }
+
     /// <summary>
-    /// The run streams (its first nights are out long before the end of a run of 2^31 nights), and
+    /// The run streams (its first nights are out long before the end of a run of a thousand million nights, the most whose seeds all fit after this one's), and
     /// when the parent is killed, however hard, its workers go with it at once.
     /// </summary>
     [Theory]
@@ -116,7 +157,7 @@ public sealed class SimulateProgramTests
     {
         if (!OperatingSystem.IsLinux()) return;
         string seed = Seed();
-        using var p = Process.Start(Start(["--simulate", "2147483647", "--night", "5", "--seed", seed, "--jobs", "3"]))!;
+        using var p = Process.Start(Start(["--simulate", "1000000000", "--night", "5", "--seed", seed, "--jobs", "3"]))!;
         try
         {
             string? first = await p.StandardOutput.ReadLineAsync().WaitAsync(TimeSpan.FromSeconds(30));
