@@ -41,7 +41,7 @@ public static class NightRun
         var levels = lineUp.ByName();
         var rules = new Rule[Roster.Count];
         for (int no = 1; no <= Roster.Count; no++) rules[no - 1] = Roster.Enemy(no).NewRule();
-        bot = new FairPlayer(new Policy(levels, Policy.Tonight(levels, rules)), new EnginePerception(engine, start), new EngineControls(engine), human, seed);
+        bot = new FairPlayer(new Policy(levels, Policy.Tonight(levels, rules)), new EnginePerception(engine, start, seed), new EngineControls(engine), human, seed);
         string? attacker = null;
         while (engine.ActiveScene == 1 && engine.Time - start < Limit)
         {
