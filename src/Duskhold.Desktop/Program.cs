@@ -51,11 +51,17 @@ var counting = Number("--counting", "With --simulate: how far off the bot counts
 var hand = Number("--hand", "With --simulate: seconds between two uses of the controls, each up to half as long again.", "0.15");
 var balance = new Option<string?>("--balance") { Description = "Simulate the five nights and the all-13 line-ups and write the balance table to FILE." };
 var simWorker = new Option<string?>("--sim-worker") { Hidden = true };
+var merge = new Option<string[]>("--merge")
+{
+    Description = "Print what one run would have printed, from the standard outputs of its shards in FILES.",
+    Arity = ArgumentArity.OneOrMore,
+    AllowMultipleArgumentsPerToken = true,
+};
 
 var root = new RootCommand("Duskhold: keep watch from 12 AM to 6 AM.")
 {
     headless, script, seed, fps, dataDir, record, bench, simulate, night, levels, jobs, shard, reaction, balance, simWorker,
-    player, lapseEvery, lapseShortest, lapseLongest, counting, hand,
+    player, lapseEvery, lapseShortest, lapseLongest, counting, hand, merge,
 };
 
 // The simulator's own options, and the window's and the console's that mean nothing to it.
@@ -84,6 +90,32 @@ string? Problem()
     if (parsed.GetValue(record) is not null && parsed.GetValue(headless)) return "--record needs the window; it cannot be used with --headless";
     if (parsed.GetValue(record) is not null && parsed.GetValue(script) is not null) return "--record records play by hand; it cannot be used with --script";
     return null;
+}
+
+if (Given(merge))
+{
+    // The merge reads nights already played: nothing else goes with it.
+    foreach (var o in root.Options)
+        if (o != merge && Given(o))
+        {
+            Console.Error.WriteLine($"duskhold: --merge reads runs already played: {o.Name} does not go with it");
+            return 2;
+        }
+    var files = parsed.GetValue(merge) ?? [];
+    if (MergeHost.Problem(files) is { } bad)
+    {
+        Console.Error.WriteLine($"duskhold: {bad}");
+        return 2;
+    }
+    try
+    {
+        return MergeHost.Run(files, SimulatorHost.StandardOutput(), Console.Error);
+    }
+    catch (IOException e)
+    {
+        Console.Error.WriteLine($"duskhold: cannot write the results: {e.Message}");
+        return 1;
+    }
 }
 
 bool simulating = simulatorOptions.Any(Given);

@@ -146,6 +146,43 @@ public sealed class SimulateProgramTests
             Run([.. run, "--jobs", "2", "--player", "novice", "--lapse-every", "0"]).Output);
     }
 
+    [Fact]
+    public void Three_shards_merged_print_the_one_machine_run_byte_for_byte_and_a_shard_cut_short_is_refused()
+    {
+        string dir = Directory.CreateTempSubdirectory("duskhold-merge-").FullName;
+        try
+        {
+            string[] run = ["--simulate", "7", "--night", "5", "--seed", "4", "--jobs", "1"];
+            var one = Run(run);
+            var files = new List<string>();
+            for (int i = 3; i >= 1; i--)
+            {
+                string file = Path.Combine(dir, $"shard{i}.txt");
+                File.WriteAllText(file, Run([.. run, "--shard", $"{i}/3"]).Output);
+                files.Add(file);
+            }
+            var merged = Run(["--merge", .. files]);
+            Assert.Equal((0, one.Output), (merged.Status, merged.Output));
+
+            // The middle shard without its summary was stopped before it finished.
+            var lines = File.ReadAllLines(files[1]);
+            File.WriteAllLines(files[1], lines.Where(l => l.StartsWith('{')));
+            var cut = Run(["--merge", .. files]);
+            Assert.Equal(1, cut.Status);
+            Assert.Contains("has no summary: its shard did not finish", cut.Errors);
+            File.WriteAllLines(files[1], lines);
+            var twice = Run(["--merge", files[0], files[1], files[1]]);
+            Assert.Equal(1, twice.Status);
+            Assert.Contains("comes twice", twice.Errors);
+            Assert.Equal(2, Run(["--merge", files[0], "--night", "5"]).Status);
+            Assert.Equal(2, Run(["--merge", Path.Combine(dir, "none.txt")]).Status);
+        }
+        finally
+        {
+            Directory.Delete(dir, recursive: true);
+        }
+    }
+
     /// <summary>
     /// The run streams (its first nights are out long before the end of a run of a thousand million nights, the most whose seeds all fit after this one's), and
     /// when the parent is killed, however hard, its workers go with it at once.
