@@ -171,7 +171,7 @@ public sealed class SimulateProgramTests
             Assert.Equal(1, cut.Status);
             Assert.Contains("has no summary: its shard did not finish", cut.Errors);
             File.WriteAllLines(files[1], lines);
-            var twice = Run(["--merge", files[0], files[1], files[1]]);
+            var twice = Run(["--merge", files[2], files[1], files[1]]);
             Assert.Equal(1, twice.Status);
             Assert.Contains("comes twice", twice.Errors);
             Assert.Equal(2, Run(["--merge", files[0], "--night", "5"]).Status);
