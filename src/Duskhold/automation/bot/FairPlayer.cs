@@ -33,6 +33,18 @@ public sealed class FairPlayer
 
     public Policy Policy { get; }
 
+    /// <summary>When each figure (by its look) was last seen in a look the bot took in.</summary>
+    public Dictionary<string, double> LastSeen { get; } = [];
+
+    /// <summary>Whose wish the last use of the controls served: an enemy's, a chore's, or null.</summary>
+    public string? LastFor { get; private set; }
+
+    /// <summary>The bot's mind is wandering at <paramref name="now"/>.</summary>
+    public bool Lapsing(double now) => now < _lapseUntil;
+
+    /// <summary>When the bot's last lapse ended (or will end), or -∞ if it has had none.</summary>
+    public double LapseEnd => _lapseUntil;
+
     /// <summary>Seconds between seeing something and answering it; at least <see cref="MinReaction"/>.</summary>
     public double Reaction { get; }
 
@@ -84,7 +96,9 @@ public sealed class FairPlayer
         // A look is taken in only once it is old enough: the bot answers the past, never the present.
         while (_seen.Count > 0 && _seen.Peek().At <= now - Reaction + 1e-9)
         {
-            Policy.Take(_seen.Dequeue());
+            var look = _seen.Dequeue();
+            Policy.Take(look);
+            foreach (var s in look.Seen) LastSeen[s.Figure] = look.At;
             _tookAny = true;
         }
         Policy.Advance(now);
@@ -97,6 +111,7 @@ public sealed class FairPlayer
         _hands.Do(deed);
         Policy.Did(deed);
         Log.Add((now, deed));
+        LastFor = Policy.LastFor;
         // A hand is not a metronome: each gap is up to half as long again.
         _nextDeed = now + Gap * (1 + 0.5 * _chance.NextDouble()) - 1e-9;
     }

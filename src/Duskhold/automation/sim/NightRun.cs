@@ -42,14 +42,39 @@ public static class NightRun
         var rules = new Rule[Roster.Count];
         for (int no = 1; no <= Roster.Count; no++) rules[no - 1] = Roster.Enemy(no).NewRule();
         bot = new FairPlayer(new Policy(levels, Policy.Tonight(levels, rules)), new EnginePerception(engine, start, seed), new EngineControls(engine), human, seed);
-        string? attacker = null;
+        string? attacker = null, cause = null;
         while (engine.ActiveScene == 1 && engine.Time - start < Limit)
         {
             bot.Tick(engine.Time - start);
             engine.Step();
-            attacker ??= Referee.Attacker();
+            if (attacker is null && Referee.Attacker() is { } who)
+            {
+                attacker = who;
+                cause = Cause(who, bot, engine.Time - start, TimeManager.power);
+            }
         }
         bool won = engine.ActiveScene == 3;
-        return new NightResult(night, seed, won, won ? null : attacker, engine.Time - start, TimeManager.power);
+        return new NightResult(night, seed, won, won ? null : attacker, engine.Time - start, TimeManager.power) { Cause = won ? null : cause };
+    }
+
+    /// <summary>Seconds after a use of the controls that the bot still counts as busy with it.</summary>
+    public const double Busy = 1.5;
+
+    /// <summary>
+    /// What the bot was doing when <paramref name="enemy"/>'s attack began, in words a designer can
+    /// act on: out of power, in a lapse, busy with another enemy's device (and which), never having
+    /// seen him, or how long before it last saw him.
+    /// </summary>
+    public static string Cause(string enemy, FairPlayer bot, double now, double power)
+    {
+        var c = System.Globalization.CultureInfo.InvariantCulture;
+        if (power <= 0) return "out of power";
+        if (bot.Lapsing(now)) return "lapse";
+        // A lapse just over still leaves the bot a reaction time behind what it missed.
+        if (now - bot.LapseEnd < Busy + bot.Reaction) return $"lapse, over {(now - bot.LapseEnd).ToString("0.0", c)} s before";
+        if (bot.Log.Count > 0 && bot.Log[^1] is var (at, deed) && now - at < Busy && bot.LastFor is { } other && other != enemy)
+            return $"busy with {other}: {deed}";
+        if (!bot.LastSeen.TryGetValue(enemy.ToLowerInvariant(), out double seen)) return "never saw it";
+        return $"saw it {(now - seen).ToString("0.0", c)} s before";
     }
 }
