@@ -51,6 +51,16 @@ var counting = Number("--counting", "With --simulate: how far off the bot counts
 var hand = Number("--hand", "With --simulate: seconds between two uses of the controls, each up to half as long again.", "0.15");
 var balance = new Option<string?>("--balance") { Description = "Simulate the five nights and the all-13 line-ups and write the balance table to FILE." };
 var simWorker = new Option<string?>("--sim-worker") { Hidden = true };
+var sweep = new Option<string?>("--sweep") { Description = "With --simulate N: survival at each level 0 to 20 of ENEMY, on --night K, --levels or all at 0." };
+var find = new Option<string?>("--find") { Description = "With --simulate N and --target P: the level of ENEMY survived closest to P %." };
+var target = new Option<double?>("--target") { Description = "With --find: the survival wanted, in % from 0 to 100." };
+var pairs = new Option<int?>("--pairs") { Description = "With --simulate N: a table of survival with each pair of enemies at level L and the rest at 0." };
+var compare = new Option<string[]>("--compare")
+{
+    Description = "With --simulate N: two runs A B on the same seeds, each a night 1 to 5, thirteen levels or a player (novice, practised, expert).",
+    Arity = new ArgumentArity(2, 2),
+    AllowMultipleArgumentsPerToken = true,
+};
 var merge = new Option<string[]>("--merge")
 {
     Description = "Print what one run would have printed, from the standard outputs of its shards in FILES.",
@@ -62,10 +72,11 @@ var root = new RootCommand("Duskhold: keep watch from 12 AM to 6 AM.")
 {
     headless, script, seed, fps, dataDir, record, bench, simulate, night, levels, jobs, shard, reaction, balance, simWorker,
     player, lapseEvery, lapseShortest, lapseLongest, counting, hand, merge,
+    sweep, find, target, pairs, compare,
 };
 
 // The simulator's own options, and the window's and the console's that mean nothing to it.
-Option[] simulatorOptions = [simulate, balance, night, levels, shard, jobs, simWorker, reaction, player, lapseEvery, lapseShortest, lapseLongest, counting, hand];
+Option[] simulatorOptions = [simulate, balance, sweep, find, target, pairs, compare, night, levels, shard, jobs, simWorker, reaction, player, lapseEvery, lapseShortest, lapseLongest, counting, hand];
 (Option Option, string Name)[] playOptions = [(headless, "--headless"), (script, "--script"), (fps, "--fps"), (dataDir, "--data-dir"), (record, "--record")];
 
 
@@ -141,6 +152,10 @@ if (simulating)
     {
         var stdout = SimulatorHost.StandardOutput();
         if (parsed.GetValue(balance) is { } table) return BalanceHost.Run(request, table, stdout, Console.Error);
+        if (parsed.GetValue(sweep) is { } swept) return DesignHost.Sweep(request, DesignHost.EnemyNo(swept), stdout, Console.Error);
+        if (parsed.GetValue(find) is { } sought) return DesignHost.Find(request, DesignHost.EnemyNo(sought), parsed.GetValue(target)!.Value, stdout, Console.Error);
+        if (parsed.GetValue(pairs) is int paired) return DesignHost.Pairs(request, paired, stdout, Console.Error);
+        if (Given(compare) && parsed.GetValue(compare) is { Length: 2 } sides) return DesignHost.Compare(Side(request, sides[0]), Side(request, sides[1]), stdout, Console.Error);
         if (parsed.GetValue(simWorker) is { } part)
         {
             // A worker's own part of the run, as START:END:BLOCK:STRIDE; only the simulator starts one.
@@ -181,9 +196,33 @@ string? SimulateProblem()
     bool forTable = parsed.GetValue(balance) is not null;
     if (parsed.GetValue(balance) is { } file && BalanceHost.Problem(file) is { } badFile) return badFile;
     if (parsed.GetValue(simulate) is not int n)
-        return forTable ? null : "--night, --levels, --jobs, --shard, --player and the player's knobs go with --simulate N";
+        return forTable ? null : "--night, --levels, --jobs, --shard, --player, the player's knobs, --sweep, --find, --pairs and --compare go with --simulate N";
     if (n < 1) return "--simulate needs a number of nights of at least 1";
-    if (!forTable && (parsed.GetValue(night) is null) == (parsed.GetValue(levels) is null)) return "--simulate needs one line-up: --night 1..5 or --levels L1,...,L13";
+    int questions = new Option[] { balance, sweep, find, pairs, compare }.Count(Given);
+    if (questions > 1) return "--balance, --sweep, --find, --pairs and --compare are a question each: ask one at a time";
+    bool both = parsed.GetValue(night) is not null && parsed.GetValue(levels) is not null;
+    if (questions == 0 && (parsed.GetValue(night) is null) == (parsed.GetValue(levels) is null)) return "--simulate needs one line-up: --night 1..5 or --levels L1,...,L13";
+    if (both) return "--night and --levels are two line-ups: give one";
+    if (questions > 0 && Given(shard)) return "--shard splits one run; --balance, --sweep, --find, --pairs and --compare play many";
+    if (Given(pairs) && (parsed.GetValue(night) is not null || parsed.GetValue(levels) is not null)) return "--pairs sets every level itself: it takes no --night or --levels";
+    if (Given(pairs) && parsed.GetValue(pairs) is not (>= 0 and <= 20)) return "--pairs needs a level of 0 to 20";
+    foreach (var (option, name) in new[] { (sweep, "--sweep"), (find, "--find") })
+        if (parsed.GetValue(option) is { } enemy && DesignHost.EnemyNo(enemy) == 0) return $"{name}: '{enemy}' is no enemy; the enemies are {DesignHost.Names()}";
+    if (Given(find) != Given(target)) return "--find ENEMY and --target P go together";
+    if (parsed.GetValue(target) is double p && !(p >= 0 && p <= 100)) return "--target must be a survival in % from 0 to 100";
+    if (parsed.GetValue(compare) is { } sides)
+        foreach (var side in sides)
+            if (Human.Named(side) is null && !(int.TryParse(side, NumberStyles.None, CultureInfo.InvariantCulture, out int k2) && k2 is >= 1 and <= 5))
+            {
+                try
+                {
+                    LineUp.Parse(side);
+                }
+                catch (ArgumentException)
+                {
+                    return $"--compare: '{side}' is neither a night 1 to 5, thirteen levels nor a player (novice, practised, expert)";
+                }
+            }
     if (parsed.GetValue(night) is int k && k is < 1 or > 5) return "--night must be 1 to 5";
     if (parsed.GetValue(levels) is { } text)
     {
@@ -227,6 +266,14 @@ SimulateRequest Request()
     var (i, of) = parsed.GetValue(shard) is { } sh ? ParseShard(sh)!.Value : (1, 1);
     return new SimulateRequest(lineUp, parsed.GetValue(simulate) ?? 500, parsed.GetValue(seed) ?? 1,
         parsed.GetValue(jobs) ?? SimulatorHost.DefaultJobs(), i, of, Player());
+}
+
+// One side of a comparison: a player on the run's line-up, or a line-up for the run's player.
+static SimulateRequest Side(SimulateRequest r, string side)
+{
+    if (Human.Named(side) is { } h) return r with { Player = h };
+    if (int.TryParse(side, NumberStyles.None, CultureInfo.InvariantCulture, out int k)) return r with { LineUp = LineUp.Night(k) };
+    return r with { LineUp = LineUp.Parse(side) };
 }
 
 static (int, int)? ParseShard(string text)

@@ -36,6 +36,14 @@ internal static class SimulatorHost
     {
         if (OperatingSystem.IsWindows()) return Console.Out;
         var stream = new FileStream(new SafeFileHandle(1, ownsHandle: false), FileAccess.Write, bufferSize: 0);
+        // A file keeps its own place, which this stream would not move on: what the shell writes
+        // after the run would land on top of it. A file has no reader to lose, so the console's
+        // stream, which writes at the file's place, does.
+        if (stream.CanSeek)
+        {
+            stream.Dispose();
+            return new StreamWriter(Console.OpenStandardOutput(), new UTF8Encoding(false), 4096) { AutoFlush = true };
+        }
         return new StreamWriter(stream, new UTF8Encoding(false), 4096) { AutoFlush = true };
     }
 

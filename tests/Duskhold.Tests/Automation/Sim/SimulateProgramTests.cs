@@ -122,7 +122,7 @@ public sealed class SimulateProgramTests
     [InlineData("--lapse-every must be 0 (never) to 100000 seconds", "--simulate", "3", "--night", "1", "--lapse-every", "-5")]
     [InlineData("--counting must be a share from 0 to 0.5", "--simulate", "3", "--night", "1", "--counting", "0.9")]
     [InlineData("--hand must be 0 to 2 seconds", "--simulate", "3", "--night", "1", "--hand", "-0.1")]
-    [InlineData("--player and the player's knobs go with --simulate N", "--player", "expert")]
+    [InlineData("--player, the player's knobs, --sweep, --find, --pairs and --compare go with --simulate N", "--player", "expert")]
     public void A_bad_argument_exits_2_with_its_reason(string message, params string[] args)
     {
         var (status, output, errors) = Run(args);
@@ -182,6 +182,38 @@ public sealed class SimulateProgramTests
             Directory.Delete(dir, recursive: true);
         }
     }
+
+    [Fact]
+    public void A_sweep_gives_every_level_a_search_finds_one_and_a_comparison_of_a_run_with_itself_differs_by_nothing()
+    {
+        var sweep = Run("--simulate", "1", "--sweep", "rask", "--night", "2", "--jobs", "3");
+        var lines = sweep.Output.Split('\n', StringSplitOptions.RemoveEmptyEntries);
+        Assert.Equal(0, sweep.Status);
+        Assert.StartsWith("# Rask at each level on night 2, 1 nights each, seed 1, player practised", lines[0]);
+        Assert.Equal(Enumerable.Range(0, 21).Select(l => $"Rask {l}: survived "), lines[1..].Select(l => l[..(l.IndexOf(':') + 2)] + "survived "));
+
+        var found = Run("--simulate", "1", "--find", "Tobbin", "--target", "50", "--jobs", "3").Output.Split('\n', StringSplitOptions.RemoveEmptyEntries);
+        // Halving 0 to 20 takes five line-ups, and the two ends of the last step at most two more.
+        Assert.InRange(found.Count(l => l.StartsWith("tried Tobbin ", StringComparison.Ordinal)), 5, 7);
+        Assert.Matches(@"^# Tobbin \d+: survived ", found[^1]);
+
+        var same = Run("--simulate", "3", "--night", "5", "--compare", "practised", "5", "--jobs", "3");
+        Assert.Equal(0, same.Status);
+        Assert.EndsWith("A - B: 0.0 points (95 % CI 0.0 to 0.0), on 3 nights of the same seeds\n", same.Output);
+    }
+
+    [Theory]
+    [InlineData("--sweep: 'Bogey' is no enemy; the enemies are Tobbin, Lurra", "--simulate", "3", "--sweep", "Bogey")]
+    [InlineData("--find ENEMY and --target P go together", "--simulate", "3", "--find", "Rask")]
+    [InlineData("--target must be a survival in % from 0 to 100", "--simulate", "3", "--find", "Rask", "--target", "120")]
+    [InlineData("--pairs needs a level of 0 to 20", "--simulate", "3", "--pairs", "21")]
+    [InlineData("--pairs sets every level itself", "--simulate", "3", "--pairs", "5", "--night", "2")]
+    [InlineData("--compare: 'hero' is neither a night 1 to 5, thirteen levels nor a player", "--simulate", "3", "--compare", "hero", "2")]
+    [InlineData("are a question each: ask one at a time", "--simulate", "3", "--sweep", "Rask", "--pairs", "3")]
+    [InlineData("--shard splits one run", "--simulate", "3", "--sweep", "Rask", "--shard", "1/2")]
+    [InlineData("go with --simulate N", "--sweep", "Rask")]
+    public void A_question_asked_wrongly_exits_2_with_its_reason(string message, params string[] args) =>
+        A_bad_argument_exits_2_with_its_reason(message, args);
 
     /// <summary>
     /// The run streams (its first nights are out long before the end of a run of a thousand million nights, the most whose seeds all fit after this one's), and
