@@ -61,6 +61,8 @@ var compare = new Option<string[]>("--compare")
     Arity = new ArgumentArity(2, 2),
     AllowMultipleArgumentsPerToken = true,
 };
+var replays = new Option<string?>("--replays") { Description = "With --simulate: write a console script that plays each lost night again into the folder DIR." };
+var replaysAll = new Option<bool>("--replays-all") { Description = "With --replays: a script for every night, won or lost." };
 var merge = new Option<string[]>("--merge")
 {
     Description = "Print what one run would have printed, from the standard outputs of its shards in FILES.",
@@ -72,11 +74,11 @@ var root = new RootCommand("Duskhold: keep watch from 12 AM to 6 AM.")
 {
     headless, script, seed, fps, dataDir, record, bench, simulate, night, levels, jobs, shard, reaction, balance, simWorker,
     player, lapseEvery, lapseShortest, lapseLongest, counting, hand, merge,
-    sweep, find, target, pairs, compare,
+    sweep, find, target, pairs, compare, replays, replaysAll,
 };
 
 // The simulator's own options, and the window's and the console's that mean nothing to it.
-Option[] simulatorOptions = [simulate, balance, sweep, find, target, pairs, compare, night, levels, shard, jobs, simWorker, reaction, player, lapseEvery, lapseShortest, lapseLongest, counting, hand];
+Option[] simulatorOptions = [simulate, balance, replays, replaysAll, sweep, find, target, pairs, compare, night, levels, shard, jobs, simWorker, reaction, player, lapseEvery, lapseShortest, lapseLongest, counting, hand];
 (Option Option, string Name)[] playOptions = [(headless, "--headless"), (script, "--script"), (fps, "--fps"), (dataDir, "--data-dir"), (record, "--record")];
 
 
@@ -241,6 +243,21 @@ string? SimulateProblem()
     if (parsed.GetValue(jobs) is int asked && SimulatorHost.Limit() is var (most, why) && asked > most)
         return $"--jobs {asked.ToString(CultureInfo.InvariantCulture)} is more than this machine can hold: at most {most.ToString(CultureInfo.InvariantCulture)} ({why})";
     if (parsed.GetValue(shard) is { } sh && ParseShard(sh) is null) return "--shard must be i/n with 1 <= i <= n";
+    if (Given(replaysAll) && !Given(replays)) return "--replays-all goes with --replays DIR";
+    if (parsed.GetValue(replays) is { } folder)
+    {
+        if (questions > 0) return "--replays goes with a plain run of --simulate N";
+        if (folder.Trim().Length == 0 || folder.Contains('\0')) return $"--replays needs a folder, not '{folder}'";
+        if (File.Exists(folder)) return $"--replays needs a folder, and {folder} is a file";
+        try
+        {
+            Directory.CreateDirectory(folder);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return $"--replays: cannot make the folder {folder}: {e.Message}";
+        }
+    }
     if (parsed.GetValue(player) is { } who && Human.Named(who) is null) return $"--player must be novice, practised or expert, not '{who}'";
     return Player().Problem();
 }
@@ -265,7 +282,7 @@ SimulateRequest Request()
     var lineUp = parsed.GetValue(night) is int k ? LineUp.Night(k) : parsed.GetValue(levels) is { } text ? LineUp.Parse(text) : LineUp.All(0);
     var (i, of) = parsed.GetValue(shard) is { } sh ? ParseShard(sh)!.Value : (1, 1);
     return new SimulateRequest(lineUp, parsed.GetValue(simulate) ?? 500, parsed.GetValue(seed) ?? 1,
-        parsed.GetValue(jobs) ?? SimulatorHost.DefaultJobs(), i, of, Player());
+        parsed.GetValue(jobs) ?? SimulatorHost.DefaultJobs(), i, of, Player(), parsed.GetValue(replays), parsed.GetValue(replaysAll));
 }
 
 // One side of a comparison: a player on the run's line-up, or a line-up for the run's player.

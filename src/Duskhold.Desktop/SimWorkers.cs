@@ -54,6 +54,12 @@ internal sealed class SimWorkers : IDisposable
                      "--sim-worker", $"{start.ToString(c)}:{end.ToString(c)}:{block.ToString(c)}:{stride.ToString(c)}",
                  })
             info.ArgumentList.Add(a);
+        if (r.Replays is { } folder)
+        {
+            info.ArgumentList.Add("--replays");
+            info.ArgumentList.Add(folder);
+            if (r.ReplaysAll) info.ArgumentList.Add("--replays-all");
+        }
         var p = new Process { StartInfo = info, EnableRaisingEvents = true };
         int index = _workers.Count;
         // A worker that ends badly ends the run at once, not when its turn to be read comes.

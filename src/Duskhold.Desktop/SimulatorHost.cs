@@ -9,7 +9,8 @@ using Duskhold.Automation.Sim;
 namespace Duskhold.Desktop;
 
 /// <summary>What the command line asked the simulator for.</summary>
-internal sealed record SimulateRequest(LineUp LineUp, int Nights, int Seed, int Jobs, int Shard, int Shards, Human Player);
+internal sealed record SimulateRequest(LineUp LineUp, int Nights, int Seed, int Jobs, int Shard, int Shards, Human Player,
+    string? Replays = null, bool ReplaysAll = false);
 
 /// <summary>
 /// The night simulator: plays a run of nights headless, spread over worker processes of this same
@@ -72,7 +73,7 @@ internal static class SimulatorHost
         {
             for (long s = start; s < end; s += (long)block * stride)
             {
-                foreach (var night in Simulation.Nights(r.LineUp, r.Seed, r.Player, (int)s, (int)Math.Min(block, end - s)))
+                foreach (var night in Simulation.Nights(r.LineUp, r.Seed, r.Player, (int)s, (int)Math.Min(block, end - s), r.Replays, r.ReplaysAll))
                 {
                     stdout.WriteLine(night.ToJson());
                     stdout.Flush();
@@ -97,7 +98,7 @@ internal static class SimulatorHost
         var (jobs, block) = Plan(r.Jobs, count);
         if (jobs <= 1)
         {
-            foreach (var night in Simulation.Nights(r.LineUp, r.Seed, r.Player, first, count))
+            foreach (var night in Simulation.Nights(r.LineUp, r.Seed, r.Player, first, count, r.Replays, r.ReplaysAll))
             {
                 tally.Add(night);
                 line(night.ToJson());

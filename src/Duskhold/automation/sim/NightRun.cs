@@ -24,7 +24,11 @@ public static class NightRun
 
     public static NightResult Play(LineUp lineUp, int night, int seed, Human human) => Play(lineUp, night, seed, human, out _);
 
-    public static NightResult Play(LineUp lineUp, int night, int seed, Human human, out FairPlayer bot)
+    public static NightResult Play(LineUp lineUp, int night, int seed, Human human, out FairPlayer bot) =>
+        Play(lineUp, night, seed, human, out bot, null);
+
+    /// <param name="replay">Where to write the night as a console script that plays it again; null for none.</param>
+    public static NightResult Play(LineUp lineUp, int night, int seed, Human human, out FairPlayer bot, ReplayScript? replay)
     {
         var engine = GameApp.Start(new EngineOptions
         {
@@ -37,16 +41,27 @@ public static class NightRun
         engine.SwitchNow(1);
         engine.Step();
         double start = engine.Time;
+        var c = System.Globalization.CultureInfo.InvariantCulture;
+        if (replay is not null)
+        {
+            replay.Line("# seed " + seed.ToString(c));
+            replay.Line($"# Night {night.ToString(c)} of a simulated run: {lineUp.Name}, player {human.Name}.");
+            replay.Line($"# Play it again with: duskhold --headless --script FILE --seed {seed.ToString(c)} --data-dir EMPTY-FOLDER (or without --headless, in the window)");
+            for (int no = 1; no <= Roster.Count; no++)
+                replay.Line($"set LevelManager.{Roster.Enemy(no).LevelField} {lineUp.Levels[no - 1].ToString(c)}");
+            replay.Line("load 1");
+        }
 
         var levels = lineUp.ByName();
         var rules = new Rule[Roster.Count];
         for (int no = 1; no <= Roster.Count; no++) rules[no - 1] = Roster.Enemy(no).NewRule();
-        bot = new FairPlayer(new Policy(levels, Policy.Tonight(levels, rules)), new EnginePerception(engine, start, seed), new EngineControls(engine), human, seed);
+        bot = new FairPlayer(new Policy(levels, Policy.Tonight(levels, rules)), new EnginePerception(engine, start, seed), new EngineControls(engine) { Record = replay is null ? null : replay.Input }, human, seed);
         string? attacker = null, cause = null;
         while (engine.ActiveScene == 1 && engine.Time - start < Limit)
         {
             bot.Tick(engine.Time - start);
             engine.Step();
+            replay?.FrameRan();
             if (attacker is null && Referee.Attacker() is { } who)
             {
                 attacker = who;
@@ -54,6 +69,14 @@ public static class NightRun
             }
         }
         bool won = engine.ActiveScene == 3;
+        if (replay is not null)
+        {
+            replay.End();
+            replay.Line($"# The night ends here, {(won ? "won" : "lost to " + (attacker ?? "nobody"))}: the scene answers {engine.ActiveScene.ToString(c)}, the time {ConsoleText.Float((float)engine.Time)} and the power {ConsoleText.Value(TimeManager.power)}.");
+            replay.Line("scene");
+            replay.Line("time");
+            replay.Line("get TimeManager.power");
+        }
         return new NightResult(night, seed, won, won ? null : attacker, engine.Time - start, TimeManager.power) { Cause = won ? null : cause };
     }
 

@@ -215,6 +215,44 @@ public sealed class SimulateProgramTests
     public void A_question_asked_wrongly_exits_2_with_its_reason(string message, params string[] args) =>
         A_bad_argument_exits_2_with_its_reason(message, args);
 
+    /// <summary>Each replay written, played headless with its seed on a fresh folder, ends as its night did, at the same frame.</summary>
+    [Fact]
+    public void A_lost_nights_replay_played_headless_reaches_the_same_end_at_the_same_frame()
+    {
+        string dir = Directory.CreateTempSubdirectory("duskhold-replays-").FullName;
+        try
+        {
+            string all20 = string.Join(',', Enumerable.Repeat("20", 13));
+            var run = Run("--simulate", "2", "--levels", all20, "--seed", "9", "--jobs", "2", "--replays", Path.Combine(dir, "lost"));
+            var won = Run("--simulate", "1", "--night", "1", "--seed", "5", "--replays", Path.Combine(dir, "all"), "--replays-all");
+            var nights = run.Output.Split('\n').Where(l => l.StartsWith('{')).Concat(won.Output.Split('\n').Where(l => l.StartsWith('{')))
+                .Select(Duskhold.Automation.Sim.NightResult.Parse).ToList();
+            Assert.Equal(3, nights.Count);
+            Assert.Equal([false, false, true], nights.Select(n => n.Survived));
+            foreach (var night in nights)
+            {
+                string script = night.Replay!;
+                Assert.True(File.Exists(script), script);
+                var end = System.Text.RegularExpressions.Regex.Match(File.ReadAllText(script),
+                    "the scene answers (\\S+), the time (\\S+) and the power (\\S+)\\.");
+                Assert.True(end.Success, script);
+                string data = Directory.CreateTempSubdirectory("duskhold-replay-data-").FullName;
+                var replay = Run("--headless", "--script", script, "--seed", night.Seed.ToString(System.Globalization.CultureInfo.InvariantCulture), "--data-dir", data);
+                Directory.Delete(data, recursive: true);
+                Assert.Equal(0, replay.Status);
+                var answers = replay.Output.Split('\n', StringSplitOptions.RemoveEmptyEntries);
+                Assert.All(answers[..^3], a => Assert.Equal("ok", a));
+                Assert.Equal([end.Groups[1].Value, end.Groups[2].Value, end.Groups[3].Value], answers[^3..]);
+                // A won night ends on the won screen, a lost one back at the menu.
+                Assert.Equal(night.Survived ? 3 : 0, int.Parse(end.Groups[1].Value));
+            }
+        }
+        finally
+        {
+            Directory.Delete(dir, recursive: true);
+        }
+    }
+
     /// <summary>
     /// The run streams (its first nights are out long before the end of a run of a thousand million nights, the most whose seeds all fit after this one's), and
     /// when the parent is killed, however hard, its workers go with it at once.
