@@ -129,7 +129,7 @@ internal static class BalanceHost
         text.AppendLine();
         text.AppendLine($"    dotnet run --project src/Duskhold.Desktop -c Release -- --balance {file} --simulate {r.Nights.ToString(c)} --seed {r.Seed.ToString(c)}");
         text.AppendLine();
-        text.AppendLine($"{r.Nights.ToString(c)} nights per line-up, seed {r.Seed.ToString(c)}, reaction time {r.Player.Reaction.ToString("0.00", c)} s.");
+        text.AppendLine($"{r.Nights.ToString(c)} nights per line-up, seed {r.Seed.ToString(c)}, player {r.Player.Name}, reaction time {r.Player.Reaction.ToString("0.00", c)} s.");
         text.AppendLine();
         text.AppendLine("| line-up | levels (roster order) | survived | 95 % interval | deaths by enemy | median power at 6 AM |");
         text.AppendLine("|---|---|---|---|---|---|");
