@@ -145,6 +145,22 @@ internal static class BalanceHost
                 + $"{(100 * lo).ToString("0.0", c)}–{(100 * hi).ToString("0.0", c)} % | {deaths} | {power} |");
             stdout.WriteLine($"{name}: {s[0][2..]}");
         }
+        text.AppendLine();
+        text.AppendLine("Each enemy alone (the rest at 0): the level survived closest to 50 %, found with `--find ENEMY --target 50`.");
+        text.AppendLine("Where even level 20 is survived more often than not, the answer is 20; where survival does not fall");
+        text.AppendLine("steadily with the level, it is a level near 50 %, not always the closest.");
+        text.AppendLine();
+        text.AppendLine("| enemy | level | survived | 95 % interval |");
+        text.AppendLine("|---|---|---|---|");
+        for (int no = 1; no <= Flow.Roster.Count; no++)
+        {
+            if (DesignHost.Search(r with { LineUp = LineUp.All(0) }, no, 50, static _ => { }, stderr) is not var (level, tally)) return null;
+            var (lo, hi) = Simulation.Wilson(tally.Won, tally.Nights);
+            string name = Flow.Roster.Enemy(no).Name;
+            text.AppendLine($"| {name} | {level.ToString(c)} | {(100.0 * tally.Won / tally.Nights).ToString("0.0", c)} % | "
+                + $"{(100 * lo).ToString("0.0", c)}–{(100 * hi).ToString("0.0", c)} % |");
+            stdout.WriteLine($"{name} alone, closest to 50 %: level {level.ToString(c)}, survived {DesignHost.Rate(tally)}");
+        }
         return text.ToString();
     }
 }

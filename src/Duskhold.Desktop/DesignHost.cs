@@ -42,7 +42,7 @@ internal static class DesignHost
         return SimulatorHost.Play(r with { LineUp = lineUp }, first, count, tally, line, stderr) == 0 ? tally : null;
     }
 
-    private static string Rate(Tally t)
+    public static string Rate(Tally t)
     {
         var (lo, hi) = Simulation.Wilson(t.Won, t.Nights);
         return $"{(100.0 * t.Won / t.Nights).ToString("0.0", C)} % (95 % CI {(100 * lo).ToString("0.0", C)}-{(100 * hi).ToString("0.0", C)} %)";
@@ -74,6 +74,15 @@ internal static class DesignHost
     {
         string name = Roster.Enemy(no).Name;
         stdout.WriteLine($"# the level of {name} on {r.LineUp.Name} survived closest to {target.ToString("0.#", C)} %, {Of(r)}");
+        if (Search(r, no, target, stdout.WriteLine, stderr) is not var (best, tally)) return 1;
+        stdout.WriteLine($"# {name} {best.ToString(C)}: survived {Rate(tally)}");
+        return 0;
+    }
+
+    /// <summary>The level found and its nights, saying each level tried; null once a worker failed.</summary>
+    public static (int Level, Tally Tally)? Search(SimulateRequest r, int no, double target, Action<string> tried, TextWriter stderr)
+    {
+        string name = Roster.Enemy(no).Name;
         var known = new Dictionary<int, Tally>();
         double? RateAt(int level)
         {
@@ -81,7 +90,7 @@ internal static class DesignHost
             {
                 if (Count(r, With(r.LineUp, no, level), stderr) is not { } played) return null;
                 known[level] = t = played;
-                stdout.WriteLine($"tried {name} {level.ToString(C)}: survived {Rate(t)}");
+                tried($"tried {name} {level.ToString(C)}: survived {Rate(t)}");
             }
             return 100.0 * t.Won / t.Nights;
         }
@@ -90,14 +99,15 @@ internal static class DesignHost
         while (hi - lo > 1)
         {
             int mid = (lo + hi) / 2;
-            if (RateAt(mid) is not double rate) return 1;
+            if (RateAt(mid) is not double rate) return null;
             if (rate > target) lo = mid;
             else hi = mid;
         }
-        if (RateAt(lo) is not double low || RateAt(hi) is not double high) return 1;
-        int best = Math.Abs(low - target) <= Math.Abs(high - target) ? lo : hi;
-        stdout.WriteLine($"# {name} {best.ToString(C)}: survived {Rate(known[best])}");
-        return 0;
+        if (RateAt(lo) is not double low || RateAt(hi) is not double high) return null;
+        // Equally near, the level on the far side of the target: 20 when even 20 is survived more often.
+        double dl = Math.Abs(low - target), dh = Math.Abs(high - target);
+        int best = dl < dh || dl == dh && low <= target ? lo : hi;
+        return (best, known[best]);
     }
 
     /// <summary>Survival with each pair of enemies at <paramref name="level"/> and the rest at 0; the diagonal is each alone.</summary>
