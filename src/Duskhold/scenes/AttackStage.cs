@@ -16,6 +16,9 @@ public sealed class AttackStage
     /// <summary>Scare pictures go above the black cover, which stays up beside them.</summary>
     public const int LayerScare = NightScene.LayerPitchBlack + 1;
 
+    /// <summary>How opaque the enemies' static is drawn over the feed, of 255.</summary>
+    public const byte StaticAlpha = 235;
+
     public SceneObject PitchBlack { get; }
 
     /// <summary>The enemies' static, inside the tablet over the feed; apart from the camera-switch flash.</summary>
@@ -32,7 +35,7 @@ public sealed class AttackStage
 
     public static AttackStage Build(Engine e, Cameras cams, SceneObject pitchBlack)
     {
-        var overlay = NightScene.StaticOverlay(e, "EnemyStatic", cams.tablet, NightScene.LayerFlash, 235, 45, 71);
+        var overlay = NightScene.StaticOverlay(e, "EnemyStatic", cams.tablet, NightScene.LayerFlash, StaticAlpha, 45, 71);
         // A burst of static is a flash like the camera's own: with reduced flashing it fades.
         overlay.Flashes = true;
         return new AttackStage(e, pitchBlack, overlay);

@@ -267,7 +267,7 @@ public static class NightScene
         }
 
         cams.OngoingStatic = StaticOverlay(e, "OngoingStatic", tablet, LayerOngoing, 34, 30, 11);
-        cams.Static = StaticOverlay(e, "Static", tablet, LayerFlash, 225, 60, 23);
+        cams.Static = StaticOverlay(e, "Static", tablet, LayerFlash, SwitchStaticAlpha, 60, 23);
         cams.Static.Flashes = true;
 
         var outOfOrder = SceneKit.Pic(e, "OutOfOrder", tablet, FeedCentre.X, FeedCentre.Y, FeedSize.X, FeedSize.Y,
@@ -344,6 +344,9 @@ public static class NightScene
         cams.Down.Hide();
         return (look, slide);
     }
+
+    /// <summary>How opaque the camera-switch flash's noise is drawn over the feed, of 255.</summary>
+    public const byte SwitchStaticAlpha = 225;
 
     internal static SceneObject StaticOverlay(Engine e, string name, SceneObject? parent, int layer, byte alpha, int fps, int seed,
         Func<int, int, int, int, byte, PixelImage[]>? make = null)
