@@ -10,7 +10,7 @@ namespace Duskhold.Desktop;
 /// </summary>
 internal sealed class AdOverlay
 {
-    private static readonly Rectangle Dialog = new(260, 170, 760, 380);
+    private static readonly Rectangle Dialog = new(260, 170, 760, 400);
     private static readonly Rectangle Accept = new(400, 460, 220, 60);
     private static readonly Rectangle Decline = new(660, 460, 220, 60);
     private static readonly Rectangle Banner = new(0, Canvas.Height - 60, Canvas.Width, 60);
@@ -21,7 +21,7 @@ internal sealed class AdOverlay
 
     private readonly bool _scripted;
     private string? _urlMeasured;
-    private int _urlSize = 20;
+    private string[] _urlLines = [];
 
     /// <param name="scripted">
     /// A script cannot answer the privacy dialog, so a scripted run does not draw it: it would
@@ -72,7 +72,7 @@ internal sealed class AdOverlay
     public void Draw(Engine engine, Vector2 mouse)
     {
         if (_ads is null) return;
-        if (_ads.BannerShown && engine.ActiveScene == 0 && _ads.Showing == AdKind.None) DrawBanner();
+        if (_ads.BannerShown && !_ads.BannerCovered && engine.ActiveScene == 0 && _ads.Showing == AdKind.None) DrawBanner();
         if (_ads.Showing != AdKind.None) DrawCard(mouse);
         if (_ads.ConsentDialogShown && !_scripted) DrawConsent(mouse);
     }
@@ -83,8 +83,8 @@ internal sealed class AdOverlay
         Raylib.DrawRectangle(0, (int)Banner.Y, Canvas.Width, 2, Canvas.Amber);
         Raylib.DrawText("DUSKHOLD", 40, (int)Banner.Y + 20, 20, Canvas.Amber);
         Raylib.DrawText("Kept a night? Tell a friend.", 200, (int)Banner.Y + 20, 20, Canvas.Text);
-        Raylib.DrawRectangleLines(Canvas.Width - 80, (int)Banner.Y + 18, 44, 24, Canvas.TextDim);
-        Raylib.DrawText("AD", Canvas.Width - 68, (int)Banner.Y + 25, 10, Canvas.TextDim);
+        Raylib.DrawRectangleLines(Canvas.Width - 92, (int)Banner.Y + 15, 52, 30, Canvas.TextDim);
+        Canvas.TextCentred("AD", Canvas.Width - 66, Banner.Y + 20, 20, Canvas.TextDim);
     }
 
     private void DrawCard(Vector2 mouse)
@@ -109,7 +109,7 @@ internal sealed class AdOverlay
         else
         {
             DrawButton(CloseButton, "Close", mouse, primary: true);
-            Canvas.TextCentred("or Enter / Esc", CloseButton.X + CloseButton.Width / 2, CloseButton.Y + CloseButton.Height + 8, 10, Canvas.TextDim);
+            Canvas.TextCentred("or Enter / Esc", CloseButton.X + CloseButton.Width / 2, CloseButton.Y + CloseButton.Height + 10, 20, Canvas.TextDim);
         }
     }
 
@@ -127,14 +127,32 @@ internal sealed class AdOverlay
         string url = a.Config?.PrivacyPolicyUrl is { Length: > 0 } link ? link : "(none given)";
         if (!ReferenceEquals(url, _urlMeasured))
         {
-            // A long address steps down to the small size rather than run past the dialog's edge.
             _urlMeasured = url;
-            _urlSize = Raylib.MeasureText(url, 20) <= Dialog.Width - 80 ? 20 : 10;
+            _urlLines = Wrap(url, (int)Dialog.Width - 80);
         }
-        Raylib.DrawText(url, x, y + 180, _urlSize, Canvas.Text);
+        for (int i = 0; i < _urlLines.Length; i++) Raylib.DrawText(_urlLines[i], x, y + 180 + i * 26, 20, Canvas.Text);
         DrawButton(Accept, "Accept", mouse, primary: true);
         DrawButton(Decline, "Decline", mouse, primary: false);
-        Canvas.TextCentred("Enter accepts, Esc declines", Dialog.X + Dialog.Width / 2, Accept.Y + Accept.Height + 8, 10, Canvas.TextDim);
+        Canvas.TextCentred("Enter accepts, Esc declines", Dialog.X + Dialog.Width / 2, Accept.Y + Accept.Height + 10, 20, Canvas.TextDim);
+    }
+
+    // A long address is broken over two lines, after a slash where one falls near the edge, rather
+    // than shrunk past reading or run over the dialog's edge; one longer still is cut short.
+    private static string[] Wrap(string url, int width)
+    {
+        if (Raylib.MeasureText(url, 20) <= width) return [url];
+        int fit = url.Length;
+        while (fit > 1 && Raylib.MeasureText(url[..fit], 20) > width) fit--;
+        int slash = url.LastIndexOf('/', fit - 1);
+        int cut = slash > fit / 2 ? slash + 1 : fit;
+        string rest = url[cut..];
+        if (Raylib.MeasureText(rest, 20) > width)
+        {
+            int keep = rest.Length;
+            while (keep > 1 && Raylib.MeasureText(rest[..keep] + "...", 20) > width) keep--;
+            rest = rest[..keep] + "...";
+        }
+        return [url[..cut], rest];
     }
 
     private static void DrawButton(Rectangle r, string text, Vector2 mouse, bool primary)

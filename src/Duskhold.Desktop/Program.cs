@@ -187,6 +187,7 @@ var options = new RunOptions
     Fps = parsed.GetValue(fps),
     DataDir = folder,
     Record = parsed.GetValue(record),
+    WallClock = () => DateTime.UtcNow,
 };
 
 return options.Headless ? HeadlessRunner.Run(options, Console.In, Console.Out, Console.Error) : WindowHost.Run(options);

@@ -57,7 +57,7 @@ internal sealed class Screens(SceneRenderer renderer, Engine engine, GameOptions
         _captions.Update();
         var lines = _captions.Lines;
         if (lines.Count == 0) return;
-        var area = CaptionStrip.Area(engine.ActiveScene);
+        var area = _captions.Area;
         float y = area.Y + area.H - lines.Count * CaptionStrip.LineHeight;
         for (int i = 0; i < lines.Count; i++)
         {

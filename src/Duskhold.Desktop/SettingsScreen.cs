@@ -12,9 +12,9 @@ namespace Duskhold.Desktop;
 internal sealed class SettingsScreen(SceneRenderer renderer, GameOptions options)
 {
     private const int PlateX = 40, PlateY = 24, PlateW = 1200, PlateH = 672;
-    private const int LeftX = 90, LeftW = 520, RightX = 680, RightW = 510;
-    private const int LeftTop = 118, LeftStep = 31, RightTop = 118, RightStep = 21;
-    private const int BarW = 180;
+    private const int LeftX = 80, LeftW = 460, RightX = 580, RightW = 632;
+    private const int LeftTop = 118, LeftStep = 31, RightTop = 118, RightStep = 36, KeyGap = 12;
+    private const int BarW = 130;
 
     private SettingsMenu _menu = new(options);
     private int _pressed = -1;
@@ -27,9 +27,19 @@ internal sealed class SettingsScreen(SceneRenderer renderer, GameOptions options
     {
         var row = _menu.Rows[index];
         int n = _menu.RowInColumn(index);
-        return row.Column == 0
-            ? new Rectangle(LeftX, LeftTop + n * LeftStep, LeftW, LeftStep - 3)
-            : new Rectangle(RightX, RightTop + n * RightStep, RightW, RightStep - 2);
+        if (row.Column == 0) return new Rectangle(LeftX, LeftTop + n * LeftStep, LeftW, LeftStep - 3);
+        if (n == 0) return new Rectangle(RightX, RightTop, RightW, RightStep - 4);
+        // The keys stand in two columns under their heading, so that they read at the size of the rest.
+        int half = (RightW - KeyGap) / 2, k = n - 1, perColumn = (KeyRows() + 1) / 2;
+        return new Rectangle(RightX + k / perColumn * (half + KeyGap), RightTop + (1 + k % perColumn) * RightStep, half, RightStep - 4);
+    }
+
+    private int KeyRows()
+    {
+        int n = 0;
+        for (int i = 0; i < _menu.Rows.Count; i++)
+            if (_menu.Rows[i].Column == 1 && _menu.Rows[i].Kind != SettingsRowKind.Heading) n++;
+        return n;
     }
 
     private static Rectangle BarRect(Rectangle row) => new(row.X + row.Width - BarW - 140, row.Y + row.Height / 2 - 5, BarW, 10);
@@ -90,7 +100,7 @@ internal sealed class SettingsScreen(SceneRenderer renderer, GameOptions options
         Raylib.DrawRectangle(0, 0, Canvas.Width, Canvas.Height, ScreenKit.Shade);
         renderer.DrawArt(ScreenKit.Plate(PlateW, PlateH), new Rectangle(PlateX, PlateY, PlateW, PlateH), Color.White);
         Canvas.TextCentred("SETTINGS", Canvas.Width / 2f, 46, 40, Canvas.Text);
-        Raylib.DrawLine(RightX - 34, 110, RightX - 34, 640, Canvas.Fade(Canvas.Amber, 0.35f));
+        Raylib.DrawLine(RightX - 20, 110, RightX - 20, 640, Canvas.Fade(Canvas.Amber, 0.35f));
 
         for (int i = 0; i < _menu.Rows.Count; i++) DrawRow(i);
 
@@ -105,7 +115,7 @@ internal sealed class SettingsScreen(SceneRenderer renderer, GameOptions options
     {
         var row = _menu.Rows[index];
         var r = RowRect(index);
-        int size = row.Column == 0 ? 20 : 10;
+        const int size = 20;
         if (row.Kind == SettingsRowKind.Heading)
         {
             Raylib.DrawText(row.Label, (int)r.X, (int)(r.Y + r.Height - 20), 20, Canvas.Amber);

@@ -20,6 +20,7 @@ internal sealed class WindowFrameHost(GameWindow window, Engine engine, RaylibAu
     private readonly Action _overlay = () =>
     {
         screens.DrawCaptions();
+        NoticeLine.Draw(engine.Files?.Notice);
         ads.Draw(engine, GameWindow.MouseOnCanvas());
         // A script may open the settings (for a picture of them); nothing the player does reaches them.
         if (engine.Options.ScreenOpen) screens.DrawSettings();

@@ -44,25 +44,26 @@ public static class WindowHost
         }
 
         GameWindow? window = null;
-        ISettingsStore? settings = null;
+        SavedFiles? files = null;
         RaylibAudio? audio = null;
         _interrupted = false;
         using var sigint = PosixSignalRegistration.Create(PosixSignal.SIGINT, Interrupt);
         using var sigterm = PosixSignalRegistration.Create(PosixSignal.SIGTERM, Interrupt);
         try
         {
-            var playerOptions = new GameOptions(options.DataDir, Console.Error.WriteLine);
+            files = HeadlessRunner.OpenFiles(options.DataDir, Console.Error.WriteLine, options.WallClock);
+            var playerOptions = files.Options;
+            var settings = files.Settings;
             window = GameWindow.Open(out string problem);
             if (window is null)
             {
                 Console.Error.WriteLine($"no display: {problem}; use --headless or run under xvfb-run");
                 return 1;
             }
-            settings = HeadlessRunner.OpenSettings(options.DataDir, Console.Error.WriteLine);
             audio = RaylibAudio.Open();
             var display = new DisplayOptions(playerOptions, scripted: script is not null);
             // A script cannot answer the privacy dialog, so only play keeps the player's answer.
-            var sdk = new LocalAdSdk(script is null && options.DataDir is { } dir ? Path.Combine(dir, "ad-consent") : null);
+            var sdk = new LocalAdSdk(script is null ? files.Folder : null);
             var engine = GameApp.Start(new EngineOptions
             {
                 // A recorded night steps by whole frames so that its script replays it frame for frame.
@@ -74,6 +75,7 @@ public static class WindowHost
                 // A player filing a bug finds the advert lines where a desktop game keeps them.
                 LogSink = script is null ? Console.Error.WriteLine : null,
                 Options = playerOptions,
+                Files = files.Folder,
             });
             audio.Options = playerOptions;
             playerOptions.Changed += audio.ApplyVolumes;
@@ -96,7 +98,7 @@ public static class WindowHost
             if (script != Console.In) script?.Dispose();
             audio?.Dispose();
             window?.Dispose();
-            (settings as IDisposable)?.Dispose();
+            files?.Dispose();
         }
     }
 
@@ -115,13 +117,9 @@ public static class WindowHost
         return console.Run(script);
     }
 
-    /// <summary>What the menu tells a player whose progress will not be kept; null when it will.</summary>
-    private static string? SaveNotice(ISettingsStore settings) => settings switch
-    {
-        FileSettingsStore { HeldByAnotherRun: true } => "Another Duskhold is using this save folder: nights won here are not saved.",
-        MemorySettingsStore => "There is no folder to save in: nights won here are kept until the game closes.",
-        _ => null,
-    };
+    /// <summary>What the menu tells a player whose progress has no folder to go to; what fails in the folder the folder says.</summary>
+    private static string? SaveNotice(ISettingsStore settings) =>
+        settings is MemorySettingsStore ? "There is no folder to save in: nights won here are kept until the game closes." : null;
 
     /// <summary>Real time that passed behind an advert card while game time stood still.</summary>
     private sealed class AdTime
@@ -158,9 +156,10 @@ public static class WindowHost
         Action overlay = () =>
         {
             screens.DrawCaptions();
-            if (notice is not null && engine.ActiveScene == SceneList.Menu) DrawNotice(notice);
+            string? unsaved = engine.Files?.Notice ?? (engine.ActiveScene == SceneList.Menu ? notice : null);
+            NoticeLine.Draw(unsaved);
             ads.Draw(engine, input.Mouse);
-            if (recorder?.Stopped is { } stopped && recordShown++ < RecordNoticeFrames) DrawNotice(stopped, notice is null || engine.ActiveScene != SceneList.Menu ? 0 : 32);
+            if (recorder?.Stopped is { } stopped && recordShown++ < RecordNoticeFrames) DrawNotice(stopped, unsaved is null ? 0 : NoticeLine.Bottom);
             if (paused && !options.ScreenOpen) screens.DrawPause();
             if (options.ScreenOpen) screens.DrawSettings();
         };

@@ -182,6 +182,31 @@ public sealed class Wave
     }
 
     /// <summary>
+    /// Sets the sound's loudness (<see cref="SoundMeter.Loudness"/>) to <paramref name="lufs"/>,
+    /// limiting whatever would then pass <paramref name="ceiling"/>: a sound that is mostly peak is
+    /// squeezed to reach it rather than left short. A sound that starts and ends at rest still does.
+    /// </summary>
+    public Wave LoudnessTo(float lufs, float ceiling = 0.9f)
+    {
+        // each try scales the untouched sound afresh, so that limiting does not pile up over the tries
+        var source = (float[])_s.Clone();
+        float gainDb = 0f;
+        for (int pass = 0; pass < 8; pass++)
+        {
+            float now = SoundMeter.Loudness(_s);
+            if (!float.IsFinite(now) || MathF.Abs(now - lufs) < 0.1f) break;
+            gainDb = Math.Min(gainDb + lufs - now, 24f);
+            float g = MathF.Pow(10f, gainDb / 20f);
+            for (int i = 0; i < _s.Length; i++) _s[i] = source[i] * g;
+            // the limiter's knee bends a lopsided wave off zero; a high-pass far below hearing puts it back
+            if (Peak() > ceiling * 0.92f) Limit(ceiling, 0.02f).HighPass(15);
+            // which can lift a peak back over, just
+            if (Peak() > ceiling) Limit(ceiling, 0.02f);
+        }
+        return this;
+    }
+
+    /// <summary>
     /// Soft limiter: a gain that drops at once on peaks and recovers over
     /// <paramref name="release"/> seconds, then a soft knee so that no sample reaches
     /// <paramref name="ceiling"/>, however loud the input.
@@ -421,6 +446,13 @@ public sealed class Wave
     public Wave Pad(float seconds)
     {
         EnsureLength(_s.Length + ToSamples(seconds));
+        return this;
+    }
+
+    /// <summary>Drops the first <paramref name="seconds"/>: what a filter does while it settles, before a loop begins.</summary>
+    public Wave Skip(float seconds)
+    {
+        _s = _s.AsSpan(Math.Min(ToSamples(seconds), _s.Length)).ToArray();
         return this;
     }
 

@@ -13,8 +13,8 @@ internal static class ConsoleText
     /// <summary>A 32-bit float in the shortest form that reads back to the same value.</summary>
     public static string Float(float f) => f.ToString(Inv);
 
-    /// <summary>Keeps an answer on one line: a line break is written as \n.</summary>
-    public static string OneLine(string s) => s.Replace("\r\n", "\\n").Replace('\r', '\n').Replace("\n", "\\n");
+    /// <summary>Keeps an answer on one line of plain text: a line break is written as \n, a NUL as \0.</summary>
+    public static string OneLine(string s) => s.Replace("\r\n", "\\n").Replace('\r', '\n').Replace("\n", "\\n").Replace("\0", "\\0");
 
     public static string Vector(Vector3 v) => $"{Float(v.X)} {Float(v.Y)} {Float(v.Z)}";
     public static string Rotation(Quaternion q) => $"{Float(q.X)} {Float(q.Y)} {Float(q.Z)} {Float(q.W)}";

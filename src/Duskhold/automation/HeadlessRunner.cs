@@ -22,9 +22,8 @@ public static class HeadlessRunner
         }
         using (input == stdin ? null : input)
         {
-            var settings = OpenSettings(options.DataDir, stderr.WriteLine);
-            using var owned = settings as IDisposable;
-            if (settings is FileSettingsStore { HeldByAnotherRun: true })
+            using var files = OpenFiles(options.DataDir, stderr.WriteLine, options.WallClock);
+            if (files.Folder is { HeldByAnotherRun: true })
             {
                 // Scripts stand for tests and tools: running on beside a live game would only mislead them.
                 stderr.WriteLine($"duskhold: not started: another run is using {options.DataDir}");
@@ -37,9 +36,10 @@ public static class HeadlessRunner
                 {
                     FixedFps = options.Fps,
                     Seed = options.Seed,
-                    Settings = settings,
+                    Settings = files.Settings,
                     Audio = new SilentAudio(),
-                    Options = new GameOptions(options.DataDir, stderr.WriteLine),
+                    Options = files.Options,
+                    Files = files.Folder,
                 });
             }
             catch (Exception e)
@@ -52,7 +52,20 @@ public static class HeadlessRunner
         }
     }
 
-    /// <summary>The store of saved progress in <paramref name="dataDir"/>, or one in memory when there is no folder to use.</summary>
-    public static ISettingsStore OpenSettings(string? dataDir, Action<string> warn) =>
-        dataDir is null ? new MemorySettingsStore() : new FileSettingsStore(dataDir, warn, SavedKeys.Ranges);
+    /// <summary>
+    /// The data folder and the files the game keeps in it (progress and options), or both for the
+    /// run only when there is no folder. The folder is locked before any file is read.
+    /// </summary>
+    public static SavedFiles OpenFiles(string? dataDir, Action<string> warn, Func<DateTime>? clock)
+    {
+        if (dataDir is null) return new SavedFiles(null, new MemorySettingsStore(), new GameOptions());
+        var folder = new DataFolder(dataDir, warn, clock);
+        return new SavedFiles(folder, new FileSettingsStore(folder, SavedKeys.Ranges), new GameOptions(folder));
+    }
+}
+
+/// <summary>What a run keeps on disk; disposing it lets go of the folder's lock.</summary>
+public sealed record SavedFiles(DataFolder? Folder, ISettingsStore Settings, GameOptions Options) : IDisposable
+{
+    public void Dispose() => Folder?.Dispose();
 }

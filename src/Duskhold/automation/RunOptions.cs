@@ -15,4 +15,7 @@ public sealed record RunOptions
 
     /// <summary>Window only: where to write the player's inputs as a script.</summary>
     public string? Record { get; init; }
+
+    /// <summary>The host's wall clock, for the names of files moved aside (the game itself never reads the real time).</summary>
+    public Func<DateTime>? WallClock { get; init; }
 }

@@ -34,9 +34,12 @@ public sealed class ScriptConsole(Engine engine, TextWriter output, IFrameHost? 
         var (word, rest) = Split(text);
         string answer;
         bool goOn = true;
+        int failures = Engine.Files?.Failures ?? 0;
         try
         {
             answer = Run(word, rest, ref goOn);
+            // A write the command made that did not reach the disk is its answer: never "ok" for what was not saved.
+            if (Engine.Files is { } files && files.Failures > failures) answer = Refuse("error: " + files.LastFailure);
         }
         catch (ConsoleError e)
         {
@@ -171,12 +174,12 @@ public sealed class ScriptConsole(Engine engine, TextWriter output, IFrameHost? 
                 return Engine.Settings.HasKey(args[0]) ? ConsoleText.Value(Engine.Settings.GetInt(args[0])) : "missing";
             case "setpref":
                 Need(word, args, 2, "KEY N");
-                Engine.Settings.SetInt(args[0], ConsoleText.Int(args[1], "the saved value"));
-                return "ok";
+                return Engine.Settings.TrySetInt(args[0], ConsoleText.Int(args[1], "the saved value")) is { } unsaved
+                    ? throw new ConsoleError(unsaved)
+                    : "ok";
             case "delpref":
                 Need(word, args, 1, "KEY");
-                Engine.Settings.DeleteKey(args[0]);
-                return "ok";
+                return Engine.Settings.TryDeleteKey(args[0]) is { } undeleted ? throw new ConsoleError(undeleted) : "ok";
             case "ad":
                 return Ad(args, rest);
             case "option":
@@ -284,14 +287,30 @@ public sealed class ScriptConsole(Engine engine, TextWriter output, IFrameHost? 
             values = [ConsoleText.Parse(args[1], method.GetParameters()[0].ParameterType, what)];
         }
         if (!method.IsStatic && owner.Instance is null) throw new ConsoleError(owner.MissingInstance);
-        // A timed sequence called by name runs as the component would start it, from its own object.
-        if (method.Invoke(method.IsStatic ? null : owner.Instance, values) is System.Collections.IEnumerator routine)
+        try
         {
-            if (owner.Instance is not Component runner)
-                throw new ConsoleError($"{owner.Class.Name}.{name} is a timed sequence and needs a {owner.Class.Name} in the scene to run on");
-            runner.StartSequence(routine);
+            // A timed sequence called by name runs as the component would start it, from its own object.
+            if (method.Invoke(method.IsStatic ? null : owner.Instance, values) is System.Collections.IEnumerator routine)
+            {
+                if (owner.Instance is not Component runner)
+                    throw new ConsoleError($"{owner.Class.Name}.{name} is a timed sequence and needs a {owner.Class.Name} in the scene to run on");
+                runner.StartSequence(routine);
+            }
+        }
+        catch (Exception e) when (Unwrap(e) is ArithmeticException)
+        {
+            throw new ConsoleError($"{owner.Class.Name}.{name} cannot run now: {Plain(Unwrap(e))}");
         }
         return "ok";
+
+        static Exception Unwrap(Exception e) => e is TargetInvocationException { InnerException: { } inner } ? inner : e;
+
+        // Said as what it means for the game: an enemy's sequence divides by its AI level.
+        static string Plain(Exception e) => e switch
+        {
+            DivideByZeroException => "it divides by zero (an enemy's sequence does so at AI level 0: set its level first)",
+            _ => "its arithmetic overflowed",
+        };
 
         static object? TryParse(string text, Type t, string what)
         {
@@ -341,6 +360,7 @@ public sealed class ScriptConsole(Engine engine, TextWriter output, IFrameHost? 
         {
             return Option(name);
         }
+        if (refused is null && Engine.Options is GameOptions { SaveProblem: { } unsaved }) throw new ConsoleError(unsaved);
         return refused is null ? "ok" : throw new ConsoleError(refused);
     }
 

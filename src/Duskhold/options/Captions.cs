@@ -1,3 +1,4 @@
+using Duskhold.Office;
 using Duskhold.Platform;
 
 namespace Duskhold.Options;
@@ -30,6 +31,9 @@ public sealed class Captions
 
     /// <summary>The captions on the strip, oldest first.</summary>
     public IReadOnlyList<CaptionLine> Lines => _lines;
+
+    /// <summary>Where the strip sits now: in the night it moves with the tablet.</summary>
+    public CanvasRect Area => CaptionStrip.Area(_engine.ActiveScene, Cameras.tabletActive);
 
     public Captions(Engine engine)
     {
@@ -110,10 +114,17 @@ public static class CaptionStrip
 
     /// <summary>
     /// In the night, over the foot of the camera feed: above the lure and the reset, left of the
-    /// map and the devices, so that it never covers a control of the tablet. In the menu, in the
-    /// corner left of the title, clear of every button.
+    /// map and the devices, so that it never covers a control of the tablet. With the tablet down,
+    /// low in the middle over the desk, just above the tablet bar, clear of the room's own things
+    /// (the fan, the monitor, a doorway). In the menu, in the corner left of the title, clear of
+    /// every button.
     /// </summary>
-    public static CanvasRect Area(int scene) => scene == 0
-        ? new CanvasRect(8, 8, 330, Captions.MaxLines * LineHeight)
-        : new CanvasRect(70, 540 - Captions.MaxLines * LineHeight, 800, Captions.MaxLines * LineHeight);
+    /// <param name="scene">The scene's number: 0 the menu, 1 the night.</param>
+    /// <param name="tabletUp">Whether the night's tablet is up.</param>
+    public static CanvasRect Area(int scene, bool tabletUp = true) => scene switch
+    {
+        0 => new CanvasRect(8, 8, 330, Captions.MaxLines * LineHeight),
+        1 when !tabletUp => new CanvasRect(240, 662 - Captions.MaxLines * LineHeight, 800, Captions.MaxLines * LineHeight),
+        _ => new CanvasRect(70, 540 - Captions.MaxLines * LineHeight, 800, Captions.MaxLines * LineHeight),
+    };
 }

@@ -7,28 +7,55 @@ namespace Duskhold.Options;
 
 /// <summary>
 /// The player's options with their keys, kept in options.json in the data folder, apart from the
-/// saved progress. Every change is written at once and atomically. A value that cannot be read
-/// goes back to its default with a warning; a file that cannot be read at all is moved aside.
-/// Without a folder (tests, the console's own runs) the options live for the run only.
+/// saved progress, under the rules of every kept file. Every change is written at once and
+/// atomically. A value that cannot be read goes back to its default with a warning; a file that
+/// cannot be read at all is moved aside. Without a folder (tests, the console's own runs) the
+/// options live for the run only.
 /// </summary>
-public sealed class GameOptions : PlayerOptions
+public sealed class GameOptions : PlayerOptions, IDisposable
 {
     public const string FileName = "options.json";
     private const string KeyPrefix = "key.";
 
+    /// <summary>A few hundred bytes of options: anything near this is not our file.</summary>
+    public const long MaxFileBytes = 64 << 10;
+
     private readonly Action<string> _warn;
-    private bool _writeFailed;
+    private readonly DataFolder? _folder;
+    private readonly bool _ownsFolder;
+    private readonly KeptFile? _file;
 
     public KeyMap Keys { get; } = new();
-    public string? Folder { get; }
-    public string? FilePath => Folder is null ? null : Path.Combine(Folder, FileName);
+    public string? Folder => _folder?.Path;
+    public string? FilePath => _file?.Path;
 
+    /// <summary>Why the last change was not saved; null when it was (or there is no folder).</summary>
+    public string? SaveProblem { get; private set; }
+
+    /// <summary>Options in a folder of their own (which they lock), or for the run only.</summary>
     public GameOptions(string? folder = null, Action<string>? warn = null)
+        : this(folder is null ? null : new DataFolder(folder, warn ?? (_ => { })), warn, owns: true)
     {
-        Folder = folder;
+    }
+
+    /// <summary>Options in a data folder that the caller owns and shares with the other kept files.</summary>
+    public GameOptions(DataFolder folder) : this(folder, folder.Warn, owns: false)
+    {
+    }
+
+    private GameOptions(DataFolder? folder, Action<string>? warn, bool owns)
+    {
+        _folder = folder;
+        _ownsFolder = owns;
         _warn = warn ?? (_ => { });
+        _file = folder?.File(FileName, MaxFileBytes, "an options file");
         Load();
         Changed += Save;
+    }
+
+    public void Dispose()
+    {
+        if (_ownsFolder) _folder?.Dispose();
     }
 
     public override IEnumerable<string> Names => ValueNames.Concat(ControlTable.All.Select(c => KeyPrefix + c.Name));
@@ -66,26 +93,40 @@ public sealed class GameOptions : PlayerOptions
 
     private void Load()
     {
-        if (FilePath is not { } path || !File.Exists(path)) return;
+        if (_file is null) return;
+        string path = _file.Path;
+        var read = _file.Read();
+        if (read.Status == ReadStatus.Missing) return;
+        if (read.Status == ReadStatus.Closed)
+        {
+            // Not damage: it stays as it is, and nothing is written over it this run.
+            _file.Closed = $"it cannot be opened ({read.Reason})";
+            _warn($"warning: the options file {path} cannot be opened ({read.Reason}); it was left as it is, every option is at its default and none is saved this run");
+            return;
+        }
+        if (read.Status == ReadStatus.Damaged)
+        {
+            MoveAside(path, read.Reason);
+            return;
+        }
         JsonDocument doc;
+        SealedJson.Seal seal;
         try
         {
-            doc = JsonDocument.Parse(File.ReadAllBytes(path));
-            if (doc.RootElement.ValueKind != JsonValueKind.Object)
-            {
-                doc.Dispose();
-                throw new FormatException("not a JSON object");
-            }
+            doc = SealedJson.Parse(read.Text, out seal);
         }
-        catch (Exception e) when (e is JsonException or FormatException or IOException or UnauthorizedAccessException)
+        catch (FormatException e)
         {
             MoveAside(path, e.Message);
             return;
         }
+        if (seal == SealedJson.Seal.Mismatch)
+            _warn($"warning: the options file {path} does not match its check sum (it was damaged, or edited by hand); each option is read as it stands, checked one by one");
         using (doc)
         {
             foreach (var p in doc.RootElement.EnumerateObject())
             {
+                if (p.Name == SealedJson.CheckName) continue;
                 if (p.Name == "keys") LoadKeys(p.Value);
                 else if (Array.IndexOf(ValueNames, p.Name) < 0) _warn($"warning: {path}: there is no option \"{p.Name}\"; it is ignored");
                 else if (Text(p.Value) is not { } text || WriteQuiet(p.Name, text) is { } problem)
@@ -159,19 +200,15 @@ public sealed class GameOptions : PlayerOptions
 
     private void MoveAside(string path, string reason)
     {
-        string stamp = DateTime.UtcNow.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
-        string aside = Path.Combine(Folder!, $"options.broken-{stamp}.json");
-        for (int n = 2; File.Exists(aside); n++) aside = Path.Combine(Folder!, $"options.broken-{stamp}-{n}.json");
-        try
+        string? aside = _folder!.CanWrite ? _file!.MoveAside() : null;
+        if (aside is not null)
         {
-            File.Move(path, aside);
             _warn($"warning: the options file {path} could not be read ({reason}); it was moved to {aside} and every option is at its default");
+            return;
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            _warn($"warning: the options file {path} could not be read ({reason}) nor moved aside ({e.Message}); every option is at its default for this run");
-            _writeFailed = true;
-        }
+        // Never written over while it could not be moved aside: it may be all the player has.
+        if (_folder.CanWrite) _file!.Closed = "it could not be moved aside";
+        _warn($"warning: the options file {path} could not be read ({reason}) nor moved aside; every option is at its default for this run");
     }
 
     /// <summary>The file's text: every option, then the keys.</summary>
@@ -198,23 +235,6 @@ public sealed class GameOptions : PlayerOptions
 
     private void Save()
     {
-        if (Folder is null || _writeFailed) return;
-        string tmp = Path.Combine(Folder, $".{FileName}.{Environment.ProcessId}.tmp");
-        try
-        {
-            Directory.CreateDirectory(Folder);
-            using (var fs = new FileStream(tmp, FileMode.Create, FileAccess.Write, FileShare.None))
-            {
-                fs.Write(Encoding.UTF8.GetBytes(ToJson()));
-                fs.Flush(flushToDisk: true);
-            }
-            File.Move(tmp, FilePath!, overwrite: true);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            _writeFailed = true;
-            _warn($"warning: the options could not be saved to {FilePath} ({e.Message}); they are kept for this run only");
-            try { File.Delete(tmp); } catch (IOException) { } catch (UnauthorizedAccessException) { }
-        }
+        if (_file is not null) SaveProblem = _file.Write(SealedJson.Sealed(ToJson()));
     }
 }

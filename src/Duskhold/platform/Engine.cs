@@ -42,6 +42,9 @@ public sealed class Engine
     public IAudioOut Audio { get; }
     public IAdSdk Ads { get; }
 
+    /// <summary>The data folder of the kept files; null when nothing is kept on disk.</summary>
+    public DataFolder? Files { get; }
+
     /// <summary>The player's options: volumes, display, comfort. No rule of the night reads them.</summary>
     public PlayerOptions Options { get; }
 
@@ -96,6 +99,7 @@ public sealed class Engine
         FixedFps = options.FixedFps;
         Random = options.Random ?? new RandomSource(options.Seed);
         Settings = options.Settings ?? new MemorySettingsStore();
+        Files = options.Files;
         Audio = options.Audio ?? new SilentAudio();
         // The stand-in made here keeps the engine's clock; a host that brings its own sets its clock itself.
         Ads = options.Ads ?? new LocalAdSdk(clock: () => Time);

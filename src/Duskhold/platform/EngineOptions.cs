@@ -12,6 +12,9 @@ public sealed class EngineOptions
     public IAudioOut? Audio { get; init; }
     public IAdSdk? Ads { get; init; }
 
+    /// <summary>The data folder of the kept files, when there is one: what failed to be saved is read there.</summary>
+    public DataFolder? Files { get; init; }
+
     /// <summary>Where log lines go as they are written, besides the record the console reads (window play: standard error).</summary>
     public Action<string>? LogSink { get; init; }
 

@@ -5,44 +5,62 @@ using System.Text.Json;
 namespace Duskhold.Platform;
 
 /// <summary>
-/// The settings store kept in one small JSON file, with the last good copy beside it. Every write
-/// goes through at once and atomically (temporary file in the same folder, flushed, renamed over
-/// the old one), the copy first, so that a write cut short leaves one whole file with the new or
-/// the previous values. A file that cannot be read is moved aside with a timestamp and reported;
-/// the store then starts from the copy, or empty. One run at a time owns the folder: a second run
-/// reads the progress but never writes it.
+/// The settings store kept in one small JSON file, with the last good copy beside it, both kept
+/// files of the data folder. Every write goes through at once and atomically, the copy first, so
+/// that a write cut short leaves one whole file with the new or the previous values. Each file
+/// carries a check sum of its values: a file that cannot be read, or whose values do not match
+/// it, is moved aside with a warning and the store starts from the other, whole one, or with the
+/// values as they stand when neither is whole, or empty. A file that is there but cannot be
+/// opened is not damage: it is left alone and nothing is saved this run.
 /// </summary>
 public sealed class FileSettingsStore : ISettingsStore, IDisposable
 {
     public const string FileName = "settings.json";
     public const string CopyName = "settings.last-good.json";
-    public const string LockName = "settings.lock";
+    public const string LockName = DataFolder.LockName;
 
     /// <summary>Six integers take well under a kilobyte: anything near this size is not our file.</summary>
     public const long MaxFileBytes = 1 << 20;
 
-    private static readonly UTF8Encoding StrictUtf8 = new(encoderShouldEmitUTF8Identifier: false, throwOnInvalidBytes: true);
+    /// <summary>The game's keys are a few letters; a longer one can only come from a script, and is refused.</summary>
+    public const int MaxKeyLength = 256;
 
     private readonly Dictionary<string, int> _values = new(StringComparer.Ordinal);
     private readonly IReadOnlyDictionary<string, SavedRange> _known;
-    private readonly Action<string> _warn;
-    private FileStream? _lock;
-    private bool _writeFailed;
+    private readonly DataFolder _folder;
+    private readonly bool _ownsFolder;
+    private readonly KeptFile _main, _copy;
 
-    public string Folder { get; }
-    public string FilePath => Path.Combine(Folder, FileName);
-    public string CopyPath => Path.Combine(Folder, CopyName);
+    public string Folder => _folder.Path;
+    public string FilePath => _main.Path;
+    public string CopyPath => _copy.Path;
+
+    /// <summary>The data folder the store keeps its files in.</summary>
+    public DataFolder Files => _folder;
 
     /// <summary>Another run holds the folder: this one keeps its changes for itself and never writes.</summary>
-    public bool HeldByAnotherRun { get; private set; }
+    public bool HeldByAnotherRun => _folder.HeldByAnotherRun;
 
     /// <param name="known">The game's own keys and the values each may hold; other keys are kept as they are.</param>
-    public FileSettingsStore(string folder, Action<string> warn, IReadOnlyDictionary<string, SavedRange>? known = null)
+    /// <param name="clock">The host's wall clock, for the names of files moved aside.</param>
+    public FileSettingsStore(string folder, Action<string> warn, IReadOnlyDictionary<string, SavedRange>? known = null, Func<DateTime>? clock = null)
+        : this(new DataFolder(folder, warn, clock), known, owns: true)
     {
-        Folder = Path.GetFullPath(folder);
-        _warn = warn;
+    }
+
+    /// <summary>A store in a data folder that its caller owns (and shares with the other kept files).</summary>
+    public FileSettingsStore(DataFolder folder, IReadOnlyDictionary<string, SavedRange>? known = null)
+        : this(folder, known, owns: false)
+    {
+    }
+
+    private FileSettingsStore(DataFolder folder, IReadOnlyDictionary<string, SavedRange>? known, bool owns)
+    {
+        _folder = folder;
+        _ownsFolder = owns;
         _known = known ?? new Dictionary<string, SavedRange>();
-        TakeFolder();
+        _main = folder.File(FileName, MaxFileBytes, "a save file");
+        _copy = folder.File(CopyName, MaxFileBytes, "a save file");
         Load();
     }
 
@@ -52,79 +70,167 @@ public sealed class FileSettingsStore : ISettingsStore, IDisposable
     public int GetInt(string key) => _values.GetValueOrDefault(key);
     public bool HasKey(string key) => _values.ContainsKey(key);
 
-    public void SetInt(string key, int value)
+    /// <summary>Every key held, in no fixed order.</summary>
+    internal IReadOnlyDictionary<string, int> Values => _values;
+
+    public void SetInt(string key, int value) => TrySetInt(key, value);
+
+    public void DeleteKey(string key) => TryDeleteKey(key);
+
+    public string? TrySetInt(string key, int value)
     {
+        if (Refusal(key) is { } refused) return refused;
+        bool had = _values.TryGetValue(key, out int was);
         _values[key] = value;
-        Save();
+        string text = Text();
+        if (Encoding.UTF8.GetByteCount(text) > MaxFileBytes)
+        {
+            // Never written, so never kept: the next start would refuse the file.
+            if (had) _values[key] = was;
+            else _values.Remove(key);
+            return $"the save file would grow past {MaxFileBytes} bytes; \"{key}\" was not kept";
+        }
+        return Save(text);
     }
 
-    public void DeleteKey(string key)
-    {
-        if (_values.Remove(key)) Save();
-    }
+    public string? TryDeleteKey(string key) => _values.Remove(key) ? Save(Text()) : null;
 
     public void Dispose()
     {
-        _lock?.Dispose();
-        _lock = null;
+        if (_ownsFolder) _folder.Dispose();
     }
 
-    private bool CanWrite => _lock is not null && !_writeFailed;
-
-    private void TakeFolder()
+    /// <summary>Why a key cannot be kept; null when it can.</summary>
+    private static string? Refusal(string key)
     {
+        if (key.Length > MaxKeyLength) return $"a saved key is at most {MaxKeyLength} characters, not {key.Length}";
+        if (key == SealedJson.CheckName) return $"\"{SealedJson.CheckName}\" is the save file's own check sum, not a key";
+        for (int i = 0; i < key.Length; i++)
+        {
+            if (char.IsHighSurrogate(key[i]) && i + 1 < key.Length && char.IsLowSurrogate(key[i + 1])) i++;
+            else if (char.IsSurrogate(key[i])) return "the key holds half of a character";
+        }
+        return null;
+    }
+
+    private enum State { Missing, Whole, Unsealed, Doubtful, Damaged, Closed }
+
+    private readonly record struct Part(State State, Dictionary<string, int> Values, string Reason)
+    {
+        /// <summary>Whole by its check sum, or written before there was one.</summary>
+        public bool Trusted => State is State.Whole or State.Unsealed;
+        public bool Readable => Trusted || State == State.Doubtful;
+    }
+
+    private static Part ReadPart(KeptFile file)
+    {
+        var r = file.Read();
+        switch (r.Status)
+        {
+            case ReadStatus.Missing: return new(State.Missing, [], "");
+            case ReadStatus.Closed: return new(State.Closed, [], r.Reason);
+            case ReadStatus.Damaged: return new(State.Damaged, [], r.Reason);
+        }
         try
         {
-            Directory.CreateDirectory(Folder);
-            // FileShare.None takes an advisory lock on the file; the system lets go of it when the
-            // process ends, however it ends, so a killed run never locks the folder for good.
-            _lock = new FileStream(Path.Combine(Folder, LockName), FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None);
+            var values = Parse(r.Text, out var seal);
+            return seal switch
+            {
+                SealedJson.Seal.Whole => new(State.Whole, values, ""),
+                SealedJson.Seal.Unsealed => new(State.Unsealed, values, ""),
+                _ => new(State.Doubtful, values, "its values do not match its check sum: it was damaged, or edited by hand"),
+            };
         }
-        catch (IOException e) when (e.HResult is WouldBlock or SharingViolation)
+        catch (FormatException e)
         {
-            HeldByAnotherRun = true;
-            _warn($"warning: another run of the game is using {Folder}; this run keeps its progress for itself and saves nothing");
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
-        {
-            _writeFailed = true;
-            _warn($"warning: progress cannot be saved in {Folder} ({e.Message}); it is kept for this run only");
+            return new(State.Damaged, [], e.Message);
         }
     }
 
-    // What .NET reports when another holder has the file locked: the system's EWOULDBLOCK, or Windows' sharing violation.
-    private const int WouldBlock = 11, SharingViolation = unchecked((int)0x80070020);
+    private static Dictionary<string, int> Parse(string text, out SealedJson.Seal seal)
+    {
+        using var doc = SealedJson.Parse(text, out seal);
+        var read = new Dictionary<string, int>(StringComparer.Ordinal);
+        foreach (var p in doc.RootElement.EnumerateObject())
+        {
+            if (p.Name == SealedJson.CheckName) continue;
+            if (p.Value.ValueKind != JsonValueKind.Number || !p.Value.TryGetInt32(out int v))
+                throw new FormatException($"\"{p.Name}\" is not an integer");
+            read[p.Name] = v;
+        }
+        return read;
+    }
 
-    private enum Outcome { Missing, Read, Broken }
+    private static string Trouble(Part p) => p.State == State.Doubtful
+        ? "does not match its check sum (it was damaged, or edited by hand)"
+        : $"could not be read ({p.Reason})";
 
     private void Load()
     {
-        if (CanWrite) RemoveStaleTemporaries();
-        var (mainOutcome, main, reason) = Read(FilePath);
-        var (copyOutcome, copy, _) = Read(CopyPath);
-        var good = copyOutcome == Outcome.Read ? copy : null;
-        bool repaired = false;
+        var main = ReadPart(_main);
+        var copy = ReadPart(_copy);
 
-        if (mainOutcome == Outcome.Missing && good is { Count: > 0 })
+        if (main.State == State.Closed || copy.State == State.Closed)
+        {
+            // Not damage: left as it is, and nothing is written over either file this run.
+            var (file, part) = main.State == State.Closed ? (_main, main) : (_copy, copy);
+            _main.Closed = file == _main ? $"it cannot be opened ({part.Reason})" : $"{CopyName} cannot be opened ({part.Reason})";
+            _copy.Closed = file == _copy ? $"it cannot be opened ({part.Reason})" : $"{FileName} cannot be opened ({part.Reason})";
+            var best = main.Readable ? main : copy.Readable ? copy : main;
+            _folder.Warn($"warning: the save file {file.Path} cannot be opened ({part.Reason}); it was left as it is and progress is not saved this run");
+            foreach (var (k, v) in best.Values) _values[k] = v;
+            Repair(copy.Trusted ? copy.Values : null);
+            return;
+        }
+
+        var good = copy.Trusted ? copy.Values : null;
+        bool repaired = false;
+        Dictionary<string, int> chosen = main.Values;
+
+        if (!copy.Trusted && copy.State != State.Missing)
+        {
+            // Moved aside before it is written over, so that nothing it held is lost.
+            string? aside = _folder.CanWrite ? _copy.MoveAside() : null;
+            string what = aside is not null ? $"it was moved to {aside}" : "it was left where it is";
+            string from = main.Trusted ? $"it is made again from {FilePath}" : "";
+            _folder.Warn($"warning: the last good copy {CopyPath} {Trouble(copy)}; {what}" + (from.Length > 0 ? $" and {from}" : ""));
+            if (aside is null && !HeldByAnotherRun) _main.Closed = _copy.Closed = $"the damaged {CopyName} could not be moved aside";
+            repaired = true;
+        }
+
+        if (main.State == State.Missing && copy.Readable && copy.Values.Count > 0)
         {
             // A first write cut short, or the file removed by hand: the copy still has the progress.
-            _warn($"warning: the save file {FilePath} is missing; the progress was recovered from {CopyPath}");
-            main = good;
+            _folder.Warn($"warning: the save file {FilePath} is missing; the progress was recovered from {CopyPath}"
+                + (copy.Trusted ? "" : ", as it stands"));
+            chosen = copy.Values;
             repaired = true;
         }
-
-        if (mainOutcome == Outcome.Broken)
+        else if (main.State is State.Damaged or State.Doubtful)
         {
-            string aside = CanWrite ? MoveAside() : "";
-            string what = aside.Length > 0 ? $"it was moved to {aside}" : "it was left where it is";
-            string after = good is not null ? $"the progress was recovered from {CopyPath}" : "the game starts with no saved progress";
-            _warn($"warning: the save file {FilePath} could not be read ({reason}); {what} and {after}");
-            if (aside.Length == 0 && !HeldByAnotherRun) _writeFailed = true; // never overwrite what could not be moved aside
-            main = good ?? [];
+            string? aside = _folder.CanWrite ? _main.MoveAside() : null;
+            string what = aside is not null ? $"it was moved to {aside}" : "it was left where it is";
+            (chosen, string after) = good is not null ? (good, $"the progress was recovered from {CopyPath}")
+                : main.State == State.Doubtful ? (main.Values, "its values are kept as they stand, as there is no whole copy")
+                : copy.State == State.Doubtful ? (copy.Values, $"the values of {CopyPath} are kept as they stand, as there is no whole copy")
+                : (new Dictionary<string, int>(), "the game starts with no saved progress");
+            _folder.Warn($"warning: the save file {FilePath} {Trouble(main)}; {what} and {after}");
+            // Never write over what could not be moved aside.
+            if (aside is null && !HeldByAnotherRun) _main.Closed = _copy.Closed = $"the damaged {FileName} could not be moved aside";
             repaired = true;
         }
 
-        foreach (var (k, v) in main) _values[k] = v;
+        foreach (var (k, v) in chosen) _values[k] = v;
+        repaired |= Repair(good);
+
+        // The repaired values go back to disk at once, so the next start finds them whole.
+        if (repaired || (main.Trusted && copy.State == State.Missing)) Save(Text());
+    }
+
+    /// <summary>Puts every known key outside its range back from the copy, or to its fallback; answers whether any was.</summary>
+    private bool Repair(Dictionary<string, int>? good)
+    {
+        bool repaired = false;
         foreach (var (key, range) in _known)
         {
             bool has = _values.TryGetValue(key, out int value);
@@ -132,7 +238,7 @@ public sealed class FileSettingsStore : ISettingsStore, IDisposable
             if (good is not null && good.TryGetValue(key, out int kept) && range.Holds(kept))
             {
                 _values[key] = kept;
-                _warn(has
+                _folder.Warn(has
                     ? $"warning: the saved \"{key}\" was {value}, outside {range.Min} to {range.Max}; {kept} was recovered from {CopyPath}"
                     : $"warning: the saved \"{key}\" was missing; {kept} was recovered from {CopyPath}");
                 repaired = true;
@@ -141,122 +247,12 @@ public sealed class FileSettingsStore : ISettingsStore, IDisposable
             {
                 if (range.Fallback is int fallback) _values[key] = fallback;
                 else _values.Remove(key);
-                _warn($"warning: the saved \"{key}\" was {value}, outside {range.Min} to {range.Max}; " +
+                _folder.Warn($"warning: the saved \"{key}\" was {value}, outside {range.Min} to {range.Max}; " +
                       (range.Fallback is int f ? $"it starts again at {f}" : "it was dropped"));
                 repaired = true;
             }
         }
-
-        // The repaired values go back to disk at once, so the next start finds them whole.
-        if (repaired || (mainOutcome == Outcome.Read && copyOutcome != Outcome.Read)) Save();
-    }
-
-    /// <summary>Reads a store file; a file of the wrong kind or size is refused as broken, unopened.</summary>
-    private static (Outcome, Dictionary<string, int>, string) Read(string path)
-    {
-        var (kind, size) = FileKind.Of(path);
-        if (kind == FileKind.Kind.Missing) return (Outcome.Missing, [], "");
-        if (kind == FileKind.Kind.Directory) return (Outcome.Broken, [], "it is a folder");
-        if (kind == FileKind.Kind.Other) return (Outcome.Broken, [], "it is not a regular file but a device, pipe or socket, and was not opened");
-        if (size > MaxFileBytes) return (Outcome.Broken, [], $"it holds {size} bytes, more than a save file ever does");
-        try
-        {
-            byte[] bytes;
-            using (var fs = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite))
-            {
-                // Read at most one byte past the limit, whatever the size said a moment ago.
-                bytes = new byte[Math.Min(size, MaxFileBytes) + 1];
-                int n = 0, got;
-                while (n < bytes.Length && (got = fs.Read(bytes, n, bytes.Length - n)) > 0) n += got;
-                if (n > MaxFileBytes) return (Outcome.Broken, [], "it grew past the size of a save file while being read");
-                Array.Resize(ref bytes, n);
-            }
-            return (Outcome.Read, Parse(bytes), "");
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            return (Outcome.Broken, [], e.Message);
-        }
-        catch (Exception e) when (e is JsonException or FormatException or DecoderFallbackException or InvalidOperationException or ArgumentException)
-        {
-            return (Outcome.Broken, [], e is DecoderFallbackException ? "it is not valid UTF-8" : e.Message);
-        }
-    }
-
-    private static bool IsLink(string path)
-    {
-        try
-        {
-            return new FileInfo(path).LinkTarget is not null;
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            return false;
-        }
-    }
-
-    private static Dictionary<string, int> Parse(byte[] bytes)
-    {
-        // Checked up front: the parser only notices bad UTF-8 in a name when the name is asked for.
-        StrictUtf8.GetCharCount(bytes);
-        using var doc = JsonDocument.Parse(bytes);
-        if (doc.RootElement.ValueKind != JsonValueKind.Object) throw new FormatException("not a JSON object");
-        var read = new Dictionary<string, int>(StringComparer.Ordinal);
-        foreach (var p in doc.RootElement.EnumerateObject())
-        {
-            if (p.Value.ValueKind != JsonValueKind.Number || !p.Value.TryGetInt32(out int v))
-                throw new FormatException($"\"{p.Name}\" is not an integer");
-            read[p.Name] = v;
-        }
-        return read;
-    }
-
-    /// <summary>Moves the unreadable entry (the link itself, for a link) aside; answers where to, or "" when it could not.</summary>
-    private string MoveAside()
-    {
-        string stamp = DateTime.UtcNow.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
-        string aside = Path.Combine(Folder, $"settings.broken-{stamp}.json");
-        for (int n = 2; File.Exists(aside) || IsLink(aside); n++) aside = Path.Combine(Folder, $"settings.broken-{stamp}-{n}.json");
-        try
-        {
-            if (Directory.Exists(FilePath) && !IsLink(FilePath)) Directory.Move(FilePath, aside);
-            else File.Move(FilePath, aside);
-            return aside;
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            return "";
-        }
-    }
-
-    /// <summary>A write cut short by a kill leaves its temporary file; only the run that owns the folder clears them.</summary>
-    private void RemoveStaleTemporaries()
-    {
-        try
-        {
-            foreach (var path in new[] { CopyPath, WriteTarget() })
-            foreach (var tmp in Directory.EnumerateFiles(Path.GetDirectoryName(path)!, $".{Path.GetFileName(path)}.*.tmp"))
-                File.Delete(tmp);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            // Left for the next start; they hold nothing the store needs.
-        }
-    }
-
-    /// <summary>Where the file's bytes really go: through a link to its target, so the link stays a link.</summary>
-    private string WriteTarget()
-    {
-        try
-        {
-            if (new FileInfo(FilePath).LinkTarget is null) return FilePath;
-            var target = File.ResolveLinkTarget(FilePath, returnFinalTarget: true);
-            return target?.FullName ?? FilePath;
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            return FilePath;
-        }
+        return repaired;
     }
 
     /// <summary>
@@ -264,60 +260,37 @@ public sealed class FileSettingsStore : ISettingsStore, IDisposable
     /// scripted run more than all the frames of its night. Keys keep letters, digits and _ - . as
     /// they are; anything else is escaped, so that any key reads back as it was.
     /// </summary>
-    internal static byte[] ToJson(Dictionary<string, int> values)
+    internal static string ToJson(Dictionary<string, int> values)
     {
         // In the order of the keys, so that the same progress always makes the same file.
         string[] keys = [.. values.Keys];
         Array.Sort(keys, StringComparer.Ordinal);
-        var json = new System.Text.StringBuilder("{");
+        var json = new StringBuilder("{");
         foreach (var key in keys)
         {
-            int value = values[key];
             if (json.Length > 1) json.Append(',');
-            json.Append('"');
-            foreach (char c in key)
-            {
-                if (char.IsAsciiLetterOrDigit(c) || c is '_' or '-' or '.') json.Append(c);
-                else json.Append(CultureInfo.InvariantCulture, $"\\u{(int)c:X4}");
-            }
-            json.Append("\":").Append(value.ToString(CultureInfo.InvariantCulture));
+            SealedJson.Quote(json, key);
+            json.Append(':').Append(values[key].ToString(CultureInfo.InvariantCulture));
         }
-        return System.Text.Encoding.UTF8.GetBytes(json.Append('}').ToString());
+        return json.Append('}').ToString();
     }
 
-    private void Save()
-    {
-        if (!CanWrite) return;
-        byte[] bytes = ToJson(_values);
-        try
-        {
-            Write(CopyPath, bytes);
-            Write(WriteTarget(), bytes);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            _writeFailed = true;
-            _warn($"warning: progress could not be saved to {FilePath} ({e.Message}); it is kept for this run only");
-        }
-    }
+    private string Text() => SealedJson.Sealed(ToJson(_values));
 
-    private static void Write(string path, byte[] bytes)
+    private string? Save(string text)
     {
-        string dir = Path.GetDirectoryName(path)!;
-        string tmp = Path.Combine(dir, $".{Path.GetFileName(path)}.{Environment.ProcessId}.tmp");
+        // What the next start would read from it, checked before a byte is written.
         try
         {
-            using (var fs = new FileStream(tmp, FileMode.Create, FileAccess.Write, FileShare.None))
-            {
-                fs.Write(bytes);
-                fs.Flush(flushToDisk: true);
-            }
-            File.Move(tmp, path, overwrite: true);
+            var back = Parse(text, out var seal);
+            if (seal != SealedJson.Seal.Whole || back.Count != _values.Count) throw new FormatException("it does not read back whole");
         }
-        catch
+        catch (FormatException e)
         {
-            try { File.Delete(tmp); } catch (IOException) { } catch (UnauthorizedAccessException) { }
-            throw;
+            string refused = $"the progress was not saved: {e.Message}";
+            _folder.Failed(refused);
+            return refused;
         }
+        return _copy.Write(text) ?? _main.Write(text);
     }
 }

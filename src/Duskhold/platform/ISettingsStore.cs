@@ -8,4 +8,18 @@ public interface ISettingsStore
     void SetInt(string key, int value);
     bool HasKey(string key);
     void DeleteKey(string key);
+
+    /// <summary>Writes the value; answers null when it is kept, or why it is not (refused, or not saved).</summary>
+    string? TrySetInt(string key, int value)
+    {
+        SetInt(key, value);
+        return null;
+    }
+
+    /// <summary>Deletes the key; answers null when that is kept, or why it is not saved.</summary>
+    string? TryDeleteKey(string key)
+    {
+        DeleteKey(key);
+        return null;
+    }
 }

@@ -19,27 +19,70 @@ public sealed class LocalAdSdk : IAdSdk
         [AdKind.Rewarded] = new(),
     };
 
-    private readonly string? _consentFile;
+    /// <summary>The answer's file holds one word.</summary>
+    public const string ConsentName = "ad-consent";
+    public const long MaxConsentBytes = 4 << 10;
+
+    private readonly KeptFile? _consent;
+    private readonly DataFolder? _consentFolder;
 
     /// <param name="consentFile">Where the player's answer to the privacy dialog is kept between runs; none keeps it for this run only.</param>
     /// <param name="clock">The time its adverts load and count down by; its host owns it (the engine's game time, or the window's).</param>
     public LocalAdSdk(string? consentFile = null, Func<double>? clock = null)
+        : this(consentFile is null ? null : OwnFolder(consentFile), consentFile is null ? ConsentName : Path.GetFileName(consentFile), clock)
     {
-        _consentFile = consentFile;
+    }
+
+    /// <param name="folder">The data folder the answer is kept in, as <see cref="ConsentName"/>; none keeps it for this run only.</param>
+    public LocalAdSdk(DataFolder? folder, Func<double>? clock = null) : this(folder, ConsentName, clock)
+    {
+    }
+
+    private LocalAdSdk(DataFolder? folder, string name, Func<double>? clock)
+    {
         Clock = clock;
-        if (consentFile is null) return;
-        try
+        if (folder is null) return;
+        _consent = folder.File(name, MaxConsentBytes, "a consent file");
+        _consentFolder = folder;
+        ReadConsent(folder.Warn);
+    }
+
+    // A file named alone lives in a folder of its own making, locked as every data folder is.
+    private static DataFolder OwnFolder(string file) => new(Path.GetDirectoryName(Path.GetFullPath(file))!, _ => { });
+
+    private void ReadConsent(Action<string> warn)
+    {
+        var file = _consent!;
+        var read = file.Read();
+        string? answer = null;
+        string? problem = read.Status == ReadStatus.Damaged ? read.Reason : null;
+        if (read.Status == ReadStatus.Closed)
         {
-            string answer = File.Exists(consentFile) ? File.ReadAllText(consentFile).Trim() : "";
-            if (answer is "accepted" or "declined")
-            {
-                ConsentAsked = true;
-                ConsentGiven = answer == "accepted";
-            }
+            // Not damage: left alone, and the answer given this run is not written over it.
+            file.Closed = $"it cannot be opened ({read.Reason})";
+            warn($"warning: the advert consent {file.Path} cannot be opened ({read.Reason}); it was left as it is, the question is asked again and the answer not kept");
+            return;
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        if (read.Status == ReadStatus.Read)
         {
-            // Unreadable: ask again, which is the safe side of a privacy question.
+            // The file is one of two words, far apart: no damage turns one into the other, so the
+            // word is its own check, and anything else is damage.
+            string text = read.Text.Trim();
+            if (text is "accepted" or "declined") answer = text;
+            else problem = text.Length == 0 ? "it is empty" : "it holds neither \"accepted\" nor \"declined\"";
+        }
+        if (answer is not null)
+        {
+            ConsentAsked = true;
+            ConsentGiven = answer == "accepted";
+        }
+        else if (problem is not null)
+        {
+            // The safe side of a privacy question is to ask it again.
+            string? aside = _consentFolder!.CanWrite ? file.MoveAside() : null;
+            if (aside is null && _consentFolder.CanWrite) file.Closed = "it could not be moved aside";
+            warn($"warning: the advert consent {file.Path} could not be read ({problem}); " +
+                 (aside is not null ? $"it was moved to {aside}" : "it was left where it is") + " and the question is asked again");
         }
     }
 
@@ -58,6 +101,12 @@ public sealed class LocalAdSdk : IAdSdk
     public bool? ConsentGiven { get; private set; }
 
     public bool BannerShown { get; private set; }
+
+    /// <summary>
+    /// A card of the game's own lies over the whole menu (the first-run warning): the banner stays
+    /// shown, as the game asked, but is not drawn over the card.
+    /// </summary>
+    public bool BannerCovered { get; set; }
     public AdKind Showing { get; private set; }
     public double ShowingSince { get; private set; }
 
@@ -82,16 +131,8 @@ public sealed class LocalAdSdk : IAdSdk
     {
         ConsentGiven = given;
         ConsentDialogShown = false;
-        if (_consentFile is null) return;
-        try
-        {
-            Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(_consentFile))!);
-            File.WriteAllText(_consentFile, given ? "accepted\n" : "declined\n");
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            // Not kept: the dialog comes back next run, nothing else is lost.
-        }
+        // Not kept when it fails: the dialog comes back next run, and the window says so now.
+        _consent?.Write(given ? "accepted\n" : "declined\n");
     }
 
     public void SetInterstitialCallback(IAdCallback callback) => _interstitialCallback = callback;

@@ -118,8 +118,8 @@ public static class BossScene
         ai.HPText = SceneKit.Text(e, "HPText", ai.HP, 880, 40, 60, 40, "50", 30, OffWhite);
 
         var clock = SceneKit.Pic(e, "FightClockPlate", null, 1160, 40, 180, 60, SceneKit.Art("boss.clock", () => BossArt.HudPlate(180, 60)), layer: HudLayer);
-        SceneKit.Text(e, "FightClockCaption", clock, 1160, 22, 160, 10, "TIME LEFT", 10, Dim);
-        var time = SceneKit.Text(e, "FightClock", clock, 1160, 46, 160, 30, "101", 30, OffWhite);
+        SceneKit.Text(e, "FightClockCaption", clock, 1160, 25, 160, 20, "TIME LEFT", 20, Dim);
+        var time = SceneKit.Text(e, "FightClock", clock, 1160, 52, 160, 30, "101", 30, OffWhite);
         time.AddComponent<FightClock>().Boss = ai;
 
         SceneKit.Text(e, "BossHint", null, 640, 632, 900, 24, "Light the doorway he stands in.", 20, Dim, layer: HudLayer)
@@ -169,8 +169,40 @@ public static class BossScene
         ai.Defeated.Hide();
 
         ai.Enchanted = SceneKit.Pic(e, "Enchanted", null, 640, 360, 1280, 720, SceneKit.Art("boss.enchanted", BossArt.EnchantedCard), layer: DefeatedLayer);
-        SceneKit.Text(e, "EnchantedText", ai.Enchanted, 640, 525, 920, 250, "...", 30, OffWhite);
+        // his mask alone at first; the box and the words come with his first line
+        var box = SceneKit.Pic(e, "StoryBox", ai.Enchanted, 640, 525, 1000, 290, SceneKit.Art("boss.story", () => BossArt.StoryBox(1000, 290)),
+            new Color4(1, 1, 1, 0));
+        var story = SceneKit.Text(e, "EnchantedText", ai.Enchanted, 640, 525, 920, 250, "", 30, OffWhite);
+        story.AddComponent<StoryReveal>().Box = box;
         ai.Enchanted.Hide();
+    }
+
+    /// <summary>
+    /// His story: its box fades up as his first line comes, and each line fades in as it takes
+    /// the place of the one before.
+    /// </summary>
+    internal sealed class StoryReveal : Component
+    {
+        private const double BoxSeconds = 0.6, LineSeconds = 0.4;
+        public SceneObject Box = null!;
+        private string _line = "";
+        private double _firstAt = double.NaN, _lineAt;
+
+        public override void Update()
+        {
+            var label = Obj.Label!;
+            double now = Engine.Time;
+            if (!ReferenceEquals(label.Text, _line))
+            {
+                _line = label.Text;
+                _lineAt = now;
+                if (double.IsNaN(_firstAt) && _line.Length > 0) _firstAt = now;
+            }
+            float box = double.IsNaN(_firstAt) ? 0 : (float)Math.Clamp((now - _firstAt) / BoxSeconds, 0, 1);
+            float words = _line.Length == 0 ? 0 : (float)Math.Clamp((now - _lineAt) / LineSeconds, 0, 1);
+            Box.Picture!.Tint = new Color4(1, 1, 1, box);
+            label.Color = OffWhite.WithAlpha(words);
+        }
     }
 
     /// <summary>The fight's clock: whole seconds left of the 101, counted from the scene's start.</summary>

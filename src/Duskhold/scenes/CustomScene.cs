@@ -66,7 +66,7 @@ public static class CustomScene
         var back = e.Create("BackToMenu").AddComponent<BackToMenu>();
         MenuScene.MenuButton(e, "BackButton", null, 1040, 660, 240, 44, Button.Bind(back, nameof(BackToMenu.Back)), "BACK", 20, SetupLayer);
 
-        var version = SceneKit.Text(e, "Version", null, 1236, 706, 80, 20, Version, 10, Dim, layer: SetupLayer);
+        var version = SceneKit.Text(e, "Version", null, 1224, 704, 96, 24, Version, 20, Dim, layer: SetupLayer);
         version.Button = Button.Bind(cm, nameof(CustomManager.MastersRoom));
 
         cm.Karrig = SceneKit.Pic(e, "Karrig", null, 640, 360, 1340, 760, SceneKit.Art("custom.karrig", CustomArt.Karrig), layer: KarrigLayer);

@@ -33,7 +33,11 @@ public class MenuLook : Component
     {
         if (Menu.IsDestroyed) return;
         bool launched = Menu.start < 3;
-        if (launched && Engine.Ads is LocalAdSdk { BannerShown: true } ads) ads.HideBanner();
+        if (Engine.Ads is LocalAdSdk ads)
+        {
+            if (launched && ads.BannerShown) ads.HideBanner();
+            ads.BannerCovered = !Menu.Caution.IsDestroyed && Menu.Caution.Shown;
+        }
 
         string advert = Engine.Ads.IsRewardedVideoLoaded() ? AdvertReady : AdvertLoading;
         if (!ReferenceEquals(AdvertLabel.Text, advert)) AdvertLabel.Text = advert;

@@ -71,7 +71,7 @@ public static class MenuScene
         card.Hide();
         lm.LoadingBar = SceneKit.Ui(e, "LoadingBar", null, 640, 640, 640, 16, LoadingLayer);
         lm.LoadingBar.Slider = new Slider(0, 1, 0) { Fill = new Color4(0.95f, 0.66f, 0.24f, 1), Track = new Color4(0, 0, 0, 0) };
-        SceneKit.Text(e, "LoadingText", lm.LoadingBar, 640, 610, 640, 20, "LOADING...", 10, Dim);
+        SceneKit.Text(e, "LoadingText", lm.LoadingBar, 640, 608, 640, 20, "LOADING...", 20, Dim);
         lm.LoadingBar.Hide();
 
         lm.Fade = SceneKit.Ui(e, "Fade", null, 640, 360, 1280, 720, FadeLayer);

@@ -261,7 +261,7 @@ public static class NightScene
 
         var ventMap = SceneKit.Pic(e, "VentMap", tablet, 706, 404, 330, 240,
             SceneKit.Art("night.ventmap", () => OfficeArt.VentMap(330, 240)), null, LayerOverlay);
-        SceneKit.Text(e, "VentMapTitle", ventMap, 706, 300, 300, 20, "VENT SYSTEM", 10, OfficeArt.FeedText);
+        SceneKit.Text(e, "VentMapTitle", ventMap, 706, 302, 300, 24, "VENT SYSTEM", 20, OfficeArt.FeedText);
         ventMap.Hide();
         cams.VentMap = ventMap;
 
@@ -274,18 +274,18 @@ public static class NightScene
         name.AddComponent<CameraNameLabel>().Names = CameraNames;
         var rec = SceneKit.Pic(e, "RecDot", fixCam, 822, 106, 16, 16, SceneKit.Art("night.recdot", () => OfficeArt.RecDot(16)));
         rec.AddComponent<Blink>().Period = 1.2f;
-        SceneKit.Text(e, "RecText", fixCam, 852, 106, 40, 20, "REC", 10, OfficeArt.FeedText);
+        SceneKit.Text(e, "RecText", fixCam, 856, 106, 48, 20, "REC", 20, OfficeArt.FeedText);
         SceneKit.Pic(e, "Map", fixCam, 1067, 262, 310, 364, SceneKit.Art("night.map", () => OfficeArt.Map(310, 364, MapSpots, new(912, 80))));
         for (int i = 0; i < 8; i++)
         {
-            var b = SceneKit.Btn(e, $"Cam{i}Button", fixCam, MapSpots[i].X, MapSpots[i].Y, 52, 28,
-                Button.Bind(cams, nameof(Cameras.ChangeCameras), i), Face(52, 28, Palette.FeedGreen));
-            Caption(e, b, $"CAM{i}", 10);
+            var b = SceneKit.Btn(e, $"Cam{i}Button", fixCam, MapSpots[i].X, MapSpots[i].Y, 64, 30,
+                Button.Bind(cams, nameof(Cameras.ChangeCameras), i), Face(64, 30, Palette.FeedGreen));
+            Caption(e, b, $"CAM{i}", 20);
         }
         var look = e.Create("TabletLook").AddComponent<TabletLook>();
         look.Spots = MapSpots;
-        look.Selection = SceneKit.Pic(e, "MapSelection", fixCam, MapSpots[0].X, MapSpots[0].Y, 72, 46,
-            SceneKit.Art("night.map.selection", () => OfficeArt.MapSelection(72, 46)), null, LayerDevices);
+        look.Selection = SceneKit.Pic(e, "MapSelection", fixCam, MapSpots[0].X, MapSpots[0].Y, 84, 48,
+            SceneKit.Art("night.map.selection", () => OfficeArt.MapSelection(84, 48)), null, LayerDevices);
         look.StripNote = SceneKit.Text(e, "StripNote", fixCam, 290, 600, 420, 40, "NO DEVICE ON THIS CAMERA", 20, OfficeArt.DimText);
         cams.fixCam = fixCam;
         fixCam.Hide();
@@ -428,14 +428,15 @@ public static class NightScene
         var tm = o.AddComponent<TimeManager>();
         SceneKit.Pic(e, "ClockPlate", o, 1160, 30, 200, 52, SceneKit.Art("night.hud.clock", () => OfficeArt.HudPlate(200, 52)), null, LayerHud);
         tm.TimeDisplay = SceneKit.Text(e, "TimeDisplay", o, 1144, 30, 160, 44, "00:00", 40, OfficeArt.TextColour, TextAlign.Center, LayerHud);
-        SceneKit.Text(e, "ClockCaption", o, 1240, 40, 24, 10, "AM", 10, OfficeArt.DimText, TextAlign.Center, LayerHud);
+        SceneKit.Text(e, "ClockCaption", o, 1234, 40, 30, 20, "AM", 20, OfficeArt.DimText, TextAlign.Center, LayerHud);
 
         SceneKit.Pic(e, "PowerPlate", o, 170, 30, 300, 52, SceneKit.Art("night.hud.power", () => OfficeArt.HudPlate(300, 52)), null, LayerHud);
-        SceneKit.Text(e, "PowerCaption", o, 140, 16, 220, 10, "POWER", 10, OfficeArt.DimText, TextAlign.Left, LayerHud);
-        var slider = SceneKit.Ui(e, "PowerDisplay", o, 140, 36, 220, 14, LayerHud);
+        // Everything sits a dozen pixels inside the plate's rim: the caption and "LOW" above, the bar and the figure below.
+        SceneKit.Text(e, "PowerCaption", o, 142, 18, 220, 20, "POWER", 20, OfficeArt.DimText, TextAlign.Left, LayerHud);
+        var slider = SceneKit.Ui(e, "PowerDisplay", o, 136, 42, 208, 12, LayerHud);
         slider.Slider = new Slider(0, 100, 100) { Fill = new Color4(1f, 0.7f, 0.28f, 1), Track = new Color4(0.05f, 0.06f, 0.09f, 0.95f) };
         tm.PowerDisplay = slider;
-        tm.PowerTextDisplay = SceneKit.Text(e, "PowerTextDisplay", o, 284, 34, 70, 24, "100%", 20, OfficeArt.TextColour, TextAlign.Right, LayerHud);
+        tm.PowerTextDisplay = SceneKit.Text(e, "PowerTextDisplay", o, 276, 42, 64, 24, "100%", 20, OfficeArt.TextColour, TextAlign.Right, LayerHud);
 
         var look = e.Create("PowerOutLook").AddComponent<PowerOutLook>();
         (look.Lamp, look.Monitor, look.ExitSign, look.Emergency, look.Fan) = (room.Lamp, room.Monitor, room.ExitSign, room.Emergency, room.Fan);

@@ -33,10 +33,11 @@ public static class NubbetSetup
         cookie.Hide();
         ai.Cookie = cookie;
 
-        var bonus = SceneKit.Pic(e, "BONUS", null, 640, 150, 360, 110,
-            SceneKit.Art("enemy.nubbet.bonus", () => NubbetArt.BonusPlate(360, 110)), null, NightScene.LayerHud);
-        SceneKit.Text(e, "BONUSText", bonus, 640, 150, 340, 60, "BONUS", 50, new Color4(1, 0.84f, 0.3f, 1));
-        SceneKit.Text(e, "BONUSNote", bonus, 640, 186, 340, 20, "+5 POWER", 10, new Color4(1, 0.95f, 0.75f, 1));
+        // the word and the reward between the plate's two rows of stars, clear of both
+        var bonus = SceneKit.Pic(e, "BONUS", null, 640, 160, 360, 140,
+            SceneKit.Art("enemy.nubbet.bonus", () => NubbetArt.BonusPlate(360, 140)), null, NightScene.LayerHud);
+        SceneKit.Text(e, "BONUSText", bonus, 640, 142, 340, 60, "BONUS", 50, new Color4(1, 0.84f, 0.3f, 1));
+        SceneKit.Text(e, "BONUSNote", bonus, 640, 186, 340, 24, "+5 POWER", 20, new Color4(1, 0.95f, 0.75f, 1));
         bonus.Hide();
         ai.BONUS = bonus;
     }

@@ -23,7 +23,7 @@ public static class StateMarksSetup
         }
         marks.LeftLightMark = SceneKit.Text(e, "LeftLightMark", null, 96, 360, 160, 30, "< LIGHT ON", 20, Amber, TextAlign.Left, NightScene.LayerOffice);
         marks.RightLightMark = SceneKit.Text(e, "RightLightMark", null, 1184, 360, 160, 30, "LIGHT ON >", 20, Amber, TextAlign.Right, NightScene.LayerOffice);
-        marks.LowPowerMark = SceneKit.Text(e, "LowPowerMark", null, 300, 16, 40, 10, "LOW", 10, Danger, TextAlign.Right, NightScene.LayerHud);
+        marks.LowPowerMark = SceneKit.Text(e, "LowPowerMark", null, 284, 18, 48, 20, "LOW", 20, Danger, TextAlign.Right, NightScene.LayerHud);
         marks.LeftLightMark.Hide();
         marks.RightLightMark.Hide();
         marks.LowPowerMark.Hide();

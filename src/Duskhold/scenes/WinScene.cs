@@ -14,7 +14,7 @@ public static class WinScene
 
         var win = e.Create("Win").AddComponent<Win>();
 
-        win.AM = SceneKit.Pic(e, "AM", null, 640, 340, 900, 320, SceneKit.Art("win.sixAm", WinArt.SixAm), layer: 1);
+        win.AM = SceneKit.Pic(e, "AM", null, 640, 340, WinArt.SixAmWidth, WinArt.SixAmHeight, SceneKit.Art("win.sixAm", WinArt.SixAm), layer: 1);
         win.AM.AddComponent<SixAmChime>();
         var glow = win.AM.AddComponent<GlowIn>();
         glow.Survived = SceneKit.Text(e, "Survived", win.AM, 640, 540, 900, 40, "NIGHT SURVIVED", 30, new Color4(1f, 0.86f, 0.62f, 1));

@@ -22,7 +22,7 @@ public class FlowArtTests
         ["pressed button"] = (() => MenuArt.ButtonFace(240, 44, true), 240, 44),
         ["offer card"] = (() => MenuArt.OfferCard(500, 120), 500, 120),
         ["won background"] = (WinArt.Background, 1280, 720),
-        ["6 AM"] = (WinArt.SixAm, 900, 320),
+        ["6 AM"] = (WinArt.SixAm, WinArt.SixAmWidth, WinArt.SixAmHeight),
     };
 
     public static TheoryData<string> PictureNames => [.. Pictures.Keys];
@@ -47,6 +47,12 @@ public class FlowArtTests
             foreach (var (x, y) in new[] { (0, 0), (img.Width - 1, 0), (0, img.Height - 1), (img.Width - 1, img.Height - 1) })
                 Assert.True(p.Get(x, y).A < 40, $"corner ({x},{y}) of a {img.Width}x{img.Height} lettering is not clear");
         }
+        // a glow cut off by the picture's edge shows on screen as a lit rectangle
+        var am = new Paint(WinArt.SixAm());
+        int w = am.Width, h = am.Height;
+        for (int x = 0; x < w; x++)
+        for (int y = 0; y < h; y += x == 0 || x == w - 1 ? 1 : h - 1)
+            Assert.True(am.Get(x, y).A <= 2, $"the 6 AM glow reaches the edge at ({x},{y}): alpha {am.Get(x, y).A}");
     }
 
     [Fact]

@@ -256,10 +256,10 @@ public sealed class WindowTests(ITestOutputHelper log) : IDisposable
     private static string? FindXvfb() =>
         (Environment.GetEnvironmentVariable("PATH") ?? "").Split(':').Select(d => Path.Combine(d, "Xvfb")).FirstOrDefault(File.Exists);
 
-    private sealed record Result(int ExitCode, string StdOut, string StdErr);
+    internal sealed record Result(int ExitCode, string StdOut, string StdErr);
 
     /// <param name="display">null keeps this process's display; "" removes it; else the display to use.</param>
-    private static Result RunProgram(string[] args, string? display = null, (string Name, string Value)? environment = null)
+    internal static Result RunProgram(string[] args, string? display = null, (string Name, string Value)? environment = null)
     {
         var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true };
         if (environment is { } e) start.Environment[e.Name] = e.Value;

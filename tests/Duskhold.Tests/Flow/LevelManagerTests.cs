@@ -269,6 +269,21 @@ public class LevelManagerTests
         Assert.False(g.Ads.BannerShown);
         g.Frames(1);
         Assert.True(g.Ads.BannerShown);
+        Assert.False(g.Ads.BannerCovered);
+    }
+
+    [Fact]
+    public void TheBannerWaitsUnderTheFirstRunWarningAndShowsWhenItGoes()
+    {
+        var g = new GameFixture();
+        g.Frames(61);
+        Assert.True(g.Ads.BannerShown);
+        Assert.True(g.Menu.Caution.Shown);
+        Assert.True(g.Ads.BannerCovered);
+        g.FramesUntil(() => !g.Menu.Caution.Shown);
+        g.Frames(1);
+        Assert.True(g.Ads.BannerShown);
+        Assert.False(g.Ads.BannerCovered);
     }
 
     public static TheoryData<string, int?, int?, int?, bool, int, string?, string?, string?> Bookings => new()

@@ -177,11 +177,14 @@ public sealed class CaptionTests
         game.Press("TabletButton");
         game.Wait(1);
         AssertClear(game, 1, "the tablet lowered");
+        // down with the tablet, off the room's middle (the fan, the monitor, the front door) to the desk's edge
+        var office = CaptionStrip.Area(1, tabletUp: false);
+        Assert.True(office.Y >= 720 * 0.75f, $"the strip with the tablet down starts at {office.Y}, over the room");
     }
 
     private static void AssertClear(GameFixture game, int scene, string when)
     {
-        var strip = CaptionStrip.Area(scene);
+        var strip = CaptionStrip.Area(scene, Duskhold.Office.Cameras.tabletActive);
         foreach (var o in game.Engine.Objects)
         {
             if (o.Button is null || !o.Shown || o.Size is not { } size) continue;

@@ -33,7 +33,7 @@ public sealed class OptionsFileTests : IDisposable
         Assert.Equal(["40", "0", "uncapped", "0.5", "true", "X", "false", "3"], second.Answers);
 
         // The progress file holds the one progress key, nothing of the options.
-        Assert.Equal("{\"night\":3}", File.ReadAllText(Path.Combine(_dir, FileSettingsStore.FileName)));
+        Assert.Matches("^\\{\"night\":3,\"#check\":\"[0-9a-f]{8}\"\\}$", File.ReadAllText(Path.Combine(_dir, FileSettingsStore.FileName)));
         Assert.Contains("\"heater\": \"X\"", File.ReadAllText(Path.Combine(_dir, GameOptions.FileName)));
         Assert.Empty(Directory.GetFiles(_dir, "*.tmp"));
     }

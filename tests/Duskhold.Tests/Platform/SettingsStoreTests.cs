@@ -44,7 +44,8 @@ public sealed class SettingsStoreTests : IDisposable
         {
             store.SetInt("night", 5);
             store.SetInt("beat1", 1);
-            Assert.Equal("{\"beat1\":1,\"night\":5}", File.ReadAllText(MainFile));
+            // The values, then their check sum.
+            Assert.Matches("^\\{\"beat1\":1,\"night\":5,\"#check\":\"[0-9a-f]{8}\"\\}$", File.ReadAllText(MainFile));
             foreach (var key in odd) store.SetInt(key, key.Length);
         });
         Run(again =>

@@ -240,11 +240,18 @@ public static class BossArt
         // the crack has opened: the right of the mask has fallen away
         p.Polygon([new(682, 125), new(740, 158), new(748, 275), new(690, 335), new(666, 260), new(690, 200)], Colour.Hex(0x06030a, 235));
         p.Glow(706, 232, 60, Glitch, 0.5f);
-        p.RoundRect(140, 380, 1000, 290, 14, Colour.Hex(0x000000, 170));
-        p.RoundRectOutline(140, 380, 1000, 290, 14, 1.5f, Violet.Lighten(0.2f).WithAlpha((byte)160));
         p.Vignette(0.7f, 0.45f);
         p.Grain(0.04f, 9107);
         return p.Image;
+    }
+
+    /// <summary>The box his story is told in, laid over the card once he begins to speak.</summary>
+    public static PixelImage StoryBox(int w, int h)
+    {
+        var p = new Paint(w, h, Colour.Transparent);
+        p.RoundRect(0, 0, w, h, 14, Colour.Hex(0x000000, 170));
+        p.RoundRectOutline(0, 0, w, h, 14, 1.5f, Violet.Lighten(0.2f).WithAlpha((byte)160));
+        return p.Snapshot();
     }
 
     /// <summary>The plate under his health bar and the fight's clock.</summary>

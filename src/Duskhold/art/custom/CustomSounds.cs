@@ -34,7 +34,7 @@ public static class CustomSounds
             .Distort(3f)
             .Adsr(0.005f, 0.2f, 0.75f, 0.8f);
         var crash = Wave.Noise(NoiseKind.Brown, 1.2f, 8103).LowPass(400).Decay(0.35f, 0.002f).Gain(1.2f);
-        return voice.Mix(crash).Reverb(0.5f, 0.25f, 0.4f).Trim(L).Limit(0.9f).ToPcm();
+        return voice.Mix(crash).Reverb(0.5f, 0.25f, 0.4f).Trim(L).HighPass(20).FadeOut(0.2f).LoudnessTo(SoundLevel.Scare).ToPcm();
     }
 
     /// <summary>The boss hit: a burst of digital crackle and a pitch that drops out from under him.</summary>
@@ -58,7 +58,8 @@ public static class CustomSounds
             .Bitcrush(6, 3)
             .Distort(2.5f)
             .Adsr(0.003f, 0.1f, 0.85f, 0.4f);
-        return voice.Reverb(0.6f, 0.3f, 0.4f).Trim(L).Limit(0.9f).ToPcm();
+        // the crushed, driven voice sits well off zero: brought back to it, and let die away rather than stop
+        return voice.Reverb(0.6f, 0.3f, 0.4f).Trim(L).HighPass(20).FadeOut(0.3f).LoudnessTo(SoundLevel.Scare).ToPcm();
     }
 
     /// <summary>The boss room's bed: a low pulse that never lets up.</summary>
@@ -79,7 +80,7 @@ public static class CustomSounds
         const float L = LightSeconds;
         var click = StockSounds.Click(8107);
         var buzz = StockSounds.Hum(8108, L, 60, 0.8f).Adsr(0.01f, 0.05f, 0.6f, 0.2f).Gain(0.6f);
-        return Wave.Silence(L).Mix(click).Mix(buzz, 0.02f).Trim(L).Normalize(0.6f).ToPcm();
+        return Wave.Silence(L).Mix(click).Mix(buzz, 0.02f).Trim(L).FadeOut(0.03f).Normalize(0.6f).ToPcm();
     }
 
     /// <summary>The fall of the boss: glass breaking into static, then a long falling tone.</summary>
@@ -89,6 +90,6 @@ public static class CustomSounds
         var shatter = Wave.Noise(NoiseKind.White, 1f, 8109).HighPass(2500).Decay(0.25f, 0.001f);
         var fall = Wave.Glide(Waveform.Triangle, 880, 55, L, 0.6f).Vibrato(6, 40).FadeOut(1.2f);
         var crackle = StockSounds.Static(8110, 1.5f).Gain(0.5f).FadeOut(1f);
-        return Wave.Silence(L).Mix(shatter).Mix(fall).Mix(crackle, 0.2f).Reverb(0.7f, 0.35f, 0.4f).Trim(L).Limit(0.9f).ToPcm();
+        return Wave.Silence(L).Mix(shatter).Mix(fall).Mix(crackle, 0.2f).Reverb(0.7f, 0.35f, 0.4f).Trim(L).FadeOut(0.4f).LoudnessTo(SoundLevel.Loud).ToPcm();
     }
 }

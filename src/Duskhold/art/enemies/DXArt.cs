@@ -166,7 +166,7 @@ public static class DXArt
             .Resonant(FilterMode.BandPass, 2400, 1400, 2).Adsr(0.005f, 0.2f, 0.8f, 0.5f);
         w.Mix(Wave.Noise(NoiseKind.White, 1.6f, 61, 0.35f).Bitcrush(4, 6).HighPass(1500).Adsr(0.005f, 0.3f, 0.5f, 0.6f));
         // the stutter: the sound drops out like a skipping stream
-        return w.Envelope(t => (int)(t * 23) % 4 == 3 ? 0.15f : 1f).Limit().FadeOut(0.1f).ToPcm();
+        return w.Envelope(t => (int)(t * 23) % 4 == 3 ? 0.15f : 1f).HighPass(20).FadeOut(0.1f).LoudnessTo(SoundLevel.Scare).ToPcm();
     }
 
     /// <summary>A tap landing on him: a short crunch of broken signal.</summary>

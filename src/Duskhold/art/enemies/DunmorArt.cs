@@ -152,7 +152,7 @@ public static class DunmorArt
         w.Mix(Wave.Tone(Waveform.Saw, s => 140 - 30 * s, 2f, 0.25f).Vibrato(7, 80).Resonant(FilterMode.BandPass, 500, 300, 3).Adsr(0.05f, 0.2f, 0.6f, 0.8f));
         w.Mix(Wave.Noise(NoiseKind.Brown, 2f, 91, 0.7f).LowPass(1400).Adsr(0.01f, 0.4f, 0.6f, 0.9f));
         w.Mix(Wave.Noise(NoiseKind.White, 2f, 92, 0.22f).Resonant(FilterMode.BandPass, 4000, 1200, 1.2f).Adsr(0.01f, 0.3f, 0.5f, 1f));
-        return w.Reverb(0.5f, 0.25f).Trim(2f).Limit().FadeOut(0.2f).ToPcm();
+        return w.Reverb(0.5f, 0.25f).Trim(2f).HighPass(20).FadeOut(0.2f).LoudnessTo(SoundLevel.Scare).ToPcm();
     }
 
     /// <summary>His coming: the whump of a burner catching, then a crackle.</summary>

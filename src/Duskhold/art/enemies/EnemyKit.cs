@@ -106,6 +106,6 @@ public static class EnemyKit
         // the blow of the lunge
         w.Mix(Wave.Glide(Waveform.Sine, 95, 38, 0.55f, 1f).Decay(0.22f));
         w.Mix(Wave.Noise(NoiseKind.Brown, 0.4f, seed + 1, 0.8f).LowPass(500).Decay(0.12f));
-        return w.Reverb(0.35f, 0.18f).Limit(0.92f).Trim(seconds).FadeOut(0.12f).ToPcm();
+        return w.Reverb(0.35f, 0.18f).Trim(seconds).HighPass(20).FadeOut(0.12f).LoudnessTo(SoundLevel.Scare).ToPcm();
     }
 }

@@ -176,6 +176,6 @@ public static class GarrowArt
         // tin against tin
         for (int i = 0; i < 7; i++)
             w.Mix(Instruments.Bell(1900 + i * 137, 0.2f, 0.4f).Trim(0.25f).Decay(0.05f), 0.05f + i * 0.07f, 0.25f);
-        return w.Reverb(0.5f, 0.25f).Trim(ScreamSeconds).FadeOut(0.25f).Limit(0.9f).Normalize(0.85f).ToPcm();
+        return w.Reverb(0.5f, 0.25f).Trim(ScreamSeconds).HighPass(20).FadeOut(0.25f).LoudnessTo(SoundLevel.Scare).ToPcm();
     }
 }

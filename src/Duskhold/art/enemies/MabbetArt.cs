@@ -144,7 +144,7 @@ public static class MabbetArt
         var breath = Wave.Noise(NoiseKind.White, 1.6f, 9, 0.5f).BandPass(3000, 1.5f);
         body.Mix(breath).Distort(2.5f).Adsr(0.02f, 0.3f, 0.7f, 0.6f);
         w.Mix(body, 0.5f, 0.9f);
-        return w.Reverb(0.6f, 0.3f).Trim(ScreamSeconds).FadeOut(0.3f).Limit(0.9f).Normalize(0.85f).ToPcm();
+        return w.Reverb(0.6f, 0.3f).Trim(ScreamSeconds).HighPass(20).FadeOut(0.3f).LoudnessTo(SoundLevel.Scare).ToPcm();
     }
 
     public const float WarningSeconds = 3f;

@@ -70,7 +70,7 @@ public static class PipkinArt
         var shriek = Wave.Tone(Waveform.Square, S, 0.8f, 0.35f, 0.3f).Mix(Wave.Tone(Waveform.Saw, t => S(t) * 1.5f, 0.8f, 0.25f))
             .BandPass(2200, 1.8f).Distort(2f).Adsr(0.01f, 0.15f, 0.8f, 0.35f);
         w.Mix(shriek, 0.45f);
-        return w.Reverb(0.35f, 0.2f).Trim(ScreamSeconds).FadeOut(0.15f).Limit(0.9f).Normalize(0.85f).ToPcm();
+        return w.Reverb(0.35f, 0.2f).Trim(ScreamSeconds).HighPass(20).FadeOut(0.15f).LoudnessTo(SoundLevel.Scare).ToPcm();
     }
 
     public const float HeaterSeconds = RaskArt.HeaterSeconds;

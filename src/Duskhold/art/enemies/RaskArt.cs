@@ -122,7 +122,7 @@ public static class RaskArt
         var throat = howl.Clone().BandPass(1100, 2.5f).Mix(howl.BandPass(2400, 3.5f), 0, 0.6f)
             .Mix(Wave.Noise(NoiseKind.White, 1f, 32, 0.4f).BandPass(2800, 1.4f)).Distort(2.2f).Adsr(0.02f, 0.2f, 0.75f, 0.4f);
         w.Mix(throat, 0.42f);
-        return w.Reverb(0.45f, 0.25f).Trim(ScreamSeconds).FadeOut(0.2f).Limit(0.9f).Normalize(0.85f).ToPcm();
+        return w.Reverb(0.45f, 0.25f).Trim(ScreamSeconds).HighPass(20).FadeOut(0.2f).LoudnessTo(SoundLevel.Scare).ToPcm();
     }
 
     public const float HeaterSeconds = 1.5f;
@@ -147,6 +147,6 @@ public static class RaskArt
             w.Mix(knock, t, 0.9f * MathF.Pow(0.72f, i));
             t += 0.13f - i * 0.008f;
         }
-        return w.Echo(0.09f, 0.35f, 0.35f).Trim(HeaterSeconds).FadeOut(0.15f).Limit(0.9f).Normalize(0.8f).ToPcm();
+        return w.Echo(0.09f, 0.35f, 0.35f).Trim(HeaterSeconds).FadeOut(0.15f).LoudnessTo(SoundLevel.Loud).ToPcm();
     }
 }

@@ -85,7 +85,8 @@ public static class FlowSounds
             .Envelope(t => Paint.SmoothStep(0f, 0.75f, t) * (1f - Paint.SmoothStep(0.82f, 1.05f, t)));
         var w = Wave.Silence(L).Mix(hit).Mix(thud).Mix(crack).Mix(screech, 0.08f, 0.75f)
             .Reverb(0.6f, 0.25f, 0.4f);
-        return Fit(w, L, 0.06f).Normalize(1.3f).Limit(0.9f).ToPcm();
+        // driven into the limiter for its edge, then set below every scare: it warns of them, it is not one
+        return Fit(w.HighPass(20), L, 0.06f).Normalize(1.3f).Limit(0.9f).LoudnessTo(SoundLevel.Loud).ToPcm();
     }
 
     /// <summary>The chime of 6 AM.</summary>
@@ -100,7 +101,7 @@ public static class FlowSounds
         Bell(bells, 0.84f, Sequencer.Hz(79), 0.75f);
         Bell(bells, 1.26f, Sequencer.Hz(84), 0.85f);
         var w = Layers(() => new Wave(bells).Reverb(0.7f, 0.3f, 0.4f).Normalize(0.7f), () => Cheer(L, 421).Gain(0.5f));
-        return ToPcm(Fit(w, L, 0.5f), 0.85f);
+        return Fit(w, L, 0.5f).LoudnessTo(SoundLevel.Loud).ToPcm();
     }
 
     /// <summary>Fanfare by tier: 0 up to 1000 points, 1 up to 2999, 2 up to 5999, 3 the grandest.</summary>
@@ -115,7 +116,7 @@ public static class FlowSounds
             3 => GrandFanfare(),
             _ => throw new ArgumentOutOfRangeException(nameof(tier), tier, "fanfares come in tiers 0 to 3"),
         };
-        return Fit(w, len, 0.4f).Normalize(0.7f + 0.05f * tier).Limit(0.9f).ToPcm();
+        return Fit(w.HighPass(20), len, 0.4f).Normalize(0.7f + 0.05f * tier).Limit(0.9f).ToPcm();
     }
 
     /// <summary>Seconds of each fanfare tier, known before it is rendered.</summary>

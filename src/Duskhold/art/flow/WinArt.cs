@@ -111,10 +111,15 @@ public static class WinArt
         return p.Image;
     }
 
-    /// <summary>The big glowing "6 AM" lettering, about 900 × 320, on transparent.</summary>
+    /// <summary>
+    /// The big glowing "6 AM" lettering on transparent, with room round it for the haze to fade
+    /// out to nothing before the picture's edge.
+    /// </summary>
+    public const int SixAmWidth = 1180, SixAmHeight = 560;
+
     public static PixelImage SixAm()
     {
-        const int W = 900, H = 320;
+        const int W = SixAmWidth, H = SixAmHeight;
         const string Word = "6 AM";
         float cellW = 40f, cellH = 36f;
         float x = (W - FlowLettering.Columns(Word) * cellW) / 2f, y = (H - FlowLettering.GlyphRows * cellH) / 2f;

@@ -214,10 +214,11 @@ public static class OfficeArt
         p.Rect(w - 60, 170, 46, 40, Colour.Hex(0x102018)).RectOutline(w - 60, 170, 46, 40, 2, duct);
         p.Glow(w - 60, 190, 14, Palette.Danger, 0.9f).Circle(w - 60, 190, 3.5f, Colour.Hex(0xff6050));
         var ink = Colour.Hex(0xc8f0b0, 220);
-        PixelFont.Write(p, "STAGE", path[0].X + 12, path[0].Y - 4, 1, ink);
-        PixelFont.Write(p, "HALL", path[2].X - 60, path[2].Y + 10, 1, ink);
-        PixelFont.Write(p, "BACK", branch[2].X - 40, branch[2].Y - 4, 1, ink);
-        PixelFont.Write(p, "OFFICE", w - 66, 156, 1, Colour.Hex(0xff8070));
+        // the places in blocks of two pixels: 14 high, read at a glance
+        PixelFont.Write(p, "STAGE", path[0].X + 14, path[0].Y - 7, 2, ink);
+        PixelFont.Write(p, "HALL", path[2].X - 62, path[2].Y + 12, 2, ink);
+        PixelFont.Write(p, "BACK", branch[2].X - 60, branch[2].Y - 7, 2, ink);
+        PixelFont.Write(p, "OFFICE", w - 80, 150, 2, Colour.Hex(0xff8070));
         p.ScanLines(3, 0.25f);
         return p.Image;
     }

@@ -82,9 +82,13 @@ public static class OfficeSounds
     /// <summary>The door light's mains buzz with a crackle; loops seamlessly every second.</summary>
     public static PcmData DoorBuzz()
     {
-        var w = Wave.Tone(Waveform.Saw, 120, BuzzSeconds, 0.25f).LowPass(1400);
-        w.Mix(Wave.Tone(Waveform.Sine, 240, BuzzSeconds, 0.12f));
-        w.Mix(Wave.Tone(Waveform.Square, 360, BuzzSeconds, 0.03f).LowPass(2000));
+        // the filters start from rest: a quarter second (whole cycles of every tone) lets them settle
+        // before the loop begins, so that its end runs on into its start
+        const float Settle = 0.25f;
+        var w = Wave.Tone(Waveform.Saw, 120, Settle + BuzzSeconds, 0.25f).LowPass(1400);
+        w.Mix(Wave.Tone(Waveform.Sine, 240, Settle + BuzzSeconds, 0.12f));
+        w.Mix(Wave.Tone(Waveform.Square, 360, Settle + BuzzSeconds, 0.03f).LowPass(2000));
+        w.Skip(Settle);
         var crackle = Wave.Noise(NoiseKind.White, BuzzSeconds, 81, 0.18f).HighPass(2500).Tremolo(7, 0.9f);
         return w.Mix(crackle).Tremolo(2, 0.15f).ToPcm();
     }
@@ -111,6 +115,7 @@ public static class OfficeSounds
                 .LowPass(3500).Adsr(0.005f, 0.03f, 0.8f, 0.03f);
             w.Mix(beep, i * 0.25f + (i / 2) * 0.15f);
         }
-        return w.Echo(0.12f, 0.25f, 0.3f).Trim(AlarmSeconds).FadeOut(0.1f).ToPcm();
+        // the narrow square sits off zero; the high-pass takes that out before the echo repeats it
+        return w.HighPass(30).Echo(0.12f, 0.25f, 0.3f).Trim(AlarmSeconds).FadeOut(0.1f).ToPcm();
     }
 }
