@@ -1,14 +1,18 @@
+using Duskhold.Platform;
+
 namespace Duskhold.Desktop;
 
 /// <summary>
 /// Asks X11 whether a display can be opened, and draw with OpenGL, before the window is made:
-/// opening a window without them crashes the whole process, past anything we could catch.
+/// opening a window without them crashes the whole process, past anything we could catch. Only
+/// Linux has X11 to ask; elsewhere the window is simply tried, and its failure reported.
 /// </summary>
 internal static class NativeDisplay
 {
-    /// <summary>Null when a window can be opened, else why not.</summary>
-    public static string? Problem()
+    /// <summary>Null when a window can be opened (or, off Linux, when there is nothing to ask first), else why not.</summary>
+    public static string? Problem(HostSystem system)
     {
+        if (system != HostSystem.Linux) return null;
         string? display = Environment.GetEnvironmentVariable("DISPLAY");
         string? wayland = Environment.GetEnvironmentVariable("WAYLAND_DISPLAY");
         if (string.IsNullOrEmpty(display) && string.IsNullOrEmpty(wayland)) return "DISPLAY is not set";

@@ -49,10 +49,12 @@ var reaction = new Option<double>("--reaction")
 };
 var balance = new Option<string?>("--balance") { Description = "Simulate the five nights and the all-13 line-ups and write the balance table to FILE." };
 var simWorker = new Option<string?>("--sim-worker") { Hidden = true };
+// The release writes the game's icon beside the program with this (an .ico for Windows, a PNG for Linux).
+var writeIcon = new Option<string?>("--write-icon") { Description = "Write the game's icon to FILE (.ico, else PNG) and exit." };
 
 var root = new RootCommand("Duskhold: keep watch from 12 AM to 6 AM.")
 {
-    headless, script, seed, fps, dataDir, record, bench, simulate, night, levels, jobs, shard, reaction, balance, simWorker,
+    headless, script, seed, fps, dataDir, record, bench, simulate, night, levels, jobs, shard, reaction, balance, simWorker, writeIcon,
 };
 
 
@@ -76,6 +78,8 @@ string? Problem()
     if (parsed.GetValue(record) is not null && parsed.GetValue(script) is not null) return "--record records play by hand; it cannot be used with --script";
     return null;
 }
+
+if (parsed.GetValue(writeIcon) is { } iconFile) return WindowIcon.Write(iconFile, Console.Error);
 
 if (parsed.GetResult(bench) is not null) return Bench.Run(parsed.GetValue(bench) ?? [], Console.Out, Console.Error);
 

@@ -1,5 +1,7 @@
 using System.Runtime.InteropServices;
 
+using Duskhold.Platform;
+
 namespace Duskhold.Desktop;
 
 /// <summary>
@@ -47,9 +49,10 @@ internal static unsafe partial class RawButtons
         public byte* Mask;
     }
 
-    /// <summary>Starts listening; answers false (and stays quiet) where raw events cannot be had.</summary>
-    public static bool Open()
+    /// <summary>Starts listening; answers false (and stays quiet) where raw events cannot be had, and off Linux.</summary>
+    public static bool Open(HostSystem system)
     {
+        if (system != HostSystem.Linux) return false;
         if (_display != IntPtr.Zero) return true;
         try
         {
