@@ -54,7 +54,7 @@ public static class MenuScene
         var settings = e.Create("Settings").AddComponent<SettingsButton>();
         MenuButton(e, "SettingsButton", null, 1160, 44, 180, 44, Button.Bind(settings, nameof(SettingsButton.Open)), "SETTINGS", 20, MenuLayer);
         // Which build this is, for a player reporting a fault; small, out of the way.
-        SceneKit.Text(e, "GameVersion", null, 90, 22, 160, 20, "v" + GameVersion.Text, 20, Dim with { a = 0.7f }, TextAlign.Left, MenuLayer);
+        SceneKit.Text(e, "GameVersion", null, 98, 24, 160, 20, "v" + GameVersion.Text, 20, Dim with { a = 0.7f }, TextAlign.Left, MenuLayer);
 
         // The headstart offer.
         lm.C_Headstart = SceneKit.Pic(e, "C_Headstart", null, 340, 596, 600, 120,
