@@ -181,7 +181,12 @@ if (Problem() is { } problem)
 
 string? folder = parsed.GetValue(dataDir) is { } dir ? Path.GetFullPath(dir) : FileSettingsStore.DefaultFolder();
 if (folder is null)
-    Console.Error.WriteLine("warning: neither XDG_DATA_HOME nor HOME names a folder to save in; progress is kept for this run only");
+    Console.Error.WriteLine(Host.System switch
+    {
+        HostSystem.Windows => "warning: neither APPDATA nor USERPROFILE names a folder to save in; progress is kept for this run only",
+        HostSystem.MacOs => "warning: HOME names no folder to save in; progress is kept for this run only",
+        _ => "warning: neither XDG_DATA_HOME nor HOME names a folder to save in; progress is kept for this run only",
+    });
 
 var options = new RunOptions
 {
