@@ -1,4 +1,5 @@
 using System.Numerics;
+using Duskhold.Art.Sculpt;
 using Duskhold.Platform;
 using static Duskhold.Art.Enemies.EnemyPaint;
 using Duskhold.Art.Office;
@@ -18,58 +19,91 @@ public static class GarrowArt
     /// <summary>His figure about its origin, lit as he stands at <paramref name="origin"/>, turned to face the desk.</summary>
     public static MeshData Figure(Vector3 origin, Vector3 eye)
     {
-        var b = OfficeModels.Lit(origin);
-        b.PointLight(new Vector3(-10, 0, -70), Colour.Hex(0xffc0a0), 110, 0.6f);
+        var s = new Sculpture(0x6a77)
+            .Ambient(Colour.White, 1f)
+            .KeyLight(Vector3.UnitY, Colour.Black, 0)
+            .PointLight(new Vector3(-10, 0, -70), Colour.Hex(0xffc0a0), 110, 0.6f)
+            .Floor(-130)
+            .FurGrain(4.5f, new(1.3f, 2.4f, 1.3f));
         var look = eye - origin;
-        b.Push().RotateY(MathF.Atan2(-look.X, -look.Z) * 180 / MathF.PI);
+        var face = Matrix4x4.CreateRotationY(MathF.Atan2(-look.X, -look.Z));
+        var coat = Material.Fur(Fur, FurDark, 2.8f);
+        var paw = Material.Fur(FurDark, FurDark.Darken(0.5f), 1.6f);
+        var belly = Material.Fabric(Muzzle.Scale(0.72f), Muzzle.Darken(0.55f));
+        var snout = Material.Fur(Muzzle, Muzzle.Darken(0.45f), 0.7f);
+        var stuffing = Material.Fabric(Colour.Hex(0xd8d2c0), Colour.Hex(0x8a8270));
+        var claw = Material.Bone(Muzzle, Muzzle.Darken(0.6f));
+        var tin = Material.Metal(Crown, Crown.Darken(0.55f));
+        var hole = Material.Plastic(Hole, Hole);
+        var lip = Material.Flesh(Colour.Hex(0x4a2a2c), Colour.Hex(0x1a0a0c));
 
-        // legs and feet on the office floor
-        for (int s = -1; s <= 1; s += 2)
+        // legs planted wide, feet turned out under the weight
+        for (int x = -1; x <= 1; x += 2)
         {
-            b.Capsule(new Vector3(s * 14, -70, 0), new Vector3(s * 16, -118, -2), 10, Fur, 12);
-            b.Ellipsoid(new Vector3(s * 16, -126, -8), new Vector3(11, 5, 15), FurDark);
+            s.Add(Shape.Tapered(new(x * 14, -66, 0), new(x * 16, -96, -3), 13, 11), coat, 6);
+            s.Add(Shape.Tapered(new(x * 16, -96, -3), new(x * 16, -120, -2), 11, 9.5f), coat, 4);
+            s.Add(Shape.Ellipsoid(new(x * 16, -125, -8), new(12, 6, 16), Quaternion.CreateFromAxisAngle(Vector3.UnitY, x * 0.2f)), paw, 4);
         }
-        // the barrel of his body, a paler belly, a rip with stuffing showing
-        b.Ellipsoid(new Vector3(0, -42, 0), new Vector3(34, 42, 26), Fur, 18, 12);
-        b.Ellipsoid(new Vector3(0, -48, -12), new Vector3(22, 28, 16), Muzzle.Scale(0.8f));
-        b.Ellipsoid(new Vector3(9, -36, -26), new Vector3(5, 8, 2), Colour.Hex(0xd8d2c0));
-        for (int i = 0; i < 4; i++) b.Box(new Vector3(9 + (i - 1.5f) * 3.2f, -36, -27), new Vector3(0.8f, 14, 0.8f), Thread, new Vector3(0, 0, 24));
-        // long arms hanging past the knees, claws
-        for (int s = -1; s <= 1; s += 2)
+        // the barrel of his body, sagging forward over the belly
+        s.Add(Shape.Ellipsoid(new(0, -44, 0), new(33, 40, 25)), coat, 8);
+        s.Add(Shape.Ellipsoid(new(0, -14, 2), new(31, 22, 23)), coat, 12);
+        s.Add(Shape.Ellipsoid(new(0, -50, -11), new(22, 27, 16)), belly, 5);
+        // a rip in the belly, sewn shut badly, the stuffing pushing out between the stitches
+        s.Carve(Shape.Ellipsoid(new(9, -36, -27), new(6, 12, 6), Quaternion.CreateFromAxisAngle(Vector3.UnitZ, 0.4f)), 2.5f, stuffing);
+        s.Add(Shape.Ellipsoid(new(9, -36, -23.5f), new(4.5f, 9.5f, 3.5f), Quaternion.CreateFromAxisAngle(Vector3.UnitZ, 0.4f)).Roughened(0.9f, 3.5f, Vector3.One, 3), stuffing, 2);
+        s.Stitched([new(5, -45, -25.5f), new(9, -36, -27.5f), new(13, -27, -25.5f)], Thread, 2.4f, 3.2f, 0f);
+        s.Stained(new(-10, -58, -24), 11, Colour.Hex(0x2a1010), 0.6f);
+        s.Stained(new(14, -70, -20), 8, Colour.Hex(0x1a0808), 0.5f);
+        // long arms hanging past the knees, heavy claws
+        for (int x = -1; x <= 1; x += 2)
         {
-            var shoulder = new Vector3(s * 32, -10, 0);
-            var elbow = new Vector3(s * 42, -48, -6);
-            var paw = new Vector3(s * 40, -86, -10);
-            b.Capsule(shoulder, elbow, 9, Fur, 12).Capsule(elbow, paw, 8, Fur, 12);
-            b.Sphere(paw, 9.5f, FurDark, 10, 8);
+            var shoulder = new Vector3(x * 31, -8, 0);
+            var elbow = new Vector3(x * 43, -48, -6);
+            var wrist = new Vector3(x * 41, -80, -9);
+            s.Add(Shape.Sphere(shoulder, 13), coat, 8);
+            s.Add(Shape.Tapered(shoulder, elbow, 11, 9), coat, 5);
+            s.Add(Shape.Tapered(elbow, wrist, 9, 8), coat, 4);
+            s.Add(Shape.Ellipsoid(wrist + new Vector3(0, -7, -1), new(9, 10, 9)), paw, 4);
             for (int c = -1; c <= 1; c++)
-                b.Cone(paw + new Vector3(c * 4, -6, -5), 1.6f, -6, Muzzle, 6);
+            {
+                var root = wrist + new Vector3(c * 4.5f, -14, -5);
+                s.Add(Shape.Tapered(root, root + new Vector3(c * 1f, -7, -3), 2.2f, 0.6f), claw, 1f);
+            }
         }
-        // the head
-        b.Ellipsoid(new Vector3(0, 14, -2), new Vector3(25, 23, 22), Fur, 18, 12);
-        for (int s = -1; s <= 1; s += 2)
+
+        // the head, sunk between the shoulders
+        s.Piece(2.6f);
+        s.Add(Shape.Ellipsoid(new(0, 14, -2), new(25, 23, 22)), coat, 6);
+        s.Add(Shape.Tapered(new(0, -4, 2), new(0, 10, 0), 20, 18), coat, 8);
+        for (int x = -1; x <= 1; x += 2)
         {
-            b.Sphere(new Vector3(s * 21, 34, 0), 8, Fur, 10, 8);
-            b.Ellipsoid(new Vector3(s * 21, 34, -5), new Vector3(4.5f, 4.5f, 2), FurDark);
-            b.Ellipsoid(new Vector3(s * 9, 19, -20), new Vector3(4.5f, 4.5f, 2.5f), Hole);
-            b.Sphere(new Vector3(s * 9, 19, -22.4f), 1.1f, Colour.White, 6, 4, emissive: true);
+            // round ears, one bitten
+            s.Add(Shape.Ellipsoid(new(x * 21, 34, 0), new(8.5f, 8.5f, 5)), coat, 4);
+            s.Carve(Shape.Ellipsoid(new(x * 21, 34, -5), new(4.5f, 4.5f, 2.5f)), 1.5f, paw);
+            // heavy brows over hollow sockets, a pinprick of light deep in each
+            s.Add(Shape.Tapered(new(x * 3, 25, -19), new(x * 16, 23, -15), 4.5f, 3.5f), coat, 3);
+            s.Carve(Shape.Ellipsoid(new(x * 9, 18.5f, -21), new(5, 5, 5)), 1.5f, hole);
+            s.Details.Sphere(new(x * 9, 18.5f, -19.5f), 1.3f, Colour.White, 6, 4, emissive: true);
         }
-        b.Ellipsoid(new Vector3(0, 8, -20), new Vector3(12, 9, 7), Muzzle);
-        b.Ellipsoid(new Vector3(0, 12, -27), new Vector3(4.5f, 3, 2), Hole);
-        // the stitched mouth
-        b.Box(new Vector3(0, 2.5f, -26.2f), new Vector3(16, 0.9f, 0.9f), Thread);
-        for (int i = -3; i <= 3; i++) b.Box(new Vector3(i * 2.3f, 2.5f, -26.4f), new Vector3(0.7f, 3.2f, 0.7f), Thread);
-        // the crown, split and sewn
-        b.Frustum(new Vector3(0, 33, -2), new Vector3(0, 40, -2), 13, 14, Crown, 14);
+        s.Add(Shape.Ellipsoid(new(0, 8, -19), new(12.5f, 9.5f, 8)), snout, 4);
+        s.Add(Shape.Ellipsoid(new(0, 12, -27), new(4.8f, 3.2f, 2.6f)), hole, 1.5f);
+        // the mouth sewn shut: a puckered slit, the thread drawn tight across it
+        s.Carve(Shape.Capsule(new(-7.5f, 2.5f, -27), new(7.5f, 2.5f, -27), 1.4f), 1f, lip);
+        s.Details.Box(new(0, 2.5f, -26.6f), new(16, 0.9f, 0.9f), Thread);
+        for (int i = -3; i <= 3; i++) s.Details.Box(new(i * 2.3f, 2.5f, -26.8f + MathF.Abs(i) * 0.25f), new(0.8f, 4f, 0.8f), Thread, new(0, 0, i * 4));
+        s.Stained(new(0, -2, -24), 7, Colour.Hex(0x2a0a0a), 0.6f);
+        // the tin crown, split down the front and sewn with wire, pushed down on the skull
+        s.Add(Shape.Tapered(new(0, 31, -2), new(0, 40, -2), 13.5f, 14.5f).Minus(Shape.Tapered(new(0, 32, -2), new(0, 45, -2), 11.5f, 12.5f)), tin, 1);
         for (int i = 0; i < 5; i++)
         {
             float a = (i - 2) * 0.5f;
-            b.Cone(new Vector3(MathF.Sin(a) * 12, 40, -2 - MathF.Cos(a) * 12), 2.2f, 6, Crown, 6);
+            var at = new Vector3(MathF.Sin(a) * 13, 40, -2 - MathF.Cos(a) * 13);
+            s.Add(Shape.Tapered(at, at + new Vector3(0, 7, 0), 2.6f, 0.5f), tin, 1);
         }
-        b.Box(new Vector3(0, 37, -15.6f), new Vector3(1.2f, 8, 1), Hole);
-        for (int i = 0; i < 3; i++) b.Box(new Vector3(0, 34.5f + i * 2.5f, -16), new Vector3(4, 0.7f, 0.7f), Thread);
-        b.Pop();
-        return b.Build();
+        s.Carve(Shape.RoundBox(new(0, 37, -15.5f), new(1.8f, 11, 4), 0.5f), 0.5f, hole);
+        for (int i = 0; i < 3; i++)
+            s.Add(Shape.Capsule(new(-2.5f, 34 + i * 2.6f, -15.8f), new(2.5f, 34.5f + i * 2.6f, -15.8f), 0.7f), Material.Wire(Colour.Hex(0x6a6a66), Thread), 0.3f);
+        return s.Build(3.6f, face);
     }
 
     /// <summary>His figure on camera 3, standing among the shelves: a picture the size of the feed, clear around him.</summary>

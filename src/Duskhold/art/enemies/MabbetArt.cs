@@ -1,4 +1,5 @@
 using System.Numerics;
+using Duskhold.Art.Sculpt;
 using Duskhold.Platform;
 using static Duskhold.Art.Enemies.EnemyPaint;
 using Duskhold.Art.Office;
@@ -18,64 +19,95 @@ public static class MabbetArt
     /// <summary>Her figure about its origin, lit as she hangs at <paramref name="origin"/>, facing the desk.</summary>
     public static MeshData Figure(Vector3 origin)
     {
-        var b = OfficeModels.Lit(origin);
-        // a faint light of her own, so that the mask reads against the dark wall
-        b.PointLight(new Vector3(0, 10, -60), Colour.Hex(0xd8d0ff), 90, 0.7f);
+        var s = new Sculpture(0x3abb)
+            .Ambient(Colour.White, 1f)
+            .KeyLight(Vector3.UnitY, Colour.Black, 0)
+            // a faint light of her own, so that the mask reads against the dark wall
+            .PointLight(new Vector3(0, 10, -60), Colour.Hex(0xd8d0ff), 90, 0.7f)
+            .FurGrain(2.5f, new(1f, 1.5f, 1f));
+        var porcelain = Material.Plastic(Mask, Mask.Darken(0.35f)) with { Grime = 0.9f, Mottle = 6f };
+        var cloth = Material.Fabric(Cloth.Lighten(0.06f), Cloth.Darken(0.5f));
+        var stripe = Material.Fabric(Stripe, Stripe.Darken(0.45f));
+        var wood = Material.Bone(Wood, Wood.Darken(0.5f));
+        var hole = Material.Plastic(Hole, Hole);
+        var brass = Material.Metal(Brass, Brass.Darken(0.5f));
 
-        // the control bar under the ceiling, and her strings
-        b.Box(new Vector3(0, 116, 0), new Vector3(70, 3, 3), Wood).Box(new Vector3(0, 116, 0), new Vector3(3, 3, 40), Wood);
+        // the control bar under the ceiling, worn dark where it is held
+        s.Add(Shape.RoundBox(new(0, 116, 0), new(70, 3.2f, 3.2f), 1.2f), wood, 1);
+        s.Add(Shape.RoundBox(new(0, 116, 0), new(3.2f, 3.2f, 40), 1.2f), wood, 1);
+        s.Stained(new(0, 116, 0), 8, Wood.Darken(0.6f), 0.6f);
+        // her strings, taut
         foreach (var (top, end) in new (Vector3, Vector3)[]
         {
             (new(0, 116, 0), new(0, 30, 0)), (new(-34, 116, 0), new(-17, -66, -6)), (new(34, 116, 0), new(16, -60, -8)),
             (new(-10, 116, 18), new(-6, -90, -2)), (new(10, 116, 18), new(6, -90, -2)),
         })
-            b.Rod(top, end, 0.35f, Strings, 4);
+            s.Details.Rod(top, end, 0.35f, Strings, 4);
 
-        // the mask
-        b.Ellipsoid(new Vector3(0, 12, 0), new Vector3(13, 18, 11), Mask, 18, 12);
-        b.Ellipsoid(new Vector3(0, 28, 3), new Vector3(10, 4, 8), Cloth);
-        for (int s = -1; s <= 1; s += 2)
+        // the mask, hanging a little forward on its string, cracked across one eye
+        s.Piece(1.25f);
+        s.Add(Shape.Ellipsoid(new(0, 12, 0), new(13, 18, 11)), porcelain, 1);
+        s.Add(Shape.Ellipsoid(new(0, 27, 3), new(11, 5, 9)).Roughened(0.8f, 2f, Vector3.One, 4), cloth, 2);
+        for (int x = -1; x <= 1; x += 2)
         {
-            b.Ellipsoid(new Vector3(s * 5.2f, 15, -8.2f), new Vector3(3.2f, 5, 2.2f), Hole);
-            b.Sphere(new Vector3(s * 5.2f, 15.5f, -10.2f), 0.9f, Colour.White, 6, 4, emissive: true);
-            // painted tears running from the eyes
-            b.Rod(new Vector3(s * 5.6f, 10, -10.2f), new Vector3(s * 6.8f, -1, -8.6f), 0.55f, Hole, 4);
-            b.Sphere(new Vector3(s * 8.5f, 6, -7.8f), 2.4f, Rouge, 8, 6);
+            // brow ridges, hollow eyes with a pinprick deep in each
+            s.Add(Shape.Tapered(new(x * 1.5f, 20.5f, -8.5f), new(x * 9, 19.5f, -7.5f), 1.4f, 1.1f), porcelain, 1.5f);
+            s.Carve(Shape.Ellipsoid(new(x * 5.2f, 14.5f, -9.2f), new(3.4f, 5.6f, 3)), 0.8f, hole);
+            s.Details.Sphere(new(x * 5.2f, 15.3f, -8.6f), 0.9f, Colour.White, 6, 4, emissive: true);
+            // painted tears, run and cracked, and the rouge worn into circles
+            s.Details.Rod(new(x * 5.6f, 10.5f, -10.3f), new(x * 6.9f, -1, -8.7f), 0.6f, Hole, 5);
+            s.Details.Sphere(new(x * 6.9f, -1, -8.7f), 0.9f, Hole, 6, 4);
+            s.Stained(new(x * 8.5f, 6, -8.2f), 3.2f, Rouge, 0.95f);
         }
-        b.Ellipsoid(new Vector3(0, 1.5f, -9.4f), new Vector3(4.5f, 1.8f, 1.2f), Hole);
-        // the hinge lines of her jaw
-        b.Rod(new Vector3(-4.5f, 1.5f, -9.8f), new Vector3(-4, -4, -9), 0.4f, Hole, 4);
-        b.Rod(new Vector3(4.5f, 1.5f, -9.8f), new Vector3(4, -4, -9), 0.4f, Hole, 4);
+        s.Carve(Shape.Chain([new(3, 29, -4), new(5, 21, -9), new(7.5f, 15, -10.5f), new(10, 7, -9)], 0.6f, 0.4f), 0.3f, hole);
+        // the mouth, a slot, and the hinge lines of her jaw, the jaw hanging a little open
+        s.Carve(Shape.Ellipsoid(new(0, 1.5f, -9.6f), new(5.2f, 2.2f, 2.4f)), 0.6f, hole);
+        s.Details.Rod(new(-4.8f, 1.5f, -10f), new(-4.2f, -4.8f, -9.1f), 0.45f, Hole, 4);
+        s.Details.Rod(new(4.8f, 1.5f, -10f), new(4.2f, -4.8f, -9.1f), 0.45f, Hole, 4);
+        s.Stained(new(-6, 24, -6), 6, Mask.Darken(0.55f), 0.45f);
+        // something dark has run from the mouth slot down the chin and into the ruff
+        s.Stained(new(1, -3, -9), 3.5f, Colour.Hex(0x2a0a0c), 0.8f);
+        s.Stained(new(1.5f, -11, -10), 4f, Colour.Hex(0x2a0a0c), 0.7f);
 
-        // ruff, striped body, limbs
-        b.Rod(new Vector3(0, -5, 0), new Vector3(0, -13, 0), 2.2f, Cloth);
-        b.Ellipsoid(new Vector3(0, -12, 0), new Vector3(15, 3.2f, 12), Stripe, 16, 6);
+        // ruff, striped body, jointed limbs in cloth sleeves
+        s.Piece(2f);
+        s.Add(Shape.Capsule(new(0, -5, 0), new(0, -13, 0), 2.4f), wood, 1);
+        s.Add(Shape.Torus(new(0, -12, 0), Vector3.UnitY, 11, 3.2f).Roughened(1.2f, 2.5f, Vector3.One, 6), stripe, 2);
         for (int i = 0; i < 6; i++)
         {
             float y0 = -13 - i * 7.5f;
-            b.Frustum(new Vector3(0, y0, 0), new Vector3(0, y0 - 7.5f, 0), 9 - i * 0.5f, 8.5f - i * 0.5f, i % 2 == 0 ? Cloth : Stripe, 14);
+            // each band bulging a little, as padding sags inside a sleeve
+            s.Add(Shape.Tapered(new(0, y0 - 0.5f, 0), new(0, y0 - 7f, 0), 9.2f - i * 0.5f, 8.7f - i * 0.5f), i % 2 == 0 ? cloth : stripe, 1.2f);
         }
-        for (int s = -1; s <= 1; s += 2)
+        s.Stitched([new(-7, -20, -7), new(-8, -34, -6), new(-6, -46, -6)], Colour.Hex(0x8a8070), 1.2f, 2.5f, 0.5f);
+        for (int x = -1; x <= 1; x += 2)
         {
-            var shoulder = new Vector3(s * 10, -15, 0);
-            var elbow = new Vector3(s * 17, -40, -3);
-            var hand = s < 0 ? new Vector3(-17, -66, -6) : new Vector3(16, -60, -8);
-            b.Sphere(shoulder, 3, Stripe, 8, 6).Rod(shoulder, elbow, 2.2f, Cloth).Sphere(elbow, 2.6f, Stripe, 8, 6)
-                .Rod(elbow, hand, 1.9f, Cloth).Sphere(hand, 2.8f, Mask, 8, 6);
+            var shoulder = new Vector3(x * 10, -15, 0);
+            var elbow = new Vector3(x * 17, -40, -3);
+            var hand = x < 0 ? new Vector3(-17, -66, -6) : new Vector3(16, -60, -8);
+            s.Add(Shape.Sphere(shoulder, 3.2f), wood, 1);
+            s.Add(Shape.Tapered(shoulder, elbow, 2.6f, 2.2f), cloth, 1);
+            s.Add(Shape.Sphere(elbow, 2.8f), wood, 0.6f);
+            s.Add(Shape.Tapered(elbow, hand, 2.2f, 1.8f), cloth, 1);
+            s.Add(Shape.Ellipsoid(hand, new(2.6f, 3.2f, 2.2f)), porcelain, 1);
             // long fingers
-            for (int f = -1; f <= 1; f++) b.Rod(hand, hand + new Vector3(f * 1.6f, -7, -1), 0.5f, Mask, 4);
+            for (int f = -1; f <= 1; f++) s.Details.Rod(hand, hand + new Vector3(f * 1.6f, -7, -1), 0.55f, Mask.Darken(0.2f), 5);
 
-            var hip = new Vector3(s * 4, -58, 0);
-            var knee = new Vector3(s * 6, -90, -2);
-            var ankle = new Vector3(s * 5, -122, 0);
-            b.Rod(hip, knee, 2.4f, Cloth).Sphere(knee, 3, Stripe, 8, 6).Rod(knee, ankle, 2, Cloth);
-            b.Frustum(ankle, ankle + new Vector3(0, -1, -9), 2.6f, 0.3f, Stripe, 8);
+            var hip = new Vector3(x * 4, -58, 0);
+            var knee = new Vector3(x * 6, -90, -2);
+            var ankle = new Vector3(x * 5, -122, 0);
+            s.Add(Shape.Tapered(hip, knee, 2.8f, 2.3f), cloth, 1);
+            s.Add(Shape.Sphere(knee, 3.1f), wood, 0.6f);
+            s.Add(Shape.Tapered(knee, ankle, 2.3f, 1.9f), cloth, 1);
+            // feet dangling, toes down, as a hung thing's do
+            s.Add(Shape.Tapered(ankle, ankle + new Vector3(0, -6, -7), 2.6f, 0.6f), stripe, 1);
         }
-        // the music box she carries
-        b.Box(new Vector3(-18, -74, -9), new Vector3(14, 10, 10), Wood);
-        b.Box(new Vector3(-18, -68.5f, -9), new Vector3(14.6f, 1.2f, 10.6f), Brass);
-        b.Rod(new Vector3(-25, -74, -9), new Vector3(-29, -74, -9), 0.6f, Brass, 4).Rod(new Vector3(-29, -74, -9), new Vector3(-29, -78, -11), 0.6f, Brass, 4);
-        return b.Build();
+        // the music box she carries, its lid ajar
+        s.Add(Shape.RoundBox(new(-18, -74, -9), new(14, 10, 10), 0.8f), wood, 0.5f);
+        s.Add(Shape.RoundBox(new(-18, -68.5f, -9), new(14.6f, 1.4f, 10.6f), 0.4f, Quaternion.CreateFromAxisAngle(Vector3.UnitX, 0.12f)), brass, 0.3f);
+        s.Add(Shape.Chain([new(-25, -74, -9), new(-29, -74, -9), new(-29, -78, -11)], 0.8f, 0.8f), brass, 0.3f);
+        s.Stained(new(-18, -79, -14), 5, Wood.Darken(0.7f), 0.5f);
+        return s.Build(2.2f, Matrix4x4.Identity);
     }
 
     /// <summary>The mask up close, lit from below, the jaw fallen open on its hinges.</summary>

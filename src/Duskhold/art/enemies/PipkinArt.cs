@@ -1,3 +1,5 @@
+using System.Numerics;
+using Duskhold.Art.Sculpt;
 using Duskhold.Platform;
 using static Duskhold.Art.Enemies.EnemyPaint;
 using Duskhold.Art.Office;
@@ -20,38 +22,93 @@ public static class PipkinArt
     {
         var p = new Paint(FeedArt.W, FeedArt.H);
         float s = Scales[n - 1];
-        var f = new Place(p, 320 + Right * s, 180 - 200 * s, s, upsideDown: true);
-        Crawling(f, 0.5f + 0.07f * n, n);
+        // upside down along the duct's roof; hands splay a little further with every step, as if pulling himself along
+        Snapshot.Draw(p.Image, [Body.Value, Arms(150 + 6 * n)], 320 + Right * s, 180 - 200 * s, s, 1.2f + 0.12f * n, upsideDown: true,
+            turn: Matrix4x4.CreateRotationY(-0.2f));
+        Snapshot.Grey(p.Image);
         return FeedGrade(p, 90 + n);
     }
 
-    private static void Crawling(Place f, float light, int n)
+    private static readonly Lazy<MeshData> Body = new(Figure);
+
+    private static readonly Colour Rag = Colour.Hex(0xbcb29c), RagDark = Colour.Hex(0x6a6050), Yarn = Colour.Hex(0x4a3a30);
+    private static readonly Colour Thread = Colour.Hex(0x140c08);
+
+    /// <summary>
+    /// Him crawling, head-on, facing -z, hands and feet on the floor at y = 0 (the duct's roof: the
+    /// feed shows him upside down); everything but the arms, which <see cref="Arms"/> makes for each reach.
+    /// </summary>
+    public static MeshData Figure()
     {
-        Colour G(float l) => Grey(l * light);
-        // hands splay a little further with every step, as if pulling himself along
-        float reach = 150 + 6 * n;
-        foreach (float s in new[] { -1f, 1f })
+        var s = Sculpted(0x9b1);
+        var rag = Material.Fabric(Rag, RagDark);
+        var patch = Material.Fabric(RagDark.Lighten(0.1f), RagDark.Darken(0.4f));
+        var yarn = Material.Fur(Yarn, Yarn.Darken(0.5f), 1.2f);
+        var hole = Material.Plastic(Colour.Hex(0x040303), Colour.Hex(0x000000));
+        var button = Material.Plastic(Colour.Hex(0x3a3a3a), Colour.Hex(0x1a1a1a));
+
+        // a small stuffed body, lumpy, patched
+        s.Add(Shape.Ellipsoid(new(0, 52, 12), new(40, 26, 34)).Roughened(1.5f, 7f, Vector3.One, 3), rag, 6);
+        s.Add(Shape.Ellipsoid(new(14, 60, -14), new(14, 12, 6)), patch, 2);
+        s.Stitched([new(2, 70, -18), new(14, 73, -21), new(27, 66, -19), new(28, 52, -18), new(14, 48, -20), new(2, 54, -19), new(2, 70, -18)], Thread, 2f, 4f, 0.6f);
+        for (int x = -1; x <= 1; x += 2)
         {
-            f.Line(s * 22, -40, s * 48, -14, 9, G(0.4f)).Line(s * 48, -14, s * 58, 0, 8, G(0.4f));
-            f.Line(s * 28, -64, s * 104, -130, 9, G(0.55f)).Line(s * 104, -130, s * reach, -2, 8, G(0.55f));
-            for (int c = -1; c <= 1; c++) f.Line(s * reach, -2, s * (reach + 8) + c * 8, 8, 2.5f, G(0.7f));
+            s.Add(Shape.Tapered(new(x * 22, 40, 14), new(x * 48, 14, 4), 9.5f, 8), rag, 5);
+            s.Add(Shape.Tapered(new(x * 48, 14, 4), new(x * 58, 3, -2), 8, 7), rag, 3);
         }
-        f.Ellipse(0, -52, 40, 26, G(0.6f));
-        f.Circle(0, -104, 44, G(0.72f));
-        // yarn hair
+        // the head, a stuffed sack too big for him, sewn up the middle
+        s.Piece(3.2f);
+        s.Add(Shape.Ellipsoid(new(0, 104, -6), new(44, 43, 38)).Roughened(1.6f, 9f, Vector3.One, 5), rag, 6);
+        s.Add(Shape.Tapered(new(0, 80, 4), new(0, 66, 8), 18, 20), rag, 8);
+        s.Stitched([new(0, 147, -2), new(0, 140, -28), new(0, 126, -40)], Thread, 2f, 4.5f, 0.8f);
+        // yarn hair in thick hanks, knotted at the ends
         for (int i = 0; i < 6; i++)
         {
             float x = -30 + i * 12;
-            f.Line(x, -138, x - 8 + i * 3, -168 - i % 2 * 10, 4, G(0.4f)).Circle(x - 8 + i * 3, -168 - i % 2 * 10, 4.5f, G(0.4f));
+            var root = new Vector3(x, 136, -4 + (i % 2) * 6);
+            var tip = new Vector3(x - 8 + i * 3, 168 + i % 2 * 10, 2);
+            s.Add(Shape.Chain([root, Vector3.Lerp(root, tip, 0.5f) + new Vector3(3, 0, -4), tip], 4.2f, 3.4f), yarn, 2);
+            s.Add(Shape.Sphere(tip, 5f), yarn, 1.5f);
         }
-        f.Circle(-24, -92, 7, G(0.5f)).Circle(24, -92, 7, G(0.5f));
-        // one eye a hole with a light in it, the other a button
-        f.Circle(-16, -110, 11, G(0.02f));
-        f.Glow(-16, -110, 18, Colour.White, 0.9f).Circle(-16, -110, 3.5f, Colour.White);
-        f.Circle(18, -112, 8, G(0.25f)).Circle(15, -112, 1.6f, G(0.8f)).Circle(21, -112, 1.6f, G(0.8f));
-        f.Line(-18, -82, 18, -82, 2.5f, G(0.05f));
-        for (int i = 0; i < 6; i++) f.Line(-15 + i * 6, -88, -15 + i * 6, -76, 1.8f, G(0.05f));
+        // cheeks rubbed grey, a hole for one eye with a light deep in it, a button sewn on for the other
+        s.Stained(new(-24, 92, -40), 9, RagDark.Darken(0.2f), 0.6f);
+        s.Stained(new(24, 92, -40), 9, RagDark.Darken(0.2f), 0.6f);
+        s.Eye(new(-16, 110, -36), 4f, Colour.White, Colour.Hex(0xe0e8ff), new(0, 0, -1), 2.6f);
+        s.Add(Shape.Torus(new(18, 112, -42), Vector3.UnitZ, 7, 2.6f), button, 1.5f);
+        s.Add(Shape.Ellipsoid(new(18, 112, -41), new(7, 7, 2.5f)), button, 1.5f);
+        s.Carve(Shape.Sphere(new(15, 112, -44), 1.8f), 0.3f, hole);
+        s.Carve(Shape.Sphere(new(21, 112, -44), 1.8f), 0.3f, hole);
+        // the mouth sewn shut
+        s.Carve(Shape.Capsule(new(-18, 82, -40), new(18, 82, -40), 1.6f), 1f, hole);
+        for (int i = 0; i < 6; i++)
+            s.Details.Box(new(-15 + i * 6, 82, -41.5f), new(1.8f, 12, 1.8f), Thread, new(0, 0, (i - 2.5f) * 5));
+        s.Stained(new(0, 74, -36), 10, Colour.Hex(0x2a1a14), 0.5f);
+        return s.Build(5f, Matrix4x4.Identity);
     }
+
+    /// <summary>His arms far too long for him, reaching out to <paramref name="reach"/> either side, fingers hooked into the duct.</summary>
+    public static MeshData Arms(float reach)
+    {
+        var s = Sculpted(0x9b2);
+        var rag = Material.Fabric(Rag, RagDark);
+        var wire = Material.Wire(Colour.Hex(0x9a9a90), Colour.Hex(0x3a3a34));
+        for (int x = -1; x <= 1; x += 2)
+        {
+            s.Add(Shape.Tapered(new(x * 28, 64, 4), new(x * 104, 130, 0), 11f, 9), rag, 4);
+            s.Add(Shape.Tapered(new(x * 104, 130, 0), new(x * reach, 6, -6), 9, 7.5f), rag, 4);
+            s.Add(Shape.Ellipsoid(new(x * reach, 4, -8), new(10, 7, 10)), rag, 4);
+            for (int c = -1; c <= 1; c++)
+                s.Add(Shape.Tapered(new(x * reach + c * 6, 2, -12), new(x * (reach + 8) + c * 8, -8, -16), 3.2f, 1.6f), rag, 1.5f);
+            // the elbow seam burst, the wire of the armature poking through
+            s.Add(Shape.Chain([new(x * 100, 128, -6), new(x * 108, 140, -12), new(x * 114, 136, -18)], 1.8f, 1.4f), wire, 0.6f);
+        }
+        return s.Build(5f, Matrix4x4.Identity);
+    }
+
+    private static Sculpture Sculpted(int seed) => new Sculpture(seed)
+        .Ambient(Colour.White, 1f)
+        .KeyLight(Vector3.UnitY, Colour.Black, 0)
+        .FurGrain(4f, new(1f, 2.5f, 1f));
 
     public const float ScreamSeconds = 1.3f;
 
