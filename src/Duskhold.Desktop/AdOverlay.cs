@@ -81,8 +81,8 @@ internal sealed class AdOverlay
     {
         Raylib.DrawRectangleGradientV((int)Banner.X, (int)Banner.Y, (int)Banner.Width, (int)Banner.Height, Canvas.PanelLight, Canvas.Panel);
         Raylib.DrawRectangle(0, (int)Banner.Y, Canvas.Width, 2, Canvas.Amber);
-        Raylib.DrawText("DUSKHOLD", 40, (int)Banner.Y + 20, 20, Canvas.Amber);
-        Raylib.DrawText("Kept a night? Tell a friend.", 200, (int)Banner.Y + 20, 20, Canvas.Text);
+        ScreenFont.Draw("DUSKHOLD", 40, (int)Banner.Y + 20, 20, Canvas.Amber);
+        ScreenFont.Draw("Kept a night? Tell a friend.", 200, (int)Banner.Y + 20, 20, Canvas.Text);
         Raylib.DrawRectangleLines(Canvas.Width - 92, (int)Banner.Y + 15, 52, 30, Canvas.TextDim);
         Canvas.TextCentred("AD", Canvas.Width - 66, Banner.Y + 20, 20, Canvas.TextDim);
     }
@@ -95,7 +95,7 @@ internal sealed class AdOverlay
         Raylib.DrawCircleGradient(Canvas.Width / 2, 330, 420, new Color(60, 44, 20, 255), Canvas.Background);
         Raylib.DrawRectangleLinesEx(new Rectangle(20, 20, Canvas.Width - 40, Canvas.Height - 40), 2, Canvas.PanelLight);
         string kind = a.Showing == AdKind.Rewarded ? "REWARDED ADVERT" : "ADVERT";
-        Raylib.DrawText(kind, 50, 50, 20, Canvas.TextDim);
+        ScreenFont.Draw(kind, 50, 50, 20, Canvas.TextDim);
         Canvas.TextCentred("DUSKHOLD", Canvas.Width / 2f, 240, 80, Canvas.Amber);
         Canvas.TextCentred("The night is longer than it looks.", Canvas.Width / 2f, 350, 30, Canvas.Text);
         Canvas.TextCentred("This advert is a local stand-in: nothing was fetched and nothing is tracked.", Canvas.Width / 2f, 600, 20, Canvas.TextDim);
@@ -104,7 +104,7 @@ internal sealed class AdOverlay
         if (left > 0)
         {
             int n = Math.Clamp((int)MathF.Ceiling(left), 0, _countdown.Length - 1);
-            Raylib.DrawText(_countdown[n], (int)CloseButton.X + 30, (int)CloseButton.Y + 20, 20, Canvas.TextDim);
+            ScreenFont.Draw(_countdown[n], (int)CloseButton.X + 30, (int)CloseButton.Y + 20, 20, Canvas.TextDim);
         }
         else
         {
@@ -120,17 +120,17 @@ internal sealed class AdOverlay
         Raylib.DrawRectangleRec(Dialog, Canvas.Panel);
         Raylib.DrawRectangleLinesEx(Dialog, 2, Canvas.Amber);
         int x = (int)Dialog.X + 40, y = (int)Dialog.Y + 36;
-        Raylib.DrawText("Your privacy", x, y, 30, Canvas.Amber);
-        Raylib.DrawText("Adverts in this game are a local stand-in:", x, y + 70, 20, Canvas.Text);
-        Raylib.DrawText("nothing leaves this computer and nothing is tracked.", x, y + 100, 20, Canvas.Text);
-        Raylib.DrawText("Privacy policy:", x, y + 150, 20, Canvas.TextDim);
+        ScreenFont.Draw("Your privacy", x, y, 30, Canvas.Amber);
+        ScreenFont.Draw("Adverts in this game are a local stand-in:", x, y + 70, 20, Canvas.Text);
+        ScreenFont.Draw("nothing leaves this computer and nothing is tracked.", x, y + 100, 20, Canvas.Text);
+        ScreenFont.Draw("Privacy policy:", x, y + 150, 20, Canvas.TextDim);
         string url = a.Config?.PrivacyPolicyUrl is { Length: > 0 } link ? link : "(none given)";
         if (!ReferenceEquals(url, _urlMeasured))
         {
             _urlMeasured = url;
             _urlLines = Wrap(url, (int)Dialog.Width - 80);
         }
-        for (int i = 0; i < _urlLines.Length; i++) Raylib.DrawText(_urlLines[i], x, y + 180 + i * 26, 20, Canvas.Text);
+        for (int i = 0; i < _urlLines.Length; i++) ScreenFont.Draw(_urlLines[i], x, y + 180 + i * 26, 20, Canvas.Text);
         DrawButton(Accept, "Accept", mouse, primary: true);
         DrawButton(Decline, "Decline", mouse, primary: false);
         Canvas.TextCentred("Enter accepts, Esc declines", Dialog.X + Dialog.Width / 2, Accept.Y + Accept.Height + 10, 20, Canvas.TextDim);

@@ -40,6 +40,9 @@ internal static class Canvas
 
     public static bool Contains(Rectangle r, Vector2 p) => p.X >= r.X && p.X < r.X + r.Width && p.Y >= r.Y && p.Y < r.Y + r.Height;
 
+    /// <summary>A line one real pixel thick, in canvas units: outlines stay hairlines at any window size.</summary>
+    public static float Hairline => 1 / View.Scale;
+
     /// <summary>The pixel font is crisp only at whole multiples of its 10 px size.</summary>
     public static int CrispSize(int size) => Math.Max(10, (int)MathF.Round(size / 10f) * 10);
 
@@ -47,6 +50,6 @@ internal static class Canvas
     public static void TextCentred(string text, float cx, float y, int size, Color color)
     {
         int w = Raylib.MeasureText(text, size);
-        Raylib.DrawText(text, (int)MathF.Round(cx - w / 2f), (int)MathF.Round(y), size, color);
+        ScreenFont.Draw(text, (int)MathF.Round(cx - w / 2f), (int)MathF.Round(y), size, color);
     }
 }

@@ -5,7 +5,8 @@ namespace Duskhold.Desktop;
 
 /// <summary>
 /// Keeps the window as the player's options say: full screen, the frame-rate cap and vertical
-/// sync, now and whenever they change. A script's run keeps the window as it is and its pace its own.
+/// sync, now and whenever they change. A script's run keeps its pace its own, but may make the
+/// window full screen (for pictures at the display's own size).
 /// </summary>
 internal sealed class DisplayOptions
 {
@@ -22,10 +23,10 @@ internal sealed class DisplayOptions
 
     private void Apply()
     {
+        if (_options.FullScreen != Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode)) GameWindow.ToggleFullScreen();
         if (_scripted) return;
         Raylib.SetTargetFPS(_options.FrameCap);
         if (_options.VSync) Raylib.SetWindowState(ConfigFlags.VSyncHint);
         else Raylib.ClearWindowState(ConfigFlags.VSyncHint);
-        if (_options.FullScreen != Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode)) GameWindow.ToggleFullScreen();
     }
 }

@@ -5,28 +5,27 @@ using Raylib_cs;
 namespace Duskhold.Desktop;
 
 /// <summary>
-/// The window: a fixed 1280 × 720 canvas drawn off screen and letterboxed into whatever shape the
-/// window has, so that layout, clicks and screenshots never depend on the window's size.
+/// The window: a 1280 × 720 canvas of layout, drawn at the window's real pixels and letterboxed
+/// into whatever shape the window has, so that layout and clicks never depend on the window's size.
 /// </summary>
 internal sealed class GameWindow : IDisposable
 {
     private const int GlOne = 1, GlSrcAlpha = 0x0302, GlOneMinusSrcAlpha = 0x0303, GlFuncAdd = 0x8006;
 
-    private RenderTexture2D _canvas;
-    private bool _hasCanvas;
+    private RenderTexture2D _frame;
+    private bool _hasFrame;
 
-    /// <summary>The off-screen canvas, made when first needed: a window of its own size never needs it.</summary>
-    private RenderTexture2D OffScreen()
+    /// <summary>The frame kept off screen for screenshots, at the window's own size.</summary>
+    private RenderTexture2D Frame()
     {
-        if (_hasCanvas) return _canvas;
-        _canvas = Raylib.LoadRenderTexture(Canvas.Width, Canvas.Height);
-        // Scaled by an uneven factor, blending neighbours reads better than doubling some pixel rows.
-        Raylib.SetTextureFilter(_canvas.Texture, TextureFilter.Bilinear);
-        Raylib.BeginTextureMode(_canvas);
+        if (_hasFrame && _frame.Texture.Width == View.Width && _frame.Texture.Height == View.Height) return _frame;
+        if (_hasFrame) Raylib.UnloadRenderTexture(_frame);
+        _frame = Raylib.LoadRenderTexture(View.Width, View.Height);
+        Raylib.BeginTextureMode(_frame);
         Raylib.ClearBackground(Color.Black);
         Raylib.EndTextureMode();
-        _hasCanvas = true;
-        return _canvas;
+        _hasFrame = true;
+        return _frame;
     }
 
     public SceneRenderer Renderer { get; }
@@ -60,13 +59,11 @@ internal sealed class GameWindow : IDisposable
     /// <summary>Where the canvas lands in the window: as large as fits, centred, black bars around.</summary>
     public static Rectangle Letterbox()
     {
-        float w = Raylib.GetScreenWidth(), h = Raylib.GetScreenHeight();
-        float scale = Math.Min(w / Canvas.Width, h / Canvas.Height);
-        float dw = Canvas.Width * scale, dh = Canvas.Height * scale;
-        return new Rectangle(MathF.Floor((w - dw) / 2), MathF.Floor((h - dh) / 2), dw, dh);
+        View.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        return View.Box;
     }
 
-    /// <summary>The mouse in canvas pixels (it may lie outside the canvas, on a bar).</summary>
+    /// <summary>The mouse in canvas units (it may lie outside the canvas, on a bar).</summary>
     public static Vector2 MouseOnCanvas()
     {
         var box = Letterbox();
@@ -74,63 +71,85 @@ internal sealed class GameWindow : IDisposable
         return new Vector2((m.X - box.X) * Canvas.Width / box.Width, (m.Y - box.Y) * Canvas.Height / box.Height);
     }
 
+    /// <summary>The player's render scale: 0 for auto, else the room's share of the window's pixels in percent.</summary>
+    public PlayerOptions? Options { get; set; }
+
     /// <summary>Scripted runs keep every frame on the canvas, where screenshots read it.</summary>
     public bool KeepCanvas { get; set; }
 
     /// <summary>
-    /// Draws one frame: the scene, then <paramref name="overlay"/> on top. A window of the canvas's
-    /// own size is drawn into straight away; any other size gets the canvas, scaled into it.
+    /// Draws one frame: the scene, then <paramref name="overlay"/> on top, at the window's own
+    /// pixels. Scripted runs draw it off screen first, where a screenshot can read it back.
     /// </summary>
     public void Draw(Engine engine, SceneObject? hovered, SceneObject? pressed, Action? overlay)
     {
-        // Drawing off screen and copying the whole picture across costs the software renderer
-        // about as much as the office itself: only a window that needs scaling pays for it.
-        bool direct = !KeepCanvas && Raylib.GetScreenWidth() == Canvas.Width && Raylib.GetScreenHeight() == Canvas.Height;
-        if (direct)
+        View.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        if (engine.StartsPending)
         {
             // A scene built this frame has not run its starts: the window keeps the last picture
-            // by not being drawn at all, and only hears its input.
-            if (engine.StartsPending) Raylib.PollInputEvents();
-            else DrawScene(engine, hovered, pressed, overlay, direct: true);
+            // (shown once more, when kept off screen) and only hears its input.
+            if (_hasFrame && KeepCanvas) Present();
+            else Raylib.PollInputEvents();
             return;
         }
-
-        // A scene built this frame has not run its starts: the window shows the last picture once more.
-        if (!engine.StartsPending) DrawScene(engine, hovered, pressed, overlay, direct: false);
-
-        Raylib.BeginDrawing();
-        Raylib.ClearBackground(Color.Black);
-        // Render textures come out upside down: a negative source height turns them back.
-        Raylib.DrawTexturePro(OffScreen().Texture, new Rectangle(0, 0, Canvas.Width, -Canvas.Height), Letterbox(), Vector2.Zero, 0, Color.White);
-        Raylib.EndDrawing();
-    }
-
-    private void DrawScene(Engine engine, SceneObject? hovered, SceneObject? pressed, Action? overlay, bool direct)
-    {
-        // texture modes do not nest: the room is drawn into its own picture first
-        Renderer.PrepareRoom(engine);
-        if (direct) Raylib.BeginDrawing();
-        else Raylib.BeginTextureMode(OffScreen());
+        Renderer.PrepareRoom(engine, RoomShare(Options?.RenderScale ?? 0));
+        if (KeepCanvas) Raylib.BeginTextureMode(Frame());
+        else Raylib.BeginDrawing();
+        // The bars stay black; the canvas's own background is the room's or the renderer's to lay.
+        if (View.Bars) Raylib.ClearBackground(Color.Black);
         // Colours blend as usual but the canvas itself stays opaque: a translucent shade drawn on
         // it must darken what lies below, not make the canvas see-through.
         Rlgl.SetBlendFactorsSeparate(GlSrcAlpha, GlOneMinusSrcAlpha, GlOne, GlOneMinusSrcAlpha, GlFuncAdd, GlFuncAdd);
         Raylib.BeginBlendMode(BlendMode.CustomSeparate);
+        View.Begin();
         Renderer.Draw3D(engine);
         Renderer.DrawCanvas(engine, hovered, pressed);
         overlay?.Invoke();
+        View.End();
         Raylib.EndBlendMode();
-        if (direct) Raylib.EndDrawing();
-        else Raylib.EndTextureMode();
+        if (!KeepCanvas)
+        {
+            Raylib.EndDrawing();
+            return;
+        }
+        Raylib.EndTextureMode();
+        Present();
     }
 
-    /// <summary>Saves the canvas last drawn as a PNG, canvas-sized whatever the window's size.</summary>
+    /// <summary>The frame kept off screen, copied to the window pixel for pixel.</summary>
+    private void Present()
+    {
+        var frame = Frame();
+        Raylib.BeginDrawing();
+        // Render textures come out upside down: a negative source height turns them back.
+        Raylib.DrawTexturePro(frame.Texture, new Rectangle(0, 0, frame.Texture.Width, -frame.Texture.Height),
+            new Rectangle(0, 0, View.Width, View.Height), Vector2.Zero, 0, Color.White);
+        Raylib.EndDrawing();
+    }
+
+    /// <summary>
+    /// The room's picture as a share of the canvas's pixels. Auto holds the room near the rows
+    /// this machine's software renderer lights at full frame rate, and never above the window's own.
+    /// </summary>
+    public static float RoomShare(int renderScale)
+    {
+        if (renderScale > 0) return renderScale / 100f;
+        float rows = Canvas.Height * View.Scale;
+        return Math.Min(AutoRoomShare, AutoRoomRows / rows);
+    }
+
+    /// <summary>Auto's share of the window's pixels, and the most rows it lights.</summary>
+    public const float AutoRoomShare = 0.625f, AutoRoomRows = 600;
+
+    /// <summary>Saves the frame last drawn as a PNG, at the window's own pixels.</summary>
     public string? Screenshot(string path)
     {
         try
         {
             string full = Path.GetFullPath(path);
             if (Path.GetDirectoryName(full) is { Length: > 0 } dir) Directory.CreateDirectory(dir);
-            var image = Raylib.LoadImageFromTexture(OffScreen().Texture);
+            if (!_hasFrame) View.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+            var image = Raylib.LoadImageFromTexture((_hasFrame ? _frame : Frame()).Texture);
             Raylib.ImageFlipVertical(ref image);
             Raylib.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8);
             bool saved = Raylib.ExportImage(image, full);
@@ -148,8 +167,9 @@ internal sealed class GameWindow : IDisposable
     public void Dispose()
     {
         Renderer.Dispose();
-        if (_hasCanvas) Raylib.UnloadRenderTexture(_canvas);
-        _hasCanvas = false;
+        if (_hasFrame) Raylib.UnloadRenderTexture(_frame);
+        _hasFrame = false;
+        ScreenFont.Unload();
         Raylib.CloseWindow();
     }
 }

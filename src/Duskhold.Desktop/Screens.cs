@@ -69,8 +69,8 @@ internal sealed class Screens(SceneRenderer renderer, Engine engine, GameOptions
             double now = engine.Time;
             float a = (float)Math.Clamp(Math.Min((now - l.Since) / 0.1, (l.Until - now) / 0.25), 0, 1);
             Raylib.DrawRectangleRec(plate, new Color((byte)0, (byte)0, (byte)0, (byte)(200 * a)));
-            Raylib.DrawRectangleLinesEx(plate, 1, Canvas.Fade(Canvas.TextDim, 0.5f * a));
-            Raylib.DrawText(l.Text, (int)(cx - w / 2f), (int)(y + (CaptionStrip.LineHeight - 20) / 2), 20, Canvas.Fade(Canvas.Text, a));
+            Raylib.DrawRectangleLinesEx(plate, Canvas.Hairline, Canvas.Fade(Canvas.TextDim, 0.5f * a));
+            ScreenFont.Draw(l.Text, (int)(cx - w / 2f), (int)(y + (CaptionStrip.LineHeight - 20) / 2), 20, Canvas.Fade(Canvas.Text, a));
             y += CaptionStrip.LineHeight;
         }
     }

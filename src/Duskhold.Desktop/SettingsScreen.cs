@@ -118,25 +118,25 @@ internal sealed class SettingsScreen(SceneRenderer renderer, GameOptions options
         const int size = 20;
         if (row.Kind == SettingsRowKind.Heading)
         {
-            Raylib.DrawText(row.Label, (int)r.X, (int)(r.Y + r.Height - 20), 20, Canvas.Amber);
+            ScreenFont.Draw(row.Label, (int)r.X, (int)(r.Y + r.Height - 20), 20, Canvas.Amber);
             return;
         }
         bool focused = index == _menu.Focus;
         if (focused)
         {
             Raylib.DrawRectangleRec(r, Canvas.Fade(Canvas.PanelLight, 0.9f));
-            Raylib.DrawRectangleLinesEx(r, 1, Canvas.Fade(Canvas.Amber, 0.8f));
-            Raylib.DrawText(">", (int)r.X - 18, (int)(r.Y + (r.Height - size) / 2), size, Canvas.Amber);
+            Raylib.DrawRectangleLinesEx(r, Canvas.Hairline, Canvas.Fade(Canvas.Amber, 0.8f));
+            ScreenFont.Draw(">", (int)r.X - 18, (int)(r.Y + (r.Height - size) / 2), size, Canvas.Amber);
         }
         var text = focused ? ScreenKit.Focus : Canvas.Text;
         int ty = (int)(r.Y + (r.Height - size) / 2);
 
         if (row.Kind is SettingsRowKind.Restore or SettingsRowKind.Back)
         {
-            Raylib.DrawText(row.Label, (int)r.X + 10, ty, size, text);
+            ScreenFont.Draw(row.Label, (int)r.X + 10, ty, size, text);
             return;
         }
-        Raylib.DrawText(row.Label, (int)r.X + 10, ty, size, text);
+        ScreenFont.Draw(row.Label, (int)r.X + 10, ty, size, text);
         string value = _menu.ValueText(row);
         switch (row.Kind)
         {
@@ -144,7 +144,7 @@ internal sealed class SettingsScreen(SceneRenderer renderer, GameOptions options
                 var bar = BarRect(r);
                 Raylib.DrawRectangleRec(bar, new Color(8, 10, 14, 255));
                 Raylib.DrawRectangleRec(bar with { Width = bar.Width * _menu.Fraction(row) }, Canvas.Amber);
-                Raylib.DrawRectangleLinesEx(bar, 1, Canvas.TextDim);
+                Raylib.DrawRectangleLinesEx(bar, Canvas.Hairline, Canvas.TextDim);
                 RightText(value, r, size, text);
                 break;
             case SettingsRowKind.Toggle:
@@ -160,7 +160,7 @@ internal sealed class SettingsScreen(SceneRenderer renderer, GameOptions options
                 int w = Math.Max(40, Raylib.MeasureText(value, size) + 16);
                 var cap = new Rectangle(r.X + r.Width - w - 8, r.Y + 1, w, r.Height - 2);
                 Raylib.DrawRectangleRec(cap, waiting ? new Color(60, 40, 12, 255) : new Color(12, 14, 20, 255));
-                Raylib.DrawRectangleLinesEx(cap, 1, waiting ? Canvas.Amber : Canvas.TextDim);
+                Raylib.DrawRectangleLinesEx(cap, Canvas.Hairline, waiting ? Canvas.Amber : Canvas.TextDim);
                 Canvas.TextCentred(value, cap.X + cap.Width / 2, cap.Y + (cap.Height - size) / 2, size, waiting ? ScreenKit.Focus : text);
                 break;
             default:
@@ -172,6 +172,6 @@ internal sealed class SettingsScreen(SceneRenderer renderer, GameOptions options
     private static void RightText(string value, Rectangle r, int size, Color colour)
     {
         int w = Raylib.MeasureText(value, size);
-        Raylib.DrawText(value, (int)(r.X + r.Width - 10 - w), (int)(r.Y + (r.Height - size) / 2), size, colour);
+        ScreenFont.Draw(value, (int)(r.X + r.Width - 10 - w), (int)(r.Y + (r.Height - size) / 2), size, colour);
     }
 }

@@ -34,6 +34,15 @@ internal static class WindowBench
             output.WriteLine($"window: skipped ({problem})");
             return;
         }
+        // Measured in the window a player at 1080p has, where the display is that large.
+        int monitor = Raylib.GetCurrentMonitor();
+        if (Raylib.GetMonitorWidth(monitor) >= 1920 && Raylib.GetMonitorHeight(monitor) >= 1080)
+        {
+            Raylib.SetWindowSize(1920, 1080);
+            Raylib.SetWindowPosition(0, 0);
+            for (int i = 0; i < 3; i++) { Raylib.BeginDrawing(); Raylib.EndDrawing(); }
+        }
+        output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"window {Raylib.GetScreenWidth()} x {Raylib.GetScreenHeight()}"));
         using var audio = RaylibAudio.Open();
         var engine = GameApp.Start(new EngineOptions { FixedFps = 60, Seed = 1, Audio = audio });
         engine.SwitchNow(SceneList.Night);
@@ -125,7 +134,8 @@ internal static class WindowBench
                 var objects = engine.Objects;
                 for (int i = objects.Count - 1; i >= 0; i--) Add(renderer, objects[i], seeThrough: false);
                 for (int i = 0; i < objects.Count; i++) Add(renderer, objects[i], seeThrough: true);
-                _room = Raylib.LoadRenderTexture(SceneRenderer.RoomWidth, SceneRenderer.RoomHeight);
+                (_roomWidth, _roomHeight) = (renderer.RoomWidth, renderer.RoomHeight);
+                _room = Raylib.LoadRenderTexture(_roomWidth, _roomHeight);
                 Raylib.SetTextureFilter(_room.Texture, TextureFilter.Bilinear);
             }
 
@@ -166,6 +176,7 @@ internal static class WindowBench
         }
 
         private RenderTexture2D _room;
+        private readonly int _roomWidth, _roomHeight;
 
         private void Add(SceneRenderer renderer, SceneObject o, bool seeThrough)
         {
@@ -197,10 +208,12 @@ internal static class WindowBench
             }
             Raylib.BeginDrawing();
             Raylib.ClearBackground(Desktop.Canvas.Background);
+            View.Begin();
             if (_hasCamera)
-                Raylib.DrawTexturePro(_room.Texture, new Rectangle(0, 0, SceneRenderer.RoomWidth, -SceneRenderer.RoomHeight),
+                Raylib.DrawTexturePro(_room.Texture, new Rectangle(0, 0, _roomWidth, -_roomHeight),
                     new Rectangle(0, 0, Desktop.Canvas.Width, Desktop.Canvas.Height), Vector2.Zero, 0, Color.White);
             foreach (var draw in _canvas) draw();
+            View.End();
             Raylib.EndDrawing();
         }
 

@@ -60,6 +60,7 @@ public static class WindowHost
                 Console.Error.WriteLine($"no display: {problem}; use --headless or run under xvfb-run");
                 return 1;
             }
+            window.Options = playerOptions;
             audio = RaylibAudio.Open();
             var display = new DisplayOptions(playerOptions, scripted: script is not null);
             // A script cannot answer the privacy dialog, so only play keeps the player's answer.

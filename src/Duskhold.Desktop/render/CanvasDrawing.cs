@@ -13,11 +13,7 @@ internal sealed unsafe partial class SceneRenderer
 
     public void DrawCanvas(Engine engine, SceneObject? hovered, SceneObject? pressed)
     {
-        if (!_collected)
-        {
-            CollectCanvas(engine, _canvas);
-            AddFlashing(engine, _canvas);
-        }
+        if (!_collected) Collect(engine);
         _collected = false;
         // what the room's finish has laid already is not laid again
         int from = _overs;
@@ -26,7 +22,7 @@ internal sealed unsafe partial class SceneRenderer
         {
             var o = _canvas[i];
             var r = Canvas.RectOf(o);
-            r.Y += CanvasLayout.SlideOf(o);
+            r.Y += SlideOf(o);
             float flash = o.Flashes && _flashLevels.TryGetValue(o, out var l) ? l : -1;
             // an opaque picture with others laid exactly on it (a feed and its static) goes in one pass
             if (OversOn(i, r) is > 0 and var overs && LayeredPicture(o, r, i + 1, overs))
@@ -51,6 +47,15 @@ internal sealed unsafe partial class SceneRenderer
                 Raylib.DrawRectangle(0, 0, Canvas.Width, Canvas.Height, Canvas.Fade(Color.Black, Math.Clamp(faint.Progress * pulse, 0, 1)));
             }
         }
+    }
+
+    /// <summary>This frame's canvas, with what still fades or slides away after it was hidden.</summary>
+    private void Collect(Engine engine)
+    {
+        CollectCanvas(engine, _canvas);
+        AddFlashing(engine, _canvas);
+        AddLeaving(engine, _canvas);
+        _collected = true;
     }
 
     // ---- flashing things ------------------------------------------------------------------
@@ -110,7 +115,7 @@ internal sealed unsafe partial class SceneRenderer
             if (o.Picture is not { Texture: { } texture } pic || o.Flashes || !_opaque.Contains(texture.Key)
                 || Canvas.ToColor(pic.Tint).A != 255 || CanvasAngle(o.Rotation) != 0) continue;
             var c = Canvas.RectOf(o);
-            c.Y += CanvasLayout.SlideOf(o);
+            c.Y += SlideOf(o);
             // a pixel on its edge may be left to what lies below
             c = new Rectangle(c.X + 1, c.Y + 1, c.Width - 2, c.Height - 2);
             if (c.Width * c.Height >= r.Width * r.Height / 8 && c.X >= r.X && c.Y >= r.Y
@@ -201,8 +206,8 @@ internal sealed unsafe partial class SceneRenderer
                 _ => r.X + (r.Width - w) / 2f,
             };
             int ix = (int)MathF.Round(x), iy = (int)y + i * lineHeight;
-            if (label.Shadow) Raylib.DrawText(line, ix + shadow, iy + shadow, size, shadowColor);
-            Raylib.DrawText(line, ix, iy, size, color);
+            if (label.Shadow) ScreenFont.Draw(line, ix + shadow, iy + shadow, size, shadowColor);
+            ScreenFont.Draw(line, ix, iy, size, color);
         }
     }
 

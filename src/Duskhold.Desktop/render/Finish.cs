@@ -20,14 +20,17 @@ internal sealed unsafe partial class SceneRenderer
         _overs = 0;
         // The room's finish writes every pixel of the canvas: clearing it first would cost the
         // software renderer about as much again, for nothing.
-        if (!HasCamera || !_roomReady || !Raylib.IsShaderValid(FinishWith(0).Shader))
-            Raylib.ClearBackground(Canvas.Background);
+        bool behind = DrawRoomBehind(engine);
+        if (!behind && (!HasCamera || !_roomReady || !Raylib.IsShaderValid(FinishWith(0).Shader)))
+        {
+            // with bars round it, only the canvas takes its background
+            if (View.Bars) Raylib.DrawRectangle(0, 0, Canvas.Width, Canvas.Height, Canvas.Background);
+            else Raylib.ClearBackground(Canvas.Background);
+        }
         if (!HasCamera || !_roomReady) return;
         var source = new Rectangle(0, 0, RoomWidth, -RoomHeight);
         var whole = new Rectangle(0, 0, Canvas.Width, Canvas.Height);
-        CollectCanvas(engine, _canvas);
-        AddFlashing(engine, _canvas);
-        _collected = true;
+        Collect(engine);
         int overs = 0;
         while (overs < MaxOvers && overs < _canvas.Count && LiesOnRoom(_canvas[overs])) overs++;
         if (!Layered(_room.Texture, source, whole, Color.White, 0, overs, upsideDown: true))
@@ -75,7 +78,7 @@ internal sealed unsafe partial class SceneRenderer
             var p = _canvas[j];
             if (!Plain(p)) break;
             var pr = Canvas.RectOf(p);
-            pr.Y += CanvasLayout.SlideOf(p);
+            pr.Y += SlideOf(p);
             if (pr.X != r.X || pr.Y != r.Y || pr.Width != r.Width || pr.Height != r.Height) break;
         }
         return overs;
@@ -93,8 +96,8 @@ internal sealed unsafe partial class SceneRenderer
         && o.Fader is null && o.Animation is null && CanvasAngle(o.Rotation) == 0;
 
     // A plain picture over the whole canvas, slid nowhere.
-    private static bool LiesOnRoom(SceneObject o) =>
-        Plain(o) && CanvasLayout.SlideOf(o) == 0 && Canvas.RectOf(o) is { X: 0, Y: 0, Width: Canvas.Width, Height: Canvas.Height };
+    private bool LiesOnRoom(SceneObject o) =>
+        Plain(o) && SlideOf(o) == 0 && Canvas.RectOf(o) is { X: 0, Y: 0, Width: Canvas.Width, Height: Canvas.Height };
 
     private const int MaxOvers = 2;
 

@@ -12,19 +12,22 @@ internal sealed unsafe partial class SceneRenderer
 
     /// <summary>
     /// The room is lit per pixel, which a software renderer pays for pixel by pixel: it is drawn at
-    /// this size and scaled up onto the canvas (the canvas itself stays sharp).
+    /// the render scale's share of the window's pixels and scaled onto the canvas (the canvas
+    /// itself stays sharp).
     /// </summary>
-    public const int RoomWidth = 800, RoomHeight = 450;
+    public int RoomWidth { get; private set; } = 800;
+    public int RoomHeight { get; private set; } = 450;
 
     private RenderTexture2D _room;
     private bool _roomReady;
 
     /// <summary>Draws the room into its own picture; call it outside the canvas's texture mode.</summary>
-    public void PrepareRoom(Engine engine)
+    public void PrepareRoom(Engine engine, float share)
     {
         // With no view shown (the tablet up, a flat screen) there is no room to clear or draw.
         HasCamera = false;
         if (RoomSpace.Eye(engine) is null) return;
+        Resize(share);
         if (!_roomReady)
         {
             _room = Raylib.LoadRenderTexture(RoomWidth, RoomHeight);
@@ -50,6 +53,20 @@ internal sealed unsafe partial class SceneRenderer
         if (part) Raylib.EndScissorMode();
         Raylib.EndTextureMode();
         Swap();
+    }
+
+    /// <summary>The room's picture at its share of the canvas's window pixels; a new size starts afresh.</summary>
+    private void Resize(float share)
+    {
+        var box = View.Box;
+        int w = Math.Max(16, (int)MathF.Round(box.Width * share)), h = Math.Max(9, (int)MathF.Round(box.Height * share));
+        if (w == RoomWidth && h == RoomHeight) return;
+        (RoomWidth, RoomHeight) = (w, h);
+        if (_roomReady) Raylib.UnloadRenderTexture(_room);
+        if (_stillReady) Raylib.UnloadRenderTexture(_still);
+        _roomReady = _stillReady = false;
+        _roomKept = false;
+        Unsettled();
     }
 
     private enum Figures { All, Still, OverStill }
@@ -143,7 +160,7 @@ internal sealed unsafe partial class SceneRenderer
         return true;
     }
 
-    private static Rectangle Clip(float x0, float y0, float x1, float y1)
+    private Rectangle Clip(float x0, float y0, float x1, float y1)
     {
         x0 = Math.Clamp(x0, 0, RoomWidth); x1 = Math.Clamp(x1, 0, RoomWidth);
         y0 = Math.Clamp(y0, 0, RoomHeight); y1 = Math.Clamp(y1, 0, RoomHeight);

@@ -36,6 +36,9 @@ public sealed class SettingsMenu
     public string Message { get; private set; } = "";
     public bool MessageIsWarning { get; private set; }
 
+    /// <summary>The render scales the screen steps through (auto first); the console takes any whole percent between.</summary>
+    public static readonly int[] RenderScales = [0, 50, 60, 70, 80, 90, 100];
+
     public SettingsMenu(GameOptions options)
     {
         _options = options;
@@ -49,6 +52,7 @@ public sealed class SettingsMenu
         Add(SettingsRowKind.Choice, "Frame-rate cap", "framecap");
         Add(SettingsRowKind.Toggle, "Vertical sync", "vsync");
         Add(SettingsRowKind.Sensitivity, "Look sensitivity", "sensitivity");
+        Add(SettingsRowKind.Choice, "Render scale", "renderscale");
         Add(SettingsRowKind.Heading, "COMFORT");
         Add(SettingsRowKind.Toggle, "Captions", "captions");
         Add(SettingsRowKind.Toggle, "Reduced flashing", "reducedflashing");
@@ -88,6 +92,7 @@ public sealed class SettingsMenu
         return row.Kind switch
         {
             SettingsRowKind.Toggle => _options.Read(row.Option) == "true" ? "ON" : "OFF",
+            SettingsRowKind.Choice when row.Option == "renderscale" => _options.RenderScale == 0 ? "< AUTO >" : "< " + _options.Read(row.Option) + " % >",
             SettingsRowKind.Choice => _options.FrameCap == 0 ? "< UNCAPPED >" : "< " + _options.Read(row.Option) + " FPS >",
             SettingsRowKind.Sensitivity => _options.Sensitivity.ToString("0.00", CultureInfo.InvariantCulture) + " deg/px",
             SettingsRowKind.Volume or SettingsRowKind.Key => _options.Read(row.Option),
@@ -140,6 +145,18 @@ public sealed class SettingsMenu
                 break;
             case SettingsRowKind.Toggle:
                 Set(row.Option, direction > 0 ? "true" : "false");
+                break;
+            case SettingsRowKind.Choice when row.Option == "renderscale":
+                int scale = Array.IndexOf(RenderScales, _options.RenderScale);
+                if (scale < 0)
+                {
+                    // a percent set from the console, between two steps: the next step either way
+                    scale = 0;
+                    while (scale + 1 < RenderScales.Length && RenderScales[scale + 1] < _options.RenderScale) scale++;
+                    if (direction < 0) scale++;
+                }
+                int to = (scale + direction + RenderScales.Length) % RenderScales.Length;
+                Set(row.Option, RenderScales[to] == 0 ? "auto" : RenderScales[to].ToString(CultureInfo.InvariantCulture));
                 break;
             case SettingsRowKind.Choice:
                 int at = Array.IndexOf(PlayerOptions.FrameCaps, _options.FrameCap);

@@ -22,7 +22,10 @@ public class PlayerOptions
 
     /// <summary>The names the file and the console use, in the settings screen's order.</summary>
     public static readonly string[] ValueNames =
-        ["master", "music", "effects", "scares", "fullscreen", "framecap", "vsync", "sensitivity", "captions", "reducedflashing", "startle"];
+        ["master", "music", "effects", "scares", "fullscreen", "framecap", "vsync", "sensitivity", "captions", "reducedflashing", "startle", "renderscale"];
+
+    /// <summary>The render scale's range in percent; 0 is auto.</summary>
+    public const int MinRenderScale = 50, MaxRenderScale = 100;
 
     public int Master { get; private set; } = 100;
     public int Music { get; private set; } = 100;
@@ -33,6 +36,9 @@ public class PlayerOptions
     /// <summary>Frames a second at most; 0 is uncapped.</summary>
     public int FrameCap { get; private set; } = 60;
     public bool VSync { get; private set; } = true;
+
+    /// <summary>The share of the window's pixels the 3D room is drawn at, in percent; 0 is auto (the window's own choice).</summary>
+    public int RenderScale { get; private set; }
 
     /// <summary>Degrees the office view turns per dragged pixel.</summary>
     public float Sensitivity { get; private set; } = DefaultSensitivity;
@@ -79,6 +85,7 @@ public class PlayerOptions
         "captions" => Bool(Captions),
         "reducedflashing" => Bool(ReducedFlashing),
         "startle" => Bool(StartleControl),
+        "renderscale" => RenderScale == 0 ? "auto" : Int(RenderScale),
         _ => ReadMore(name) ?? throw new ArgumentException($"there is no option '{name}'"),
     };
 
@@ -99,6 +106,7 @@ public class PlayerOptions
             "captions" => Flag(text, v => Captions = v),
             "reducedflashing" => Flag(text, v => ReducedFlashing = v),
             "startle" => Flag(text, v => StartleControl = v),
+            "renderscale" => Scale(text),
             _ => WriteMore(name, text),
         };
         if (problem is Unknown) throw new ArgumentException($"there is no option '{name}'");
@@ -176,6 +184,20 @@ public class PlayerOptions
         if (!int.TryParse(t, NumberStyles.Integer, CultureInfo.InvariantCulture, out int v) || Array.IndexOf(FrameCaps, v) < 0)
             return $"the frame-rate cap is 30, 60, 120 or uncapped, not '{text}'";
         FrameCap = v;
+        return null;
+    }
+
+    private string? Scale(string text)
+    {
+        if (text.Equals("auto", StringComparison.OrdinalIgnoreCase))
+        {
+            RenderScale = 0;
+            return null;
+        }
+        string t = text.EndsWith('%') ? text[..^1] : text;
+        if (!int.TryParse(t, NumberStyles.Integer, CultureInfo.InvariantCulture, out int v) || v < MinRenderScale || v > MaxRenderScale)
+            return $"the render scale is auto or {MinRenderScale} to {MaxRenderScale} (percent), not '{text}'";
+        RenderScale = v;
         return null;
     }
 

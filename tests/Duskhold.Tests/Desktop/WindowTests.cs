@@ -32,6 +32,33 @@ public sealed class WindowTests(ITestOutputHelper log) : IDisposable
     }
 
     [Fact]
+    public void Full_screen_draws_the_frame_at_the_displays_pixels_where_a_hairline_stays_one_pixel_wide()
+    {
+        Assert.False(string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")),
+            "DISPLAY is not set: run the tests under xvfb-run -a -s \"-screen 0 1920x1080x24\"");
+        string shot = Path.Combine(_dir, "menu.png");
+        string script = Path.Combine(_dir, "full.txt");
+        File.WriteAllLines(script, ["setoption fullscreen true", "ad interstitial empty", "frames 30", "wait 6", $"screenshot {shot}", "quit"]);
+
+        var run = RunProgram(["--script", script, "--data-dir", Path.Combine(_dir, "data"), "--seed", "1"]);
+
+        Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}\n{run.StdOut}\n{run.StdErr}");
+        var png = Png.Read(shot);
+        Assert.Equal((1920, 1080), (png.Width, png.Height));
+        // The advert banner's "AD" box is a one-pixel outline with its left edge at canvas x 1188,
+        // 1.5 times that here. Along a row through its middle the banner is one colour: only the
+        // edge differs from it, and over one pixel, not smeared across two or three.
+        int y = (int)((BannerTop + 30) * 1.5);
+        int Sum(int x) { int i = (y * png.Width + x) * png.Channels; return png.Pixels[i] + png.Pixels[i + 1] + png.Pixels[i + 2]; }
+        int ground = Sum(1768);
+        var edge = Enumerable.Range(1768, 30).Where(x => Math.Abs(Sum(x) - ground) > 24).ToList();
+        Assert.True(edge.Count == 1, $"the outline covers {edge.Count} pixels at x {string.Join(", ", edge)} (ground {ground})");
+        Assert.InRange(edge[0], 1781, 1783);
+    }
+
+    private const int BannerTop = 660;
+
+    [Fact]
     public void The_room_drawn_again_only_where_it_changed_looks_as_if_drawn_whole()
     {
         Assert.False(string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")),

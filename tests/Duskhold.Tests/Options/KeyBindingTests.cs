@@ -207,4 +207,34 @@ public sealed class SettingsMenuTests
             Directory.Delete(dir, recursive: true);
         }
     }
+
+    [Fact]
+    public void The_render_scale_steps_from_auto_through_its_percents_and_refuses_what_lies_outside()
+    {
+        var options = new GameOptions();
+        var menu = new SettingsMenu(options);
+        while (menu.Focused.Label != "Render scale") menu.Move(1);
+        Assert.Equal("< AUTO >", menu.ValueText(menu.Focused));
+        string steps = "";
+        for (int i = 0; i < 7; i++)
+        {
+            menu.Adjust(1);
+            steps += options.Read("renderscale") + " ";
+        }
+        Assert.Equal("50 60 70 80 90 100 auto ", steps);
+        menu.Adjust(-1);
+        Assert.Equal("< 100 % >", menu.ValueText(menu.Focused));
+
+        // A percent the console set between two steps goes to the next step either way.
+        foreach (var (direction, expected) in new[] { (1, "80"), (-1, "70") })
+        {
+            Assert.Null(options.Write("renderscale", "75"));
+            menu.Adjust(direction);
+            Assert.Equal(expected, options.Read("renderscale"));
+        }
+        foreach (var bad in new[] { "49", "101", "half", "" })
+            Assert.NotNull(options.Write("renderscale", bad));
+        Assert.Null(options.Write("renderscale", "AUTO"));
+        Assert.Equal("auto", options.Read("renderscale"));
+    }
 }
