@@ -30,7 +30,8 @@ internal sealed unsafe partial class SceneRenderer
                 i += overs;
                 continue;
             }
-            if (o.Picture is { } pic) DrawPicture(o, pic, r, flash, o.Flashes && _flashBrightness.TryGetValue(o, out var b) ? b : 1, CoveredPart(i, r));
+            if (o.Lunge is not null && DrawScare(o, r, flash)) { }
+            else if (o.Picture is { } pic) DrawPicture(o, pic, r, flash, o.Flashes && _flashBrightness.TryGetValue(o, out var b) ? b : 1, CoveredPart(i, r));
             if (o.Slider is { } slider) DrawSlider(slider, r);
             if (o.Button is { } button)
             {

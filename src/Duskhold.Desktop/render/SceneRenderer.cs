@@ -41,6 +41,7 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
                 if (Raylib.IsShaderValid(lit.Shader)) Raylib.UnloadShader(lit.Shader);
         foreach (var f in _finishes)
             if (Raylib.IsShaderValid(f.Shader)) Raylib.UnloadShader(f.Shader);
+        DisposeScare();
         UnloadShadows();
         if (_roomReady) Raylib.UnloadRenderTexture(_room);
         if (_stillReady) Raylib.UnloadRenderTexture(_still);

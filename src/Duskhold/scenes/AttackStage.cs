@@ -38,11 +38,16 @@ public sealed class AttackStage
         return new AttackStage(e, pitchBlack, overlay);
     }
 
-    /// <summary>An enemy's full-screen scare picture, named in his roster row, hidden until his attack, shaken while it shows.</summary>
-    public SceneObject ScarePicture(AttackingEnemy enemy, PictureRef art)
+    /// <summary>
+    /// An enemy's scare, named in his roster row, hidden until his attack: his own figure lunging
+    /// out of the dark, drawn by the window in place of a picture, and shaken while it shows.
+    /// </summary>
+    public SceneObject ScareLunge(AttackingEnemy enemy, Lunge lunge)
     {
-        string name = Roster.Of(enemy.GetType()).Scare ?? throw new InvalidOperationException($"{enemy.GetType().Name} has no scare picture in the roster");
-        var o = SceneKit.Pic(_engine, name, null, 640, 360, 1280, 720, art, null, LayerScare);
+        string name = Roster.Of(enemy.GetType()).Scare ?? throw new InvalidOperationException($"{enemy.GetType().Name} has no scare in the roster");
+        var o = SceneKit.Pic(_engine, name, null, 640, 360, 1280, 720, null, null, LayerScare);
+        o.Lunge = lunge;
+        lunge.Pose = lunge.Path.At(0, gentle: false, steady: false);
         var shake = o.AddComponent<ScareShake>();
         shake.Centre = new Vector3(640, 360, 0);
         o.Hide();

@@ -111,7 +111,7 @@ public class SculptTests(ITestOutputHelper output)
         }
     }
 
-    public static readonly string[] Names = ["tobbin", "lurra", "garrow", "rask", "goldentobbin", "pipkin", "mabbet"];
+    public static readonly string[] Names = ["tobbin", "lurra", "garrow", "rask", "goldentobbin", "pipkin", "mabbet", "wrenna", "dx", "zr", "wn", "nubbet", "dunmor", "boss", "karrig"];
     public static TheoryData<string> Figures => new(Names);
 
     private static MeshData Figure(string name) => Standing(name).Mesh;
@@ -125,6 +125,14 @@ public class SculptTests(ITestOutputHelper output)
             case "goldentobbin": return (GoldenTobbinArt.Figure(Duskhold.Enemies.VornGoldenTobbinAI.InOffice), -Vector3.UnitZ);
             case "pipkin": return (PipkinArt.Figure(), -Vector3.UnitZ);
             case "mabbet": return (MabbetArt.Figure(Duskhold.Enemies.VornMabbetAI.InOffice), -Vector3.UnitZ);
+            case "wrenna": return (WrennaArt.Figure(), -Vector3.UnitZ);
+            case "dx": return (DXArt.Figure(), -Vector3.UnitZ);
+            case "zr": return (ZRArt.Figure(), -Vector3.UnitZ);
+            case "wn": return (WnArt.Figure(Vector3.Zero), -Vector3.UnitZ);
+            case "nubbet": return (Turned(NubbetArt.Figure(), Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI / 2)), -Vector3.UnitZ); // carried with his -z up
+            case "dunmor": return (DunmorArt.Figure(), -Vector3.UnitZ);
+            case "boss": return (Duskhold.Art.Custom.BossArt.Boss(), -Vector3.UnitZ);
+            case "karrig": return (Duskhold.Art.Custom.CustomArt.KarrigHead(), -Vector3.UnitZ);
             case "lurra": return (LurraArt.Figure(), -Vector3.UnitZ);
             case "garrow": return (GarrowArt.Figure(Duskhold.Enemies.VornGarrowAI.AtFront, Duskhold.Art.Office.OfficeModels.Eye), Duskhold.Art.Office.OfficeModels.Eye - Duskhold.Enemies.VornGarrowAI.AtFront);
             default:

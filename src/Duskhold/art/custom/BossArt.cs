@@ -1,4 +1,5 @@
 using System.Numerics;
+using Duskhold.Art.Sculpt;
 using Duskhold.Platform;
 using static Duskhold.Art.Office.OfficeModels;
 
@@ -114,67 +115,114 @@ public static class BossArt
     /// </summary>
     public static MeshData Boss()
     {
-        var b = new FigureBuilder()
+        // built tall, then shrunk about his feet so that he fits the doorways; the lights are
+        // those of the room, given here in his unshrunk frame
+        var shrink = Matrix4x4.CreateTranslation(0, 130, 0) * Matrix4x4.CreateScale(0.8f) * Matrix4x4.CreateTranslation(0, -130, 0);
+        var s = new Sculpture(0xb055)
             .Ambient(Colour.Hex(0x3a3050), 0.75f)
             .KeyLight(new Vector3(0.2f, -0.5f, 1f), Colour.Hex(0xd0c8e0), 0.75f)
-            .PointLight(new Vector3(0, 40, -80), Glitch, 160, 0.6f);
+            .PointLight(new Vector3(0, 82, -100), Glitch, 200, 0.6f)
+            .FurGrain(3f, new(1f, 3f, 1f))
+            .Floor(-130);
+        var darkCloth = Material.Fabric(Colour.Hex(0x2a1638), Colour.Hex(0x0c0412)) with { Grime = 0.7f };
+        var violet = Material.Fabric(Violet, Violet.Darken(0.55f)) with { Grime = 0.7f };
+        var hood = Material.Fabric(Violet.Darken(0.35f), Violet.Darken(0.75f)) with { Grime = 0.8f, Mottle = 5f };
+        var porcelain = Material.Plastic(Colour.Hex(0xece6dc), Colour.Hex(0x8a8478)) with { Grime = 0.9f, Mottle = 6f };
+        var ruff = Material.Fabric(Colour.Hex(0xd8d0c4), Colour.Hex(0x6a6258)) with { Grime = 0.9f };
+        var gold = Material.Metal(Gold, Gold.Darken(0.55f));
+        var shoe = Material.Plastic(Colour.Hex(0x1a1418), Colour.Hex(0x050304));
+        var hole = Material.Plastic(Colour.Hex(0x050205), Colour.Hex(0x010001));
+        var thread = Colour.Hex(0x200810);
         var dark = Colour.Hex(0x1a0a26);
-        var porcelain = Colour.Hex(0xece6dc);
-        // built tall, then shrunk about his feet so that he fits the doorways
-        b.Push().Translate(0, -130, 0).Scale(0.8f).Translate(0, 130, 0);
-        // legs in diamond hose, long pointed shoes
-        foreach (int s in new[] { -1, 1 })
+        // legs in diamond hose, long pointed shoes curling up at the toe
+        for (int x = -1; x <= 1; x += 2)
         {
-            b.Capsule(new(s * 12, -52, 0), new(s * 14, -92, 2), 7, s < 0 ? Violet : dark, 10);
-            b.Capsule(new(s * 14, -96, 2), new(s * 15, -124, 0), 6, s < 0 ? dark : Violet, 10);
-            b.Ellipsoid(new(s * 15, -128, -8), new(7, 4, 15), Colour.Hex(0x101010), 10, 6);
-            b.Frustum(new(s * 15, -128, -20), new(s * 15, -124, -32), 3.5f, 0.6f, Colour.Hex(0x101010), 8);
+            s.Add(Shape.Tapered(new(x * 12, -52, 0), new(x * 14, -94, 2), 8, 6.5f), x < 0 ? violet : darkCloth, 5);
+            s.Add(Shape.Sphere(new(x * 14, -95, 1), 6.8f), x < 0 ? darkCloth : violet, 2);
+            s.Add(Shape.Tapered(new(x * 14, -96, 2), new(x * 15, -124, 0), 6.5f, 5.5f), x < 0 ? darkCloth : violet, 3);
+            s.Add(Shape.Ellipsoid(new(x * 15, -127, -8), new(7, 4.5f, 15)), shoe, 3);
+            s.Add(Shape.Chain([new(x * 15, -127, -20), new(x * 15, -126, -30), new(x * 15, -120, -36)], 3.5f, 1.8f), shoe, 2);
         }
-        // torso: a narrow doublet of diamonds with a ruffled collar
-        b.Frustum(new(0, -56, 0), new(0, 10, 0), 20, 26, dark, 14);
+        // torso: a narrow doublet, sagging, a ruffled collar gone grey
+        s.Add(Shape.Tapered(new(0, -56, 0), new(0, 6, 0), 19, 25).Roughened(1.2f, 7f, new(1f, 0.4f, 1f), 3), darkCloth, 6);
+        s.Add(Shape.Ellipsoid(new(0, -50, 0), new(22, 10, 18)), darkCloth, 8);
+        s.Add(Shape.Torus(new(0, 14, 0), Vector3.UnitY, 20, 7).Roughened(3f, 4f, Vector3.One, 8), ruff, 3);
+        // his arms far too long, hanging past the knees
+        for (int x = -1; x <= 1; x += 2)
+        {
+            s.Add(Shape.Sphere(new(x * 25, 6, 0), 9), x < 0 ? violet : darkCloth, 6);
+            s.Add(Shape.Tapered(new(x * 25, 6, 0), new(x * 31, -40, -4), 7, 5.8f), x < 0 ? violet : darkCloth, 3);
+            s.Add(Shape.Sphere(new(x * 31, -40, -4), 6), x < 0 ? darkCloth : violet, 2);
+            s.Add(Shape.Tapered(new(x * 31, -40, -4), new(x * 32, -86, -10), 5.8f, 5f), x < 0 ? darkCloth : violet, 3);
+            // frayed cuffs
+            s.Add(Shape.Torus(new(x * 32, -86, -10), new(0, 1, -0.1f), 5.5f, 2.6f).Roughened(1.2f, 2.5f, Vector3.One, x + 5), ruff, 2);
+        }
+        s.Stained(new(8, -20, -22), 10, Colour.Hex(0x0a0208), 0.6f);
+        s.Stained(new(-10, -110, -8), 9, Colour.Hex(0x0a0208), 0.5f);
+
+        // the diamonds of his doublet, hands and face on a finer grid
+        s.Piece(2.4f);
         for (int i = 0; i < 3; i++)
-        for (int j = -1; j <= 1; j++)
-            b.Box(new(j * 12, -44 + i * 20, -21 - (i == 1 ? 1 : 0)), new(10, 10, 2), (i + j) % 2 == 0 ? Violet : Gold.Darken(0.2f), new(0, 0, 45));
-        for (int i = 0; i < 10; i++)
+            for (int j = -1; j <= 1; j++)
+            {
+                float y = -44 + i * 20, r = 19 + 6 * (y + 56) / 62f;
+                var at = new Vector3(j * 12, y, -MathF.Sqrt(MathF.Max(1, r * r - j * j * 144)) - 1.5f);
+                var rot = Quaternion.CreateFromAxisAngle(Vector3.UnitY, -MathF.Asin(Math.Clamp(j * 12 / r, -1, 1))) * Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI / 4);
+                s.Add(Shape.RoundBox(at, new(10, 10, 5), 0.8f, rot), (i + j) % 2 == 0 ? violet : gold, 0.8f);
+            }
+        // the left hand bare porcelain, cracked; the right in the golden gauntlet, clawed
+        for (int x = -1; x <= 1; x += 2)
         {
-            float a = i * MathF.Tau / 10;
-            b.Ellipsoid(new(MathF.Cos(a) * 22, 14, MathF.Sin(a) * 16), new(9, 5, 8), porcelain.Darken(0.1f), 8, 4);
-        }
-        // arms far too long, hanging past the knees; the right hand in the gauntlet
-        foreach (int s in new[] { -1, 1 })
-        {
-            b.Capsule(new(s * 25, 6, 0), new(s * 31, -40, -4), 6, s < 0 ? Violet : dark, 10);
-            b.Capsule(new(s * 31, -40, -4), new(s * 32, -88, -10), 5, s < 0 ? dark : Violet, 10);
-            var hand = new Vector3(s * 32, -96, -12);
-            var c = s > 0 ? Gold : porcelain;
-            b.Ellipsoid(hand, new(7, 9, 5), c, 10, 6);
+            var hand = new Vector3(x * 32, -96, -12);
+            var m = x > 0 ? gold : porcelain;
+            s.Add(Shape.Ellipsoid(hand, new(6.5f, 8.5f, 4.5f)), m, 2);
             for (int f = 0; f < 4; f++)
-                b.Rod(hand + new Vector3(-4.5f + f * 3, -6, 0), hand + new Vector3(-5 + f * 3.3f, -20 - f % 2 * 3, -3), 1.3f, c, 6);
+            {
+                var root = hand + new Vector3(-4.5f + f * 3, -6, 0);
+                var knuckle = hand + new Vector3(-4.8f + f * 3.2f, -14 - f % 2 * 2, -1.5f);
+                s.Add(Shape.Tapered(root, knuckle, 1.6f, 1.3f), m, 0.8f);
+                s.Add(Shape.Tapered(knuckle, hand + new Vector3(-5 + f * 3.3f, -21 - f % 2 * 3, -4), 1.3f, x > 0 ? 0.5f : 0.9f), m, 0.5f);
+            }
+            if (x > 0)
+                for (int k = 0; k < 3; k++) s.Add(Shape.Torus(new(32, -80 + k * 4, -11), new(0, 1, -0.1f), 5.6f, 1.2f), gold, 0.6f);
         }
-        // the head: a deep hood with a peak that droops, the porcelain mask inside it
-        b.Capsule(new(0, 16, 0), new(0, 26, 0), 6, dark, 8);
-        b.Ellipsoid(new(0, 50, 6), new(27, 32, 24), Violet.Darken(0.45f), 16, 10);
-        b.Frustum(new(0, 70, 10), new(0, 96, 24), 17, 5, Violet.Darken(0.45f), 12);
-        b.Frustum(new(0, 96, 24), new(4, 100, 40), 5, 1, Violet.Darken(0.45f), 8);
-        b.Sphere(new(4, 99, 41), 3, Gold, 8, 5);
-        b.Ellipsoid(new(0, 46, -2), new(20, 24, 18), porcelain, 16, 10);
-        foreach (int s in new[] { -1, 1 })
+        // the head: a deep hood with a peak that droops to a tarnished bell, the porcelain mask inside it
+        s.Add(Shape.Tapered(new(0, 16, 0), new(0, 26, 0), 7, 7), darkCloth, 3);
+        s.Add(Shape.Ellipsoid(new(0, 50, 6), new(27, 32, 24)).Roughened(1.2f, 6f, Vector3.One, 12), hood, 3);
+        s.Carve(Shape.Ellipsoid(new(0, 46, -14), new(21, 26, 14)), 3f, hole);
+        s.Add(Shape.Chain([new(0, 72, 10), new(0, 90, 18), new(3, 98, 30), new(6, 96, 40)], 14, 3.5f), hood, 5);
+        s.Add(Shape.Sphere(new(6, 93, 43), 3.6f), gold, 0.8f);
+        s.Stitched([new(-24, 40, -10), new(-26, 58, -4), new(-20, 72, 4), new(-8, 80, 10)], Colour.Hex(0x0a0410), 2f, 4f, 0.8f);
+        s.Add(Shape.Ellipsoid(new(0, 46, -2), new(20, 24, 18)), porcelain, 2);
+        // cheekbones pushing out the porcelain, and the chin pointed
+        for (int x = -1; x <= 1; x += 2) s.Add(Shape.Ellipsoid(new(x * 10, 40, -15), new(6, 4, 4)), porcelain, 3);
+        s.Add(Shape.Ellipsoid(new(0, 26, -10), new(7, 6, 6)), porcelain, 4);
+        for (int x = -1; x <= 1; x += 2)
         {
-            b.Ellipsoid(new(s * 8, 48, -17.5f), new(5.5f, 7, 2), Colour.Hex(0x050205), 10, 6);
-            b.Sphere(new(s * 8, 48.5f, -19.2f), 2.2f, Glitch, 8, 6, emissive: true);
-            b.Box(new(s * 8.5f, 36, -18.6f), new(1.2f, 8, 0.6f), Colour.Hex(0x181018), new(0, 0, s * 6));
+            s.Carve(Shape.Ellipsoid(new(x * 8, 48, -17.5f), new(5.5f, 7, 4)), 1f, hole);
+            s.Details.Sphere(new(x * 8, 48.5f, -17.2f), 2.2f, Glitch, 8, 6, emissive: true);
+            s.Details.Sphere(new(x * 8, 48.5f, -18.8f), 0.9f, Colour.Hex(0xffd0f4), 5, 4, emissive: true);
+            // painted tears run long down the cheeks
+            s.Carve(Shape.Chain([new(x * 8.5f, 41, -18.2f), new(x * 9, 35, -17.6f), new(x * 8.6f, 29, -15.8f)], 0.8f, 0.5f), 0.3f, hole);
         }
-        // the stitched grin
-        for (int i = -5; i <= 5; i++)
+        // a crack down one side of the mask
+        s.Carve(Shape.Chain([new(12, 66, -10), new(15, 56, -13.5f), new(13, 48, -15.5f), new(17, 38, -15), new(15, 30, -12)], 0.7f, 0.4f), 0.3f, hole);
+        // the stitched grin, too wide, pulled up at the ends
+        Span<Vector3> grin = stackalloc Vector3[11];
+        for (int i = 0; i < grin.Length; i++)
         {
-            float x = i * 2.6f, y = 31 + i * i * 0.12f;
-            b.Box(new(x, y, -17.2f + MathF.Abs(i) * 0.35f), new(2.6f, 1.2f, 0.6f), Colour.Hex(0x200810));
-            if (i % 2 == 0) b.Box(new(x, y, -17.4f + MathF.Abs(i) * 0.35f), new(0.6f, 3.6f, 0.5f), Colour.Hex(0x200810));
+            float t = (i - 5) / 5f;
+            grin[i] = new(t * 13, 31 + 3.8f * t * t, -17.2f + 6f * t * t);
         }
+        s.Carve(Shape.Chain(grin, 1.2f, 1.2f), 0.5f, hole);
+        for (int i = 0; i < grin.Length; i++)
+            s.Details.Box(grin[i] + new Vector3(0, 0, -0.9f), new(0.6f, 3.8f, 0.5f), Colour.Hex(0x3a2028), new(0, 0, (i - 5) * 5f));
+        s.Stained(new(0, 26, -14), 5, thread, 0.6f);
+        s.Stained(new(-12, 56, -14), 6, Colour.Hex(0x6a6258), 0.5f);
         // a glow about him that the dark doorways cannot hide
-        b.Sphere(new(0, 46, -6), 34, Glitch.WithAlpha((byte)18), 12, 8, emissive: true);
-        b.Pop();
-        return b.Build();
+        s.Details.Sphere(new(0, 46, -6), 34, Glitch.WithAlpha((byte)18), 12, 8, emissive: true);
+        _ = dark;
+        return s.Build(3.6f, shrink);
     }
 
     /// <summary>The glitch that bursts from him at a hit: shards of magenta, cyan and white about his origin.</summary>

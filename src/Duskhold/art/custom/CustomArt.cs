@@ -1,4 +1,5 @@
 using System.Numerics;
+using Duskhold.Art.Sculpt;
 using Duskhold.Platform;
 using Duskhold.Art.Menu;
 
@@ -199,50 +200,99 @@ public static class CustomArt
         }
     }
 
-    /// <summary>The hidden scare: a face that fills the screen, grinning, far too close.</summary>
+    /// <summary>The hidden scare: his face filling the screen, far too close, lit from under the chin.</summary>
     public static PixelImage Karrig()
     {
         const int W = 1340, H = 760;
         var p = new Paint(W, H, Colour.Hex(0x050203));
-        p.RadialGradient(W / 2f, H * 0.45f, W * 0.6f, H * 0.8f, [Colour.Hex(0x3a0a08), Colour.Hex(0x120304), Colour.Hex(0x000000)]);
-        float cx = W / 2f, cy = H * 0.5f;
-        var skin = Colour.Hex(0x8a8c72);
-        // the head, too wide, filling the frame; ragged ears
-        p.Ellipse(cx, cy, 520, 440, skin.Darken(0.35f));
-        p.Polygon([new(cx - 470, cy - 120), new(cx - 640, cy - 380), new(cx - 380, cy - 260)], skin.Darken(0.5f));
-        p.Polygon([new(cx + 470, cy - 120), new(cx + 650, cy - 400), new(cx + 380, cy - 260)], skin.Darken(0.5f));
-        p.Ellipse(cx, cy + 10, 480, 410, skin);
-        p.Ellipse(cx - 40, cy - 30, 400, 330, skin.Lighten(0.12f));
-        p.NoiseTexture(Colour.Black.WithAlpha(0), Colour.Hex(0x2a1a10, 150), 40f, 4, 6001, 1f, 1.8f);
-        // brows pressed down over huge eyes with pin-prick pupils
-        foreach (int s in new[] { -1, 1 })
-        {
-            float ex = cx + s * 200, ey = cy - 90;
-            p.Ellipse(ex, ey, 130, 100, Colour.Hex(0x1a0c08));
-            p.Ellipse(ex, ey, 112, 86, Colour.Hex(0xf0ead0));
-            p.EllipseOutline(ex, ey, 100, 76, 18, Colour.Hex(0xa01818, 110));
-            for (int v = 0; v < 7; v++)
-            {
-                float a = v * 0.9f + s;
-                p.Line(ex + MathF.Cos(a) * 110, ey + MathF.Sin(a) * 80, ex + MathF.Cos(a) * 50, ey + MathF.Sin(a) * 40, 3, Colour.Hex(0xa01010, 160));
-            }
-            p.Circle(ex + s * -14, ey + 6, 18, Colour.Hex(0x050505));
-            p.Circle(ex + s * -10, ey + 2, 5, Colour.White);
-            p.Polygon([new(ex - 150, ey - 140 - s * 10), new(ex + 150, ey - 140 + s * 30), new(ex + 130, ey - 90 + s * 20), new(ex - 130, ey - 100)], Colour.Hex(0x2a2418));
-        }
-        // the mouth, split ear to ear, full of teeth
-        p.Ellipse(cx, cy + 200, 380, 120, Colour.Hex(0x1a0000));
-        p.Ellipse(cx, cy + 210, 340, 92, Colour.Hex(0x4a0606));
-        for (int i = -9; i <= 9; i++)
-        {
-            float x = cx + i * 36, top = cy + 130 + i * i * 0.9f, bottom = cy + 290 - i * i * 0.9f;
-            p.Polygon([new(x - 17, top), new(x + 17, top), new(x + 2, top + 62 - Math.Abs(i) * 2)], Colour.Hex(0xe6dcc0));
-            p.Polygon([new(x - 17, bottom), new(x + 17, bottom), new(x - 2, bottom - 56 + Math.Abs(i) * 2)], Colour.Hex(0xd4c8a8));
-        }
-        p.Polyline([new(cx - 30, cy - 10), new(cx - 50, cy + 60), new(cx, cy + 80), new(cx + 50, cy + 60), new(cx + 30, cy - 10)], 8, Colour.Hex(0x2a2010));
+        p.RadialGradient(W / 2f, H * 0.45f, W * 0.6f, H * 0.8f, [Colour.Hex(0x2a0806), Colour.Hex(0x0c0203), Colour.Hex(0x000000)]);
+        // so near that the crown and the chin run off the frame
+        Snapshot.Draw(p.Image, KarrigHead(), W / 2f, H * 0.47f, 8.2f, 2.4f, turn: Matrix4x4.CreateRotationZ(0.06f) * Matrix4x4.CreateRotationY(-0.12f));
         p.Vignette(0.9f, 0.35f);
         p.Grain(0.08f, 6002);
         return p.Image;
+    }
+
+    /// <summary>
+    /// His head, facing -z, about 120 across: grey, sagging skin stretched over a skull too wide,
+    /// ragged ears, eyes set unevenly deep in bruised sockets, no nose but two slits, and a mouth
+    /// split from ear to ear on rows of crooked needle teeth. Lit from below, as a face held over a torch.
+    /// </summary>
+    public static MeshData KarrigHead()
+    {
+        var s = new Sculpture(0x4a221)
+            .Ambient(Colour.Hex(0x3a3030), 0.5f)
+            .KeyLight(new Vector3(0, 1f, 0.6f), Colour.Hex(0x6a5a4a), 0.5f)
+            .PointLight(new Vector3(0, -110, -120), Colour.Hex(0xd8c8a0), 260, 1.6f)
+            .PointLight(new Vector3(90, 60, 60), Colour.Hex(0xa01810), 200, 1.2f)
+            .FurGrain(3f, new(1f, 0.6f, 1f));
+        var skin = Material.Flesh(Colour.Hex(0x9a9c82), Colour.Hex(0x3a3a2a)) with { Grime = 1f, Mottle = 5f };
+        var bruise = Material.Flesh(Colour.Hex(0x4a3a3a), Colour.Hex(0x140a0a));
+        var gum = Material.Flesh(Colour.Hex(0x3a0608), Colour.Hex(0x0a0102));
+        var tooth = Material.Bone(Colour.Hex(0xe6dcc0), Colour.Hex(0x6a5a3a)) with { Grime = 0.9f };
+        var eyeball = Material.Bone(Colour.Hex(0xe8dcc8), Colour.Hex(0x8a4a3a)) with { Grime = 0.4f, Mottle = 3f };
+        var hole = Material.Plastic(Colour.Hex(0x060202), Colour.Hex(0x010000));
+        // the skull, too wide, the skin sagging in folds over it
+        s.Add(Shape.Ellipsoid(new(0, 14, 0), new(56, 50, 44)).Roughened(2.2f, 7f, new(1f, 0.5f, 1f), 3), skin, 6);
+        s.Add(Shape.Ellipsoid(new(0, -22, -10), new(50, 26, 36)).Roughened(1.8f, 6f, Vector3.One, 4), skin, 14);
+        s.Add(Shape.Ellipsoid(new(0, -44, -14), new(24, 14, 22)), skin, 12);
+        // brows pressed down, the left higher than the right
+        s.Add(Shape.Tapered(new(-44, 30, -30), new(-6, 24, -42), 8, 6), skin, 6);
+        s.Add(Shape.Tapered(new(44, 22, -30), new(6, 20, -42), 8, 6), skin, 6);
+        // ragged ears, one torn
+        for (int x = -1; x <= 1; x += 2)
+        {
+            s.Add(Shape.Chain([new(x * 50, 14, 2), new(x * 68, 32, 0), new(x * 82, 58, -2)], 10, 3f), skin, 6);
+            s.Carve(Shape.Ellipsoid(new(x * 64, 30, 4), new(6, 12, 4), Quaternion.CreateFromAxisAngle(Vector3.UnitZ, -x * 0.7f)), 2f, bruise);
+        }
+        s.Carve(Shape.Sphere(new(74, 44, 12), 5), 1.5f, hole);
+        // bruised sockets, set unevenly, the eyes in them too small and bloodshot
+        Vector3 left = new(-22, 12, -36), right = new(21, 6, -37);
+        s.Carve(Shape.Ellipsoid(left, new(15, 12, 12)), 4f, bruise);
+        s.Carve(Shape.Ellipsoid(right, new(14, 13, 13)), 4f, bruise);
+        s.Add(Shape.Sphere(left + new Vector3(0, 0, 4), 8.5f), eyeball, 1.5f);
+        s.Add(Shape.Sphere(right + new Vector3(0, 0, 5), 8f), eyeball, 1.5f);
+        s.Stained(left + new Vector3(0, 0, -4), 7, Colour.Hex(0x9a2a20), 0.5f);
+        s.Stained(right + new Vector3(0, 0, -3), 7, Colour.Hex(0x9a2a20), 0.55f);
+        // pin-prick pupils, not quite looking the same way, a point of light in each
+        s.Details.Sphere(left + new Vector3(2.4f, -0.6f, -4.3f), 2f, Colour.Hex(0x080404), 8, 5);
+        s.Details.Sphere(right + new Vector3(-1.2f, 1.2f, -2.9f), 1.8f, Colour.Hex(0x080404), 8, 5);
+        s.Details.Sphere(left + new Vector3(1.6f, 0.6f, -5.9f), 0.7f, Colour.Hex(0xfff4d0), 5, 4, emissive: true);
+        s.Details.Sphere(right + new Vector3(-1.8f, 2.2f, -4.4f), 0.6f, Colour.Hex(0xfff4d0), 5, 4, emissive: true);
+        // no nose: two slits in the skin
+        for (int x = -1; x <= 1; x += 2)
+            s.Carve(Shape.Capsule(new(x * 4, -2, -46), new(x * 6.5f, -9, -45), 1.8f), 1f, hole);
+        // the mouth, split from ear to ear, pulled up at the corners
+        Span<Vector3> lip = stackalloc Vector3[13];
+        for (int i = 0; i < lip.Length; i++)
+        {
+            float t = (i - 6) / 6f;
+            float z = -44f * MathF.Sqrt(MathF.Max(0.05f, 1 - t * t * 0.85f)) + 6;
+            lip[i] = new(t * 50, -24 + 12 * t * t, z);
+        }
+        s.Carve(Shape.Chain(lip, 6.5f, 6.5f), 2f, gum);
+        s.Carve(Shape.Ellipsoid(new(0, -26, -36), new(30, 9, 10)), 3f, gum);
+        // crooked needle teeth, too many, in two rows
+        for (int i = 0; i < 19; i++)
+        {
+            float t = (i - 9) / 9.5f, j = Prng.Hash01(i, 3, 41) - 0.5f;
+            float u = (t + 1) * 6;
+            var at = Vector3.Lerp(lip[(int)u], lip[Math.Min(12, (int)u + 1)], u % 1f);
+            var inward = Vector3.Normalize(new Vector3(-at.X * 0.3f, 0, -at.Z)) * 1.5f;
+            float len = 8 + 5 * Prng.Hash01(i, 7, 2);
+            s.Add(Shape.Tapered(at + new Vector3(0, 5.5f, 0) + inward, at + new Vector3(j * 3, 5.5f - len, -0.5f) + inward, 1.9f, 0.45f), tooth, 0.4f);
+            len = 7 + 4 * Prng.Hash01(i, 9, 5);
+            s.Add(Shape.Tapered(at + new Vector3(1.5f, -5.5f, 0) + inward, at + new Vector3(1.5f - j * 3, -5.5f + len, -0.5f) + inward, 1.7f, 0.45f), tooth, 0.4f);
+        }
+        // old stitching across the crown and down one cheek, where the face was sewn on
+        s.Stitched([new(-40, 44, -22), new(-18, 54, -26), new(6, 56, -26), new(30, 50, -22), new(46, 38, -18)], Colour.Hex(0x1a100a), 3f, 5f, 1.2f);
+        s.Stitched([new(40, 0, -30), new(44, -14, -24), new(42, -30, -18)], Colour.Hex(0x1a100a), 2.6f, 4.5f, 1f);
+        // dark runs from the corners of the mouth and from under the eyes
+        s.Stained(new(-44, -24, -22), 8, Colour.Hex(0x3a0806), 0.8f);
+        s.Stained(new(42, -30, -20), 9, Colour.Hex(0x3a0806), 0.8f);
+        s.Stained(new(-22, -4, -42), 6, Colour.Hex(0x2a1a14), 0.7f);
+        s.Stained(new(0, -46, -34), 12, Colour.Hex(0x2a0806), 0.6f);
+        return s.Build(2.4f, Matrix4x4.Identity);
     }
 
     /// <summary>The ending: a quiet dawn through the office window and the third star, at last in hand.</summary>

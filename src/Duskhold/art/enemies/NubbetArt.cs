@@ -1,4 +1,5 @@
 using System.Numerics;
+using Duskhold.Art.Sculpt;
 using Duskhold.Platform;
 
 namespace Duskhold.Art.Enemies;
@@ -18,51 +19,70 @@ public static class NubbetArt
     /// </summary>
     public static MeshData Figure()
     {
-        var b = new FigureBuilder();
-        b.Push().RotateX(-90);
-        b.Ambient(Colour.Hex(0x3a4866), 0.6f)
-            .KeyLight(new Vector3(0.25f, -1f, 0.45f), Colour.Hex(0x34406a), 0.45f)
+        var turn = Matrix4x4.CreateRotationX(-MathF.PI / 2);
+        var s = new Sculpture(0x9bb)
+            .Ambient(Colour.Hex(0x3a4866), 0.6f)
+            .KeyLight(Vector3.TransformNormal(new Vector3(0.25f, -1f, 0.45f), Matrix4x4.CreateRotationX(MathF.PI / 2)), Colour.Hex(0x34406a), 0.45f)
             .PointLight(RoomLight.Lamp - Top, Colour.Hex(0xffb457), 330, 1.7f)
             .PointLight(RoomLight.Monitor - Top, Colour.Hex(0x63e0c4), 190, 0.8f)
-            .PointLight(RoomLight.Eye - Top, Colour.Hex(0x6a7aa0), 200, 0.35f);
+            .PointLight(RoomLight.Eye - Top, Colour.Hex(0x6a7aa0), 200, 0.35f)
+            .FurGrain(1.4f, new(1f, 1f, 1f));
+        var felt = Material.Fur(Felt.Lighten(0.05f), FeltDark, 0.6f) with { Grime = 0.8f, Mottle = 4f };
+        var feltDark = Material.Fur(FeltDark, FeltDark.Darken(0.5f), 0.5f);
+        var cheek = Material.Fabric(Cheek, Cheek.Darken(0.4f));
+        var glass = Material.Plastic(Colour.Hex(0x141418), Colour.Hex(0x020204)) with { Grime = 0.1f };
+        var stuffing = Material.Fabric(Colour.Hex(0xd8d4c8), Colour.Hex(0x8a8678));
+        var hole = Material.Plastic(Colour.Hex(0x1a0a10), Colour.Hex(0x060204));
+        var wire = Material.Wire(Colour.Hex(0x8a8a90), Colour.Hex(0x2a2a30));
 
         // the head is nearly all of him; the body hangs below, behind the desk
         var head = new Vector3(0, -16, 0);
-        b.Ellipsoid(head, new(19, 17, 17), Felt, 18, 10);
-        b.Ellipsoid(head + new Vector3(0, -26, 4), new(14, 14, 12), FeltDark, 12, 6);
-        // round ears with a darker inside
-        foreach (int s in new[] { -1, 1 })
+        s.Add(Shape.Ellipsoid(head, new(19, 17, 17)).Roughened(0.5f, 3f, Vector3.One, 2), felt, 2);
+        s.Add(Shape.Ellipsoid(head + new Vector3(0, -26, 4), new(14, 14, 12)), feltDark, 5);
+        // the seam down the middle of his face where the two halves were sewn, pulled too tight
+        s.Stitched([head + new Vector3(0, 17, -3), head + new Vector3(0, 14, -11), head + new Vector3(0, 8, -16), head + new Vector3(0, -2, -17.4f)], Stitch, 1.4f, 2.4f, 0.5f);
+        // round ears with a darker inside, one chewed ragged with the wire of it showing
+        for (int x = -1; x <= 1; x += 2)
         {
-            b.Ellipsoid(head + new Vector3(s * 16, 12, 2), new(7, 7, 3), Felt, 10, 6);
-            b.Ellipsoid(head + new Vector3(s * 16, 12, -0.6f), new(4, 4, 1.2f), Cheek, 8, 4);
+            s.Add(Shape.Ellipsoid(head + new Vector3(x * 16, 12, 2), new(7, 7, 3.2f)), felt, 2.5f);
+            s.Carve(Shape.Ellipsoid(head + new Vector3(x * 16, 12, -1.6f), new(4, 4, 1.6f)), 0.8f, cheek);
         }
-        // the eyes: big, black and wet, each with a pinpoint of light
-        foreach (int s in new[] { -1, 1 })
+        s.Carve(Shape.Sphere(head + new Vector3(22, 17, 2), 3.2f), 1f, stuffing);
+        s.Add(Shape.Chain([head + new Vector3(19, 16, 2), head + new Vector3(23, 18, 2.5f), head + new Vector3(24.5f, 15, 3)], 0.55f, 0.45f), wire, 0.2f);
+        // the eyes: big, black and wet, sunk a little too deep, each with a pinpoint of light
+        for (int x = -1; x <= 1; x += 2)
         {
-            b.Ellipsoid(head + new Vector3(s * 7, 2, -14), new(6.5f, 7.5f, 4), Colour.Hex(0x0a0a10), 12, 8);
-            b.Sphere(head + new Vector3(s * 7 - 2, 5, -17.6f), 1.5f, Colour.Hex(0xffffff), 6, 4, emissive: true);
-            b.Sphere(head + new Vector3(s * 7 + 1.5f, 0, -17.8f), 0.7f, Colour.Hex(0xd0e0ff), 4, 3, emissive: true);
-            b.Ellipsoid(head + new Vector3(s * 12, -5, -13), new(3.5f, 2, 1), Cheek, 8, 4);
+            s.Carve(Shape.Ellipsoid(head + new Vector3(x * 7, 2, -14.5f), new(7.6f, 8.6f, 4)), 1.2f, hole);
+            s.Add(Shape.Ellipsoid(head + new Vector3(x * 7, 2, -13.6f), new(6.5f, 7.5f, 4)), glass, 0.4f);
+            s.Details.Sphere(head + new Vector3(x * 7 - 2, 5, -17.4f), 1.5f, Colour.Hex(0xffffff), 6, 4, emissive: true);
+            s.Details.Sphere(head + new Vector3(x * 7 + 1.5f, 0, -17.5f), 0.7f, Colour.Hex(0xd0e0ff), 4, 3, emissive: true);
+            s.Stained(head + new Vector3(x * 12, -5, -13), 3.5f, Cheek, 0.85f);
+            // something dark has seeped from under each eye
+            s.Stained(head + new Vector3(x * 7.5f, -7, -15.5f), 2.6f, Colour.Hex(0x2a1a24), 0.75f);
         }
-        // a wide grin sewn shut with little crosses
-        for (int i = -4; i <= 4; i++)
+        // a wide grin, too wide, sewn shut with crosses, and bulging between them
+        Span<Vector3> grin = stackalloc Vector3[11];
+        for (int i = 0; i < grin.Length; i++)
         {
-            float x = i * 2.2f, y = -8 + 0.12f * i * i;
-            b.Box(head + new Vector3(x, y, -16.3f + 0.05f * i * i), new(2.4f, 0.8f, 0.6f), Stitch);
-            if (i % 2 == 0) b.Box(head + new Vector3(x, y, -16.6f + 0.05f * i * i), new(0.6f, 2.6f, 0.6f), Stitch);
+            float t = (i - 5) / 5f;
+            grin[i] = head + new Vector3(t * 12.5f, -8.5f + 3.2f * t * t, -14.9f + 3.5f * t * t);
         }
-        // a tuft of felt on top
-        b.Cone(head + new Vector3(0, 15, 0), 4, 7, FeltDark, 8);
+        s.Carve(Shape.Chain(grin, 1.1f, 1.1f), 0.5f, hole);
+        for (int i = 0; i < grin.Length; i++)
+            if (i % 2 == 1) s.Details.Box(grin[i] + new Vector3(0, 0, -0.9f), new(0.55f, 4f, 0.55f), Stitch, new(0, 0, (i - 5) * 6f));
+        s.Stained(head + new Vector3(0, -11, -16), 4, Colour.Hex(0x3a1a22), 0.6f);
+        // the tuft of felt on top, worn to a nub
+        s.Add(Shape.Tapered(head + new Vector3(0, 15, 0), head + new Vector3(1, 22, 1), 4, 1.2f), feltDark, 1.5f);
         // fingers hooked over the desk's far edge (30 below his top, 12 in front), either side of his chin
-        foreach (int s in new[] { -1, 1 })
+        for (int x = -1; x <= 1; x += 2)
             for (int f = 0; f < 3; f++)
             {
-                float x = s * (12 + f * 3.4f);
-                b.Capsule(new(x, -28, -4), new(x, -28.5f, -12.5f), 1.7f, Felt, 6);
-                b.Capsule(new(x, -28.5f, -12.5f), new(x, -33, -13.5f), 1.5f, Felt, 6);
+                float fx = x * (12 + f * 3.4f);
+                s.Add(Shape.Tapered(new(fx, -28, -4), new(fx, -28.5f, -12.5f), 1.8f, 1.7f), felt, 1);
+                s.Add(Shape.Tapered(new(fx, -28.5f, -12.5f), new(fx, -33, -13.5f), 1.7f, 1.3f), felt, 0.8f);
+                s.Stained(new(fx, -33, -13.5f), 1.6f, Colour.Hex(0x2a2430), 0.6f);
             }
-        b.Pop();
-        return b.Build();
+        return s.Build(1.3f, turn);
     }
 
     private static readonly Vector3 Top = new(0, 20, -250);

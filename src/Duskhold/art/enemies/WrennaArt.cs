@@ -1,4 +1,5 @@
 using System.Numerics;
+using Duskhold.Art.Sculpt;
 using Duskhold.Platform;
 
 namespace Duskhold.Art.Enemies;
@@ -17,60 +18,109 @@ public static class WrennaArt
     /// <summary>The figure about its origin, which stands 130 above the floor.</summary>
     public static MeshData Figure()
     {
-        // the pale glow of her eyes falls on her own wings
-        var b = RoomLight.At(VornWrennaPosition).PointLight(new(0, 44, -40), Colour.Hex(0xf0e8b8), 160, 1.1f);
+        var s = new Sculpture(0x3e77a)
+            .Ambient(Colour.White, 1f)
+            .KeyLight(Vector3.UnitY, Colour.Black, 0)
+            // the pale glow of her eyes falls on her own wings
+            .PointLight(new(0, 44, -40), Colour.Hex(0xf0e8b8), 160, 1.1f)
+            .FurGrain(3f, new(1f, 2.5f, 1f))
+            .Floor(-130);
+        var gown = Material.Fabric(Gown, GownDark.Darken(0.3f)) with { Grime = 0.8f };
+        var gownDark = Material.Fabric(GownDark, GownDark.Darken(0.5f));
+        var fur = Material.Fur(Fur, Fur.Darken(0.45f), 1.8f);
+        var skin = Material.Flesh(Skin, Skin.Darken(0.5f));
+        var nail = Material.Bone(Colour.Hex(0x3a3028), Colour.Hex(0x100c0a));
+        var wing = Material.Fabric(Wing, WingDark) with { Mottle = 4f, Grime = 0.9f };
+        var vein = Material.Fabric(WingDark, WingDark.Darken(0.5f));
+        var hole = Material.Plastic(Colour.Hex(0x0a0806), Colour.Hex(0x020101));
         const float foot = -130;
-        // the gown: a long bell from the waist to the floor, with a ragged hem
-        b.Frustum(new(0, foot, 0), new(0, -30, 0), 34, 14, Gown, 16);
-        for (int i = 0; i < 10; i++)
+
+        // the gown: a long bell from the waist to the floor, sagging in folds, the hem rotted to tatters
+        s.Add(Shape.Tapered(new(0, foot + 34, 0), new(0, -30, 0), 28, 13).Roughened(2.2f, 9f, new(1f, 0.25f, 1f), 3), gown, 4);
+        s.Add(Shape.Ellipsoid(new(0, foot + 14, 0), new(33, 13, 33)).Roughened(2f, 8f, new(1f, 0.3f, 1f), 4), gown, 10);
+        for (int i = 0; i < 11; i++)
         {
-            float a = i * MathF.Tau / 10;
-            b.Triangle(new(MathF.Cos(a) * 34, foot + 2, MathF.Sin(a) * 34), new(MathF.Cos(a + 0.3f) * 36, foot - 4, MathF.Sin(a + 0.3f) * 36),
-                new(MathF.Cos(a + 0.6f) * 34, foot + 2, MathF.Sin(a + 0.6f) * 34), GownDark);
+            float a = i * MathF.Tau / 11 + 0.2f, len = 10 + 12 * Prng.Hash01(i, 2, 9);
+            var top = new Vector3(MathF.Cos(a) * 29, foot + 26, MathF.Sin(a) * 29);
+            s.Add(Shape.Tapered(top, new(MathF.Cos(a) * 35, foot + 22 - len, MathF.Sin(a) * 35), 6.5f, 2.2f), gown, 3);
         }
-        // a narrow chest with a ruff of moth fur
-        b.Frustum(new(0, -32, 0), new(0, 18, 0), 14, 18, GownDark, 14);
-        b.Ellipsoid(new(0, 20, -2), new(22, 9, 16), Fur, 14, 6);
+        s.Carve(Shape.Ellipsoid(new(-22, foot + 30, -20), new(7, 12, 6)), 2f, gownDark);
+        s.Stained(new(0, foot + 8, -28), 24, Colour.Hex(0x2a2420), 0.7f);
+        s.Stained(new(14, -70, -24), 9, Colour.Hex(0x3a2a24), 0.6f);
+        // a narrow chest, the ribs under the cloth, a ruff of moth fur
+        s.Add(Shape.Tapered(new(0, -32, 0), new(0, 16, 0), 12, 16), gownDark, 6);
+        for (int i = 0; i < 4; i++)
+            s.Add(Shape.Tapered(new(-12, 6 - i * 7, -8), new(12, 6 - i * 7, -8), 1.8f, 1.8f), gownDark, 3);
+        s.Stitched([new(0, 14, -15), new(1, -4, -13), new(0, -28, -13)], Colour.Hex(0x1a1418), 1.8f, 4f, 0.8f);
+        s.Add(Shape.Ellipsoid(new(0, 20, -2), new(22, 9, 16)).Roughened(2.5f, 4f, new(1f, 0.5f, 1f), 7), fur, 5);
         // long thin arms hanging to the knees, fingers like twigs
-        foreach (int s in new[] { -1, 1 })
+        for (int x = -1; x <= 1; x += 2)
         {
-            b.Rod(new(s * 18, 16, 0), new(s * 24, -20, -6), 2.6f, Skin);
-            b.Rod(new(s * 24, -20, -6), new(s * 22, -58, -12), 2.2f, Skin);
+            s.Add(Shape.Tapered(new(x * 18, 16, 0), new(x * 24, -20, -6), 3.6f, 2.8f), skin, 3);
+            s.Add(Shape.Sphere(new(x * 24, -20, -6), 3.4f), skin, 2);
+            s.Add(Shape.Tapered(new(x * 24, -20, -6), new(x * 22, -58, -12), 2.8f, 2.4f), skin, 2);
             for (int f = 0; f < 3; f++)
-                b.Rod(new(s * 22, -58, -12), new(s * (20 + f * 3), -74, -14 - f * 2), 0.8f, Skin, 4);
+            {
+                var mid = new Vector3(x * (21 + f * 2.2f), -68, -14 - f * 1.5f);
+                s.Add(Shape.Tapered(new(x * 22, -58, -12), mid, 1.9f, 1.4f), skin, 1.2f);
+                s.Add(Shape.Tapered(mid, new(x * (20 + f * 3), -78, -12 - f * 2), 1.4f, 0.8f), nail, 0.5f);
+            }
         }
-        // the wings, folded half open behind her: dusty fans with darker veins and an eye spot on each
-        foreach (int s in new[] { -1, 1 })
+        s.Stained(new(-22, -58, -12), 6, Colour.Hex(0x2a1a1c), 0.6f);
+
+        // the wings, folded half open behind her: dusty fans, veined, torn, an eye on each
+        s.Piece(3.4f);
+        for (int x = -1; x <= 1; x += 2)
         {
-            var root = new Vector3(s * 6, 14, 8);
-            Vector3[] rim = [new(s * 30, 80, 24), new(s * 70, 78, 26), new(s * 82, 40, 26), new(s * 66, -4, 22), new(s * 52, -40, 20), new(s * 36, -74, 16)];
+            var root = new Vector3(x * 6, 14, 10);
+            Vector3[] rim = [new(x * 30, 80, 24), new(x * 70, 78, 26), new(x * 82, 40, 26), new(x * 66, -4, 22), new(x * 52, -40, 20), new(x * 36, -74, 16)];
+            var centre = (root + rim[1] + rim[2] + rim[3] + rim[4]) / 5f;
             for (int i = 0; i + 1 < rim.Length; i++)
             {
-                var c = i % 2 == 0 ? Wing : Colour.Lerp(Wing, WingDark, 0.35f);
-                b.Triangle(root, rim[i], rim[i + 1], c);
-                b.Triangle(root, rim[i + 1], rim[i], c);
-                b.Rod(root, rim[i], 0.5f, WingDark, 3);
+                // each panel a thin lens between two veins, sagging a little
+                var c = (root + rim[i] + rim[i + 1]) / 3f;
+                var a = Vector3.Normalize(rim[i] + rim[i + 1] - 2 * root);
+                float len = Vector3.Distance(root, (rim[i] + rim[i + 1]) / 2) * 0.55f, wide = Vector3.Distance(rim[i], rim[i + 1]) * 0.45f;
+                var rot = Quaternion.CreateFromRotationMatrix(Matrix4x4.CreateWorld(Vector3.Zero, new Vector3(0, 0, 1), a));
+                s.Add(Shape.Ellipsoid(Vector3.Lerp(root, (rim[i] + rim[i + 1]) / 2, 0.55f), new(wide, len, 2.1f), rot), i % 2 == 0 ? wing : wing with { Light = Colour.Lerp(Wing, WingDark, 0.3f) }, 5);
+                s.Add(Shape.Tapered(root, rim[i], 2.2f, 1.6f), vein, 2);
+                _ = c;
             }
-            b.Ellipsoid(new(s * 54, 34, 23), new(10, 12, 1.2f), Colour.Hex(0x2a2024), 10, 4);
-            b.Ellipsoid(new(s * 54, 34, 22), new(4.5f, 5.5f, 1.2f), Colour.Hex(0xd8c890), 8, 4, emissive: true);
-            b.Ellipsoid(new(s * 42, -36, 19), new(6, 7, 1.2f), Colour.Hex(0x3a2e28), 8, 4);
+            s.Add(Shape.Tapered(root, rim[^1], 2.2f, 1.6f), vein, 2);
+            // holes eaten through the dust
+            s.Carve(Shape.Sphere(new(x * 64, 58, 25), 5), 1.5f, hole);
+            s.Carve(Shape.Sphere(new(x * 48, -22, 20), 4), 1.5f, hole);
+            s.Carve(Shape.Ellipsoid(new(x * 76, 20, 24), new(5, 8, 6)), 1.5f, hole);
+            s.Stained(new(x * 54, 34, 22), 10, Colour.Hex(0x2a2024), 0.95f);
+            s.Stained(new(x * 42, -36, 19), 7, Colour.Hex(0x3a2e28), 0.8f);
+            s.Stained(centre, 16, WingDark, 0.35f);
+            s.Details.Ellipsoid(new(x * 54, 34, 21.4f), new(4.5f, 5.5f, 1.2f), Colour.Hex(0xd8c890), 10, 4, emissive: true);
         }
-        // the head: small, furred, two pale lamps for eyes and feathered feelers
-        b.Ellipsoid(new(0, 40, -2), new(12, 15, 12), Fur, 14, 8);
-        foreach (int s in new[] { -1, 1 })
+
+        // the head: small, furred, bowed, two pale lamps for eyes, feathered feelers
+        s.Piece(1.8f);
+        s.Add(Shape.Ellipsoid(new(0, 40, -2), new(12, 15, 12)).Roughened(1.2f, 2.5f, new(1f, 2f, 1f), 11), fur, 4);
+        s.Add(Shape.Tapered(new(0, 18, 0), new(0, 30, -2), 7, 8), fur, 4);
+        // a small mouth of mandibles under the lamps
+        s.Carve(Shape.Ellipsoid(new(0, 30, -12), new(4, 2.5f, 3)), 0.8f, hole);
+        for (int x = -1; x <= 1; x += 2)
         {
-            b.Ellipsoid(new(s * 6.5f, 42, -10), new(5.5f, 6.5f, 3), EyeGlow, 10, 6, emissive: true);
-            b.Sphere(new(s * 6.5f, 42, -12.6f), 1.6f, Colour.Hex(0x201810), 6, 4);
-            var tip = new Vector3(s * 26, 84, -8);
-            b.Rod(new(s * 4, 53, -6), tip, 0.9f, Fur, 4);
+            s.Add(Shape.Tapered(new(x * 3.5f, 31, -10), new(x * 1.2f, 25, -13), 1.5f, 0.7f), nail, 0.6f);
+            s.Carve(Shape.Ellipsoid(new(x * 6.5f, 42, -10.5f), new(6.2f, 7.2f, 3.5f)), 1f, hole);
+            s.Details.Ellipsoid(new(x * 6.5f, 42, -10), new(5.5f, 6.5f, 3), EyeGlow, 10, 6, emissive: true);
+            s.Details.Ellipsoid(new(x * 6.5f, 42, -12.7f), new(0.5f, 2.2f, 0.4f), Colour.Hex(0x201810), 6, 4);
+            var tip = new Vector3(x * 26, 84, -8);
+            var from = new Vector3(x * 4, 53, -6);
+            s.Add(Shape.Chain([from, Vector3.Lerp(from, tip, 0.5f) + new Vector3(0, 2, 0), tip], 1.4f, 0.9f), fur, 1);
             for (int k = 1; k < 7; k++)
             {
-                var p = Vector3.Lerp(new(s * 4, 53, -6), tip, k / 7f);
-                b.Rod(p, p + new Vector3(s * 6, -2, 0), 0.4f, Fur, 3);
-                b.Rod(p, p + new Vector3(-s * 3, 5, 0), 0.4f, Fur, 3);
+                var p = Vector3.Lerp(from, tip, k / 7f);
+                s.Details.Rod(p, p + new Vector3(x * 6, -2, 0), 0.45f, Fur.Darken(0.2f), 3);
+                s.Details.Rod(p, p + new Vector3(-x * 3, 5, 0), 0.45f, Fur.Darken(0.2f), 3);
             }
         }
-        return b.Build();
+        s.Stained(new(0, 34, -12), 5, Colour.Hex(0x2a1a14), 0.6f);
+        return s.Build(4.2f, Matrix4x4.Identity);
     }
 
     private static readonly Vector3 VornWrennaPosition = new(50, 50, -105);

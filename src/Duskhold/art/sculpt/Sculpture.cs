@@ -416,7 +416,7 @@ public sealed class Sculpture
         {
             pos[i * 3] = p.X; pos[i * 3 + 1] = p.Y; pos[i * 3 + 2] = p.Z;
             nrm[i * 3] = n.X; nrm[i * 3 + 1] = n.Y; nrm[i * 3 + 2] = n.Z;
-            col3[i * 4] = c.R; col3[i * 4 + 1] = c.G; col3[i * 4 + 2] = c.B; col3[i * 4 + 3] = 255;
+            col3[i * 4] = c.R; col3[i * 4 + 1] = c.G; col3[i * 4 + 2] = c.B; col3[i * 4 + 3] = c.A; // a detail may be a faint glow
             surf[i] = kind;
         }
     }
