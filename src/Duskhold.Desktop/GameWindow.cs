@@ -52,6 +52,7 @@ internal sealed class GameWindow : IDisposable
         problem = "";
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetWindowMinSize(320, 180);
+        WindowIcon.Set();
         return new GameWindow();
     }
 

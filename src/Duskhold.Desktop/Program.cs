@@ -70,11 +70,14 @@ var merge = new Option<string[]>("--merge")
     AllowMultipleArgumentsPerToken = true,
 };
 
+// The release writes the game's icon beside the program with this (an .ico for Windows, a PNG for Linux).
+var writeIcon = new Option<string?>("--write-icon") { Description = "Write the game's icon to FILE (.ico, else PNG) and exit." };
+
 var root = new RootCommand("Duskhold: keep watch from 12 AM to 6 AM.")
 {
     headless, script, seed, fps, dataDir, record, bench, simulate, night, levels, jobs, shard, reaction, balance, simWorker,
     player, lapseEvery, lapseShortest, lapseLongest, counting, hand, merge,
-    sweep, find, target, pairs, compare, replays, replaysAll,
+    sweep, find, target, pairs, compare, replays, replaysAll, writeIcon,
 };
 
 // The simulator's own options, and the window's and the console's that mean nothing to it.
@@ -104,6 +107,8 @@ string? Problem()
     if (parsed.GetValue(record) is not null && parsed.GetValue(script) is not null) return "--record records play by hand; it cannot be used with --script";
     return null;
 }
+
+if (parsed.GetValue(writeIcon) is { } iconFile) return WindowIcon.Write(iconFile, Console.Error);
 
 if (Given(merge))
 {
@@ -309,7 +314,12 @@ if (Problem() is { } problem)
 
 string? folder = parsed.GetValue(dataDir) is { } dir ? Path.GetFullPath(dir) : FileSettingsStore.DefaultFolder();
 if (folder is null)
-    Console.Error.WriteLine("warning: neither XDG_DATA_HOME nor HOME names a folder to save in; progress is kept for this run only");
+    Console.Error.WriteLine(Host.System switch
+    {
+        HostSystem.Windows => "warning: neither APPDATA nor USERPROFILE names a folder to save in; progress is kept for this run only",
+        HostSystem.MacOs => "warning: HOME names no folder to save in; progress is kept for this run only",
+        _ => "warning: neither XDG_DATA_HOME nor HOME names a folder to save in; progress is kept for this run only",
+    });
 
 var options = new RunOptions
 {

@@ -20,7 +20,7 @@ public static class WindowHost
 
     public static int Run(RunOptions options)
     {
-        if (NativeDisplay.Problem() is { } reason)
+        if (NativeDisplay.Problem(Host.System) is { } reason)
         {
             Console.Error.WriteLine($"no display: {reason}; use --headless or run under xvfb-run");
             return 1;
@@ -131,7 +131,7 @@ public static class WindowHost
     private static int Play(GameWindow window, RaylibAudio audio, Engine engine, InputRecorder? recorder, GameOptions options,
         AdTime adTime, string? notice)
     {
-        RawButtons.Open();
+        RawButtons.Open(Host.System);
         try
         {
             return PlayLoop(window, audio, engine, recorder, options, adTime, notice);

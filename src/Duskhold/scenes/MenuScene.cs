@@ -57,6 +57,8 @@ public static class MenuScene
         MenuButton(e, "QuitButton", null, 1150, 130, 220, 40, Button.Bind(quit, nameof(QuitButton.Quit)), "QUIT", 20, MenuLayer);
         var survive = e.Create("Survive").AddComponent<SurviveButton>();
         MenuButton(e, "SurviveButton", null, 1150, 34, 220, 40, Button.Bind(survive, nameof(SurviveButton.Open)), "HOW TO SURVIVE", 20, MenuLayer);
+        // Which build this is, for a player reporting a fault; small, out of the way.
+        SceneKit.Text(e, "GameVersion", null, 98, 24, 160, 20, "v" + GameVersion.Text, 20, Dim with { a = 0.7f }, TextAlign.Left, MenuLayer);
 
         // The headstart offer.
         lm.C_Headstart = SceneKit.Pic(e, "C_Headstart", null, 340, 596, 600, 120,
