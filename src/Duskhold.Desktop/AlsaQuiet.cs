@@ -1,6 +1,8 @@
 using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 
+using Duskhold.Platform;
+
 namespace Duskhold.Desktop;
 
 /// <summary>
@@ -16,16 +18,21 @@ internal static unsafe partial class AlsaQuiet
     [UnmanagedCallersOnly(CallConvs = [typeof(CallConvCdecl)])]
     private static void Ignore(IntPtr file, int line, IntPtr function, int err, IntPtr fmt) { }
 
-    public static void Silence()
+    /// <summary>Quiets ALSA on Linux; answers whether a handler was put in place.</summary>
+    public static bool Silence(HostSystem system)
     {
+        // Windows and macOS have their own sound systems, and no libasound to load.
+        if (system != HostSystem.Linux) return false;
         try
         {
             delegate* unmanaged[Cdecl]<IntPtr, int, IntPtr, int, IntPtr, void> handler = &Ignore;
             snd_lib_error_set_handler((IntPtr)handler);
+            return true;
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
         {
             // No ALSA at all: nothing to silence.
+            return false;
         }
     }
 }

@@ -129,7 +129,7 @@ internal static class BalanceHost
         text.AppendLine();
         text.AppendLine($"    dotnet run --project src/Duskhold.Desktop -c Release -- --balance {file} --simulate {r.Nights.ToString(c)} --seed {r.Seed.ToString(c)}");
         text.AppendLine();
-        text.AppendLine($"{r.Nights.ToString(c)} nights per line-up, seed {r.Seed.ToString(c)}, reaction time {r.Reaction.ToString("0.00", c)} s.");
+        text.AppendLine($"{r.Nights.ToString(c)} nights per line-up, seed {r.Seed.ToString(c)}, player {r.Player.Name}, reaction time {r.Player.Reaction.ToString("0.00", c)} s.");
         text.AppendLine();
         text.AppendLine("| line-up | levels (roster order) | survived | 95 % interval | deaths by enemy | median power at 6 AM |");
         text.AppendLine("|---|---|---|---|---|---|");
@@ -144,6 +144,22 @@ internal static class BalanceHost
             text.AppendLine($"| {name} | {lineUp.Argument} | {(100.0 * tally.Won / tally.Nights).ToString("0.0", c)} % | "
                 + $"{(100 * lo).ToString("0.0", c)}–{(100 * hi).ToString("0.0", c)} % | {deaths} | {power} |");
             stdout.WriteLine($"{name}: {s[0][2..]}");
+        }
+        text.AppendLine();
+        text.AppendLine("Each enemy alone (the rest at 0): the level survived closest to 50 %, found with `--find ENEMY --target 50`.");
+        text.AppendLine("Where even level 20 is survived more often than not, the answer is 20; where survival does not fall");
+        text.AppendLine("steadily with the level, it is a level near 50 %, not always the closest.");
+        text.AppendLine();
+        text.AppendLine("| enemy | level | survived | 95 % interval |");
+        text.AppendLine("|---|---|---|---|");
+        for (int no = 1; no <= Flow.Roster.Count; no++)
+        {
+            if (DesignHost.Search(r with { LineUp = LineUp.All(0) }, no, 50, static _ => { }, stderr) is not var (level, tally)) return null;
+            var (lo, hi) = Simulation.Wilson(tally.Won, tally.Nights);
+            string name = Flow.Roster.Enemy(no).Name;
+            text.AppendLine($"| {name} | {level.ToString(c)} | {(100.0 * tally.Won / tally.Nights).ToString("0.0", c)} % | "
+                + $"{(100 * lo).ToString("0.0", c)}–{(100 * hi).ToString("0.0", c)} % |");
+            stdout.WriteLine($"{name} alone, closest to 50 %: level {level.ToString(c)}, survived {DesignHost.Rate(tally)}");
         }
         return text.ToString();
     }

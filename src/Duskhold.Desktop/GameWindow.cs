@@ -52,6 +52,7 @@ internal sealed class GameWindow : IDisposable
         problem = "";
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetWindowMinSize(320, 180);
+        WindowIcon.Set();
         return new GameWindow();
     }
 
@@ -92,6 +93,8 @@ internal sealed class GameWindow : IDisposable
             return;
         }
         Renderer.PrepareRoom(engine, RoomShare(Options?.RenderScale ?? 0));
+        // texture modes do not nest: a scare's figure is drawn into its own picture first too
+        Renderer.PrepareScare(engine);
         if (KeepCanvas) Raylib.BeginTextureMode(Frame());
         else Raylib.BeginDrawing();
         // The bars stay black; the canvas's own background is the room's or the renderer's to lay.

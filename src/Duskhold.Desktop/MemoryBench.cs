@@ -20,7 +20,7 @@ internal static class MemoryBench
 
     public static void Run(TextWriter output)
     {
-        if (NativeDisplay.Problem() is { } reason)
+        if (NativeDisplay.Problem(Host.System) is { } reason)
         {
             output.WriteLine($"memory: skipped ({reason})");
             return;

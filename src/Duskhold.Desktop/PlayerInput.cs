@@ -35,6 +35,11 @@ internal sealed class PlayerInput
     private bool _touching;
     private bool _arrowTouch;
     private float _lastX;
+    private Vector2 _lastMouse;
+    private readonly MenuFocus _focus = new();
+
+    /// <summary>The keyboard's focus over the buttons of the menu screens.</summary>
+    public MenuFocus Focus => _focus;
 
     /// <summary>The canvas object the mouse went down on, while it stays down.</summary>
     public SceneObject? Pressed { get; private set; }
@@ -67,13 +72,23 @@ internal sealed class PlayerInput
         for (int i = 0; i < controls.Count; i++)
             if (_keyHolds[i] is not null && !KeyDown(controls[i].Control)) Release(ref _keyHolds[i]);
 
-        if (Clicks.Pressed && InCanvas(Mouse)) Click(engine);
+        // Every click of the frame counts: several quick ones on a figure are several taps.
+        if (InCanvas(Mouse))
+            for (int n = 0; n < Clicks.Presses; n++) Click(engine);
 
         _engine = engine;
+        bool moved = Mouse != _lastMouse;
+        _lastMouse = Mouse;
+        if (_focus.Update(engine, _reachable, Mouse, Hovered, moved) is { Button: { } focused } chosen) Press(engine, chosen, focused);
+
         for (int i = 0; i < controls.Count; i++)
         {
             var info = controls[i];
-            if (info.Kind is not (ControlKind.Press or ControlKind.Hold or ControlKind.Tap) || !KeyPressed(info.Control)) continue;
+            if (info.Kind is not (ControlKind.Press or ControlKind.Hold or ControlKind.Tap)) continue;
+            // Enter on a focused button has pressed it: the play key's own Enter must not press again.
+            if (info.Control == Control.Play && _focus.TookEnter) continue;
+            int presses = KeyPresses(info.Control);
+            if (presses == 0) continue;
             if (ControlTable.Target(engine, info.Control, _reachable) is not { } target) continue;
             // A control may stand for a plain button in another scene (the boss room's lights), so
             // the target decides: a held button is held, a button pressed, anything else tapped.
@@ -85,8 +100,11 @@ internal sealed class PlayerInput
                     _keyHolds[i] = hold;
                 }
             }
-            else if (target.Button is { } button) Press(engine, target, button);
-            else Tap(engine, target);
+            // each press of the frame counts, as each click does
+            else if (target.Button is { } button)
+                for (int n = 0; n < presses; n++) Press(engine, target, button);
+            else
+                for (int n = 0; n < presses; n++) Tap(engine, target);
         }
 
         Touch(engine, down, frameTime);
@@ -180,8 +198,8 @@ internal sealed class PlayerInput
         return InCanvas(centre) && CanvasLayout.Hit(_engine, centre) == o;
     }
 
-    private bool KeyPressed(Control control) => Keys.Pressed(Map[control]) || (ControlTable.Info(control).Alternate is var alt
-        && alt != Key.None && Map.Drives(control, alt) && Keys.Pressed(alt));
+    private int KeyPresses(Control control) => Keys.Presses(Map[control]) + (ControlTable.Info(control).Alternate is var alt
+        && alt != Key.None && Map.Drives(control, alt) ? Keys.Presses(alt) : 0);
 
     private bool KeyDown(Control control) => Keys.Down(Map[control]) || (ControlTable.Info(control).Alternate is var alt
         && alt != Key.None && Map.Drives(control, alt) && Keys.Down(alt));

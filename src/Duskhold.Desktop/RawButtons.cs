@@ -1,5 +1,7 @@
 using System.Runtime.InteropServices;
 
+using Duskhold.Platform;
+
 namespace Duskhold.Desktop;
 
 /// <summary>
@@ -47,9 +49,14 @@ internal static unsafe partial class RawButtons
         public byte* Mask;
     }
 
-    /// <summary>Starts listening; answers false (and stays quiet) where raw events cannot be had.</summary>
-    public static bool Open()
+    /// <summary>
+    /// Starts listening; answers false (and stays quiet) where raw events cannot be had. X is asked
+    /// only on Linux; macOS has a tally of its own, and Windows is read from the button's state.
+    /// </summary>
+    public static bool Open(HostSystem system)
     {
+        if (system == HostSystem.MacOs) return MacButtons.Open();
+        if (system != HostSystem.Linux) return false;
         if (_display != IntPtr.Zero) return true;
         try
         {
@@ -78,6 +85,7 @@ internal static unsafe partial class RawButtons
 
     public static void Close()
     {
+        MacButtons.Close();
         if (_display == IntPtr.Zero) return;
         X11.XCloseDisplay(_display);
         _display = IntPtr.Zero;
@@ -86,6 +94,7 @@ internal static unsafe partial class RawButtons
     /// <summary>Left-button presses since the last call.</summary>
     public static int TakeLeftPresses()
     {
+        if (MacButtons.Listening) return MacButtons.TakeLeftPresses();
         if (_display == IntPtr.Zero) return 0;
         int presses = 0;
         byte* ev = stackalloc byte[192];

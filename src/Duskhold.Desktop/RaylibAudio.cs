@@ -45,7 +45,7 @@ internal sealed unsafe class RaylibAudio : IAudioOut, IDisposable
 
     public static RaylibAudio Open()
     {
-        AlsaQuiet.Silence();
+        AlsaQuiet.Silence(Host.System);
         // Raylib's own warning about a missing device would only repeat our one line below.
         Raylib.SetTraceLogLevel(TraceLogLevel.Error);
         Raylib.InitAudioDevice();

@@ -9,7 +9,8 @@ namespace Duskhold.Desktop;
 /// <summary>The window's own screens over the game: the captions strip, the pause screen and the settings.</summary>
 internal sealed class Screens(SceneRenderer renderer, Engine engine, GameOptions options)
 {
-    private readonly PauseScreen _pause = new(renderer);
+    private readonly PauseScreen _pause = new(renderer, engine);
+    private readonly SurviveScreen _survive = new(renderer, engine, options);
     private readonly SettingsScreen _settings = new(renderer, options);
     private readonly Captions _captions = new(engine);
 
@@ -20,7 +21,36 @@ internal sealed class Screens(SceneRenderer renderer, Engine engine, GameOptions
 
     public void OpenPause() => _pause.Open();
 
-    public PauseChoice UpdatePause(Vector2 mouse) => _pause.Update(mouse, options.Keys);
+    public PauseChoice UpdatePause(Vector2 mouse) => _pause.Update(mouse, options.Keys, engine.ActiveScene == SceneList.Menu);
+
+    /// <summary>The question before leaving a night, shown at once (for a picture of it).</summary>
+    public void AskQuit() => _pause.Ask();
+
+    /// <summary>HOW TO SURVIVE, asked for by the menu's button or the pause screen.</summary>
+    public void OpenSurvive()
+    {
+        _survive.Open();
+        options.SurviveOpen = true;
+        _surviveFresh = false;
+    }
+
+    public void UpdateSurvive(Vector2 mouse)
+    {
+        if (_surviveFresh) OpenSurvive();
+        if (_survive.Update(mouse))
+        {
+            options.SurviveOpen = false;
+            _surviveFresh = true;
+        }
+    }
+
+    private bool _surviveFresh = true;
+
+    public void DrawSurvive()
+    {
+        if (_surviveFresh) OpenSurvive();
+        _survive.Draw();
+    }
 
     public void OpenSettings()
     {

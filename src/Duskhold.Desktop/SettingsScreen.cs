@@ -60,14 +60,16 @@ internal sealed class SettingsScreen(SceneRenderer renderer, GameOptions options
             var r = RowRect(i);
             if (!Canvas.Contains(r, mouse)) continue;
             if (moved) _menu.FocusOn(i);
-            if (Raylib.IsMouseButtonPressed(MouseButton.Left) && _menu.Rows[i].Selectable)
+            // One click path with the game's: a click however short counts.
+            if (Clicks.Pressed && _menu.Rows[i].Selectable)
             {
                 _menu.FocusOn(i);
                 var bar = BarRect(r);
                 var kind = _menu.Rows[i].Kind;
                 if (kind is SettingsRowKind.Volume or SettingsRowKind.Sensitivity)
                 {
-                    if (mouse.X >= bar.X - 8) _menu.SetFraction(i, (mouse.X - bar.X) / bar.Width);
+                    // A click on the bar (or just beside its ends) sets it there; on the row's name it only picks the row.
+                    if (mouse.X >= bar.X - 8 && mouse.X <= bar.X + bar.Width + 8) _menu.SetFraction(i, (mouse.X - bar.X) / bar.Width);
                     _pressed = i;
                 }
                 else if (_menu.Activate()) return true;
@@ -76,7 +78,7 @@ internal sealed class SettingsScreen(SceneRenderer renderer, GameOptions options
         // Dragging along a bar keeps setting it.
         if (_pressed >= 0)
         {
-            if (!Raylib.IsMouseButtonDown(MouseButton.Left)) _pressed = -1;
+            if (!Clicks.Down) _pressed = -1;
             else if (moved)
             {
                 var bar = BarRect(RowRect(_pressed));
@@ -85,10 +87,11 @@ internal sealed class SettingsScreen(SceneRenderer renderer, GameOptions options
         }
 
         if (Keys.Pressed(KeyboardKey.Escape) || Raylib.IsMouseButtonPressed(MouseButton.Right)) return _menu.Back();
-        if (Keys.Pressed(KeyboardKey.Up)) _menu.Move(-1);
-        if (Keys.Pressed(KeyboardKey.Down)) _menu.Move(1);
-        if (Keys.Pressed(KeyboardKey.Left)) _menu.Adjust(-1);
-        if (Keys.Pressed(KeyboardKey.Right)) _menu.Adjust(1);
+        // Held arrows repeat, as in any list: a volume runs down while Left is held.
+        if (Keys.PressedOrRepeated(KeyboardKey.Up)) _menu.Move(-1);
+        if (Keys.PressedOrRepeated(KeyboardKey.Down)) _menu.Move(1);
+        if (Keys.PressedOrRepeated(KeyboardKey.Left)) _menu.Adjust(-1);
+        if (Keys.PressedOrRepeated(KeyboardKey.Right)) _menu.Adjust(1);
         if (Keys.Pressed(KeyboardKey.Tab)) _menu.SwitchColumn();
         if (Keys.Pressed(KeyboardKey.Enter) || Keys.Pressed(KeyboardKey.KpEnter) || Keys.Pressed(KeyboardKey.Space))
             return _menu.Activate();

@@ -46,11 +46,20 @@ internal sealed class SimWorkers : IDisposable
         foreach (var a in new[]
                  {
                      "--levels", r.LineUp.Argument, "--seed", r.Seed.ToString(c),
-                     "--reaction", r.Reaction.ToString("R", c),
+                     "--player", r.Player.Name, "--reaction", r.Player.Reaction.ToString("R", c),
+                     "--lapse-every", r.Player.LapseEvery.ToString("R", c), "--lapse-shortest", r.Player.LapseShortest.ToString("R", c),
+                     "--lapse-longest", r.Player.LapseLongest.ToString("R", c), "--counting", r.Player.Counting.ToString("R", c),
+                     "--hand", r.Player.Hand.ToString("R", c),
                      "--simulate", r.Nights.ToString(c),
                      "--sim-worker", $"{start.ToString(c)}:{end.ToString(c)}:{block.ToString(c)}:{stride.ToString(c)}",
                  })
             info.ArgumentList.Add(a);
+        if (r.Replays is { } folder)
+        {
+            info.ArgumentList.Add("--replays");
+            info.ArgumentList.Add(folder);
+            if (r.ReplaysAll) info.ArgumentList.Add("--replays-all");
+        }
         var p = new Process { StartInfo = info, EnableRaisingEvents = true };
         int index = _workers.Count;
         // A worker that ends badly ends the run at once, not when its turn to be read comes.

@@ -3,12 +3,14 @@ using System.Globalization;
 using System.Text;
 using System.Text.Json;
 using Microsoft.Win32.SafeHandles;
+using Duskhold.Automation.Bot;
 using Duskhold.Automation.Sim;
 
 namespace Duskhold.Desktop;
 
 /// <summary>What the command line asked the simulator for.</summary>
-internal sealed record SimulateRequest(LineUp LineUp, int Nights, int Seed, int Jobs, int Shard, int Shards, double Reaction);
+internal sealed record SimulateRequest(LineUp LineUp, int Nights, int Seed, int Jobs, int Shard, int Shards, Human Player,
+    string? Replays = null, bool ReplaysAll = false);
 
 /// <summary>
 /// The night simulator: plays a run of nights headless, spread over worker processes of this same
@@ -35,6 +37,14 @@ internal static class SimulatorHost
     {
         if (OperatingSystem.IsWindows()) return Console.Out;
         var stream = new FileStream(new SafeFileHandle(1, ownsHandle: false), FileAccess.Write, bufferSize: 0);
+        // A file keeps its own place, which this stream would not move on: what the shell writes
+        // after the run would land on top of it. A file has no reader to lose, so the console's
+        // stream, which writes at the file's place, does.
+        if (stream.CanSeek)
+        {
+            stream.Dispose();
+            return new StreamWriter(Console.OpenStandardOutput(), new UTF8Encoding(false), 4096) { AutoFlush = true };
+        }
         return new StreamWriter(stream, new UTF8Encoding(false), 4096) { AutoFlush = true };
     }
 
@@ -63,7 +73,7 @@ internal static class SimulatorHost
         {
             for (long s = start; s < end; s += (long)block * stride)
             {
-                foreach (var night in Simulation.Nights(r.LineUp, r.Seed, r.Reaction, (int)s, (int)Math.Min(block, end - s)))
+                foreach (var night in Simulation.Nights(r.LineUp, r.Seed, r.Player, (int)s, (int)Math.Min(block, end - s), r.Replays, r.ReplaysAll))
                 {
                     stdout.WriteLine(night.ToJson());
                     stdout.Flush();
@@ -88,7 +98,7 @@ internal static class SimulatorHost
         var (jobs, block) = Plan(r.Jobs, count);
         if (jobs <= 1)
         {
-            foreach (var night in Simulation.Nights(r.LineUp, r.Seed, r.Reaction, first, count))
+            foreach (var night in Simulation.Nights(r.LineUp, r.Seed, r.Player, first, count, r.Replays, r.ReplaysAll))
             {
                 tally.Add(night);
                 line(night.ToJson());

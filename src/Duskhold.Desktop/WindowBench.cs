@@ -22,7 +22,7 @@ internal static class WindowBench
 
     public static void Run(TextWriter output)
     {
-        if (NativeDisplay.Problem() is { } reason)
+        if (NativeDisplay.Problem(Host.System) is { } reason)
         {
             output.WriteLine($"window: skipped ({reason})");
             return;

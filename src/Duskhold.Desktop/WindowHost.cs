@@ -20,7 +20,7 @@ public static class WindowHost
 
     public static int Run(RunOptions options)
     {
-        if (NativeDisplay.Problem() is { } reason)
+        if (NativeDisplay.Problem(Host.System) is { } reason)
         {
             Console.Error.WriteLine($"no display: {reason}; use --headless or run under xvfb-run");
             return 1;
@@ -131,7 +131,7 @@ public static class WindowHost
     private static int Play(GameWindow window, RaylibAudio audio, Engine engine, InputRecorder? recorder, GameOptions options,
         AdTime adTime, string? notice)
     {
-        RawButtons.Open();
+        RawButtons.Open(Host.System);
         try
         {
             return PlayLoop(window, audio, engine, recorder, options, adTime, notice);
@@ -159,9 +159,11 @@ public static class WindowHost
             screens.DrawCaptions();
             string? unsaved = engine.Files?.Notice ?? (engine.ActiveScene == SceneList.Menu ? notice : null);
             NoticeLine.Draw(unsaved);
+            if (!paused && !options.ScreenOpen && !options.SurviveOpen && !ads.Blocking) input.Focus.Draw();
             ads.Draw(engine, input.Mouse);
             if (recorder?.Stopped is { } stopped && recordShown++ < RecordNoticeFrames) DrawNotice(stopped, unsaved is null ? 0 : NoticeLine.Bottom);
-            if (paused && !options.ScreenOpen) screens.DrawPause();
+            if (paused && !options.ScreenOpen && !options.SurviveOpen) screens.DrawPause();
+            if (options.SurviveOpen && !options.ScreenOpen) screens.DrawSurvive();
             if (options.ScreenOpen) screens.DrawSettings();
         };
 
@@ -174,20 +176,28 @@ public static class WindowHost
             var keys = options.Keys;
             if (Keys.Pressed(keys[Control.FullScreen]) && !screens.Rebinding) options.Write("fullscreen", options.FullScreen ? "false" : "true");
             bool focused = Raylib.IsWindowFocused();
-            if ((wasFocused && !focused) || Raylib.IsWindowMinimized()) paused = true;
+            if (((wasFocused && !focused) || Raylib.IsWindowMinimized()) && !paused)
+            {
+                // Paused by the system as by the player: the screen opens on RESUME.
+                paused = true;
+                screens.OpenPause();
+            }
             wasFocused = focused;
+            if (options.QuitAsked) return 0;
 
             bool blocked = ads.Blocking;
             // Over a dialog or card Esc answers it, and only then does it pause again.
             bool escape = Keys.Pressed(KeyboardKey.Escape);
             // The screens take the keys first: the settings (from the menu or the pause screen), then the pause screen.
-            bool inSettings = options.ScreenOpen;
-            if (inSettings) screens.UpdateSettings(input.Mouse);
+            bool inSettings = options.ScreenOpen || options.SurviveOpen;
+            if (options.ScreenOpen) screens.UpdateSettings(input.Mouse);
+            else if (options.SurviveOpen) screens.UpdateSurvive(input.Mouse);
             else if (paused)
             {
                 switch (screens.UpdatePause(input.Mouse))
                 {
                     case PauseChoice.Resume: paused = false; break;
+                    case PauseChoice.Survive: screens.OpenSurvive(); break;
                     case PauseChoice.Settings: screens.OpenSettings(); break;
                     case PauseChoice.Quit when engine.ActiveScene == SceneList.Menu: return 0;
                     case PauseChoice.Quit:
@@ -233,7 +243,7 @@ public static class WindowHost
             }
 
             warmed = warmer.Update(engine);
-            bool covered = blocked || paused || options.ScreenOpen;
+            bool covered = blocked || paused || options.ScreenOpen || options.SurviveOpen;
             window.Draw(engine, covered ? null : input.Hovered, input.Pressed, overlay);
         }
         return 0;

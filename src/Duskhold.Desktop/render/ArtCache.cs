@@ -37,6 +37,7 @@ internal sealed unsafe partial class SceneRenderer
                 }
             }
             if (o.Figure?.Model is { } f) ModelOf(f);
+            if (o.Lunge?.Model is { } scare) ModelOf(scare);
             if (audio is not null)
                 foreach (var s in o.Sounds)
                     if (s.Clip is { } clip) sounds |= audio.Prepare(clip);
@@ -111,6 +112,7 @@ internal sealed unsafe partial class SceneRenderer
             if (data.Colors[i] < 255) { _translucent.Add(figure.Key); break; }
         _models[figure.Key] = model;
         _bounds[figure.Key] = FigureMesh.Bounds(data.Positions);
+        NoteGlow(figure.Key, data);
         figure.Release();
         return model;
     }
@@ -135,6 +137,11 @@ internal sealed unsafe partial class SceneRenderer
             {
                 _inUse.Add(f.Key);
                 _inUse.Add("figure." + f.Key);
+            }
+            if (o.Lunge?.Model is { } scare)
+            {
+                _inUse.Add(scare.Key);
+                _inUse.Add("figure." + scare.Key);
             }
         }
         foreach (var key in _kept) _inUse.Add(key);

@@ -30,7 +30,8 @@ internal sealed unsafe partial class SceneRenderer
                 i += overs;
                 continue;
             }
-            if (o.Picture is { } pic) DrawPicture(o, pic, r, flash, o.Flashes && _flashBrightness.TryGetValue(o, out var b) ? b : 1, CoveredPart(i, r));
+            if (o.Lunge is not null && DrawScare(o, r, flash)) { }
+            else if (o.Picture is { } pic) DrawPicture(o, pic, r, flash, o.Flashes && _flashBrightness.TryGetValue(o, out var b) ? b : 1, CoveredPart(i, r));
             if (o.Slider is { } slider) DrawSlider(slider, r);
             if (o.Button is { } button)
             {
@@ -40,12 +41,9 @@ internal sealed unsafe partial class SceneRenderer
             if (o.Label is { } label) DrawLabel(label, r, flash);
             if (o.Fader is { Level: > 0 } fader)
                 Raylib.DrawRectangle(0, 0, Canvas.Width, Canvas.Height, Canvas.Fade(Color.Black, fader.Level));
+            // Fainting: the screen closes in, breathing slowly as it goes.
             if (o.Animation is { DarkensScreen: true, Progress: > 0 } faint)
-            {
-                // Fainting: the screen closes in, breathing slowly as it goes.
-                float pulse = 0.85f + 0.15f * MathF.Sin((float)engine.Time * MathF.Tau / 2.5f);
-                Raylib.DrawRectangle(0, 0, Canvas.Width, Canvas.Height, Canvas.Fade(Color.Black, Math.Clamp(faint.Progress * pulse, 0, 1)));
-            }
+                Raylib.DrawRectangle(0, 0, Canvas.Width, Canvas.Height, Canvas.Fade(Color.Black, faint.ScreenDarkness(engine.Time)));
         }
     }
 

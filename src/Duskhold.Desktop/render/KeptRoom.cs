@@ -22,6 +22,7 @@ internal sealed unsafe partial class SceneRenderer
         public Rectangle Area; // where it can land in the room's picture, when Placed
         public bool Placed;
         public bool SeeThrough;
+        public bool Casts;
     }
 
     private List<Drawn> _drawing = [], _drawn = [];
@@ -42,7 +43,8 @@ internal sealed unsafe partial class SceneRenderer
     {
         area = new Rectangle(0, 0, RoomWidth, RoomHeight);
         _changed.Clear();
-        bool same = _roomKept && !WholeRoomEachFrame && _drawn.Count == _drawing.Count && SameEye() && SameLights();
+        // a shadow drawn again falls anywhere, far from the figure that casts it
+        bool same = _roomKept && !WholeRoomEachFrame && !_shadowsRedrawn && _drawn.Count == _drawing.Count && SameEye() && SameLights();
         for (int i = 0; same && i < _drawing.Count; i++)
             same = ReferenceEquals(_drawn[i].Figure, _drawing[i].Figure);
         if (!same) { Remember(); return Redraw.Whole; }

@@ -36,6 +36,7 @@ internal sealed unsafe partial class SceneRenderer
         }
         if (!Aim(engine)) return;
         Listed(engine);
+        RenderShadows();
         var redraw = Dirty(out var area);
         if (redraw == Redraw.None) { Swap(); return; }
         bool part = redraw == Redraw.Part && area.Width * area.Height < RoomWidth * RoomHeight / 2f;
@@ -123,7 +124,8 @@ internal sealed unsafe partial class SceneRenderer
         var model = ModelOf(figure.Model);
         if (_translucent.Contains(figure.Model.Key) != translucent) return;
         var world = RoomSpace.WorldOf(o);
-        var d = new Drawn { Figure = figure.Model, Model = model, World = world, Tint = Canvas.ToColor(figure.Tint), SeeThrough = translucent };
+        var d = new Drawn { Figure = figure.Model, Model = model, World = world, Tint = Canvas.ToColor(figure.Tint), SeeThrough = translucent,
+            Casts = figure.CastsShadow && !translucent };
         d.Placed = Place(figure.Model, world, out d.Area);
         _drawing.Add(d);
     }

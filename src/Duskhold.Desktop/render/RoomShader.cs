@@ -30,6 +30,52 @@ internal static class RoomShader
         }
         """;
 
+    /// <summary>How sharply a shadow's map tells near from far, and how far (in shares of the range) a surface stands off its own shadow.</summary>
+    public const float ShadowC = 80, ShadowBias = 0.006f;
+
+    /// <summary>The distance from the light to what it sees, in shares of its range.</summary>
+    public const string Depth = """
+        #version 330
+        in vec3 fragPos;
+        uniform vec4 light;
+        out vec4 finalColor;
+        void main()
+        {
+            finalColor = vec4(min(length(fragPos - light.xyz) / light.w, 1.0), 0.0, 0.0, 1.0);
+        }
+        """;
+
+    /// <summary>
+    /// One way of the blur of a shadow's map: the first way reads distances and sums exp(C d),
+    /// the second sums what the first made. A blurred map reads as a soft edge.
+    /// </summary>
+    public const string Blur = """
+        #version 330
+        in vec2 fragTexCoord;
+        uniform sampler2D texture0;
+        uniform vec2 stride;
+        uniform float first;
+        out vec4 finalColor;
+        float at(vec2 uv)
+        {
+            float v = texture(texture0, uv).r;
+            return first > 0.5 ? exp(SHADOW_C * v) : v;
+        }
+        void main()
+        {
+            float sum = 0.2270270 * at(fragTexCoord);
+            sum += 0.1945946 * (at(fragTexCoord + stride) + at(fragTexCoord - stride));
+            sum += 0.1216216 * (at(fragTexCoord + 2.0 * stride) + at(fragTexCoord - 2.0 * stride));
+            sum += 0.0540540 * (at(fragTexCoord + 3.0 * stride) + at(fragTexCoord - 3.0 * stride));
+            sum += 0.0162162 * (at(fragTexCoord + 4.0 * stride) + at(fragTexCoord - 4.0 * stride));
+            finalColor = vec4(sum, 0.0, 0.0, 1.0);
+        }
+        """;
+
+    /// <summary>The defines every shader of the room's light shares, after the version line.</summary>
+    public static string Defines(int lights, int shadows) => string.Create(System.Globalization.CultureInfo.InvariantCulture,
+        $"#version 330\n#define LIGHTS {lights}\n#define SHADOWS {shadows}\n#define SHADOW_C {ShadowC:0.0###}\n#define SHADOW_BIAS {ShadowBias:0.0#####}");
+
     // Surfaces: 0 plain, 1 glow, 2 floor tile, 3 plaster, 4 wood, 5 metal, 6 ceiling tile, 7 paper.
     public const string Fragment = """
         #version 330
@@ -99,6 +145,39 @@ internal static class RoomShader
             return 0.82 + 0.28 * grime;
         }
 
+        // The lights that cast shadows come first. Each one's view is a square spot along shadowAim
+        // (w: the tangent of its half opening), with shadowUp and shadowRight across it; its map
+        // holds, blurred, exp(C d) of the nearest distance d it sees (in its range), so that one
+        // filtered read gives a soft edge.
+        #if SHADOWS > 0
+        uniform vec4 shadowAim[SHADOWS];
+        uniform vec4 shadowUp[SHADOWS];
+        uniform vec4 shadowRight[SHADOWS];
+        uniform sampler2D shadow0;
+        #endif
+        #if SHADOWS > 1
+        uniform sampler2D shadow1;
+        #endif
+        #if SHADOWS > 2
+        uniform sampler2D shadow2;
+        #endif
+
+        #if SHADOWS > 0
+        float lit_by(sampler2D map, int k, vec3 from, float range)
+        {
+            float ahead = dot(from, shadowAim[k].xyz);
+            // behind the view: the bare bulb's own light, or none for a shaded lamp (shadowUp.w)
+            if (ahead <= 0.0) return shadowUp[k].w;
+            vec2 uv = vec2(dot(from, shadowRight[k].xyz), dot(from, shadowUp[k].xyz)) / (ahead * shadowAim[k].w);
+            float edge = 1.0 - max(abs(uv.x), abs(uv.y));
+            uv = uv * 0.5 + 0.5;
+            float d = length(from) / range - SHADOW_BIAS;
+            float seen = clamp(texture(map, uv).r * exp(-SHADOW_C * d), 0.0, 1.0);
+            // outside the view the light is as behind it
+            return mix(shadowUp[k].w, seen, smoothstep(0.0, 0.04, edge));
+        }
+        #endif
+
         void main()
         {
             vec4 base = texture(texture0, fragTexCoord) * fragColor * colDiffuse;
@@ -114,6 +193,17 @@ internal static class RoomShader
                 vec3 toEye = viewPos - fragPos;
                 if (dot(n, toEye) < 0.0) n = -n;
                 vec3 light = ambient;
+                float shade[LIGHTS + 1];
+                for (int i = 0; i < LIGHTS; i++) shade[i] = 1.0;
+        #if SHADOWS > 0
+                shade[0] = lit_by(shadow0, 0, fragPos - lightPos[0].xyz, lightPos[0].w);
+        #endif
+        #if SHADOWS > 1
+                shade[1] = lit_by(shadow1, 1, fragPos - lightPos[1].xyz, lightPos[1].w);
+        #endif
+        #if SHADOWS > 2
+                shade[2] = lit_by(shadow2, 2, fragPos - lightPos[2].xyz, lightPos[2].w);
+        #endif
                 // LIGHTS is fixed per variant of the shader: a software renderer runs every
                 // turn of a loop for every pixel, so a loop that stops early saves nothing.
                 for (int i = 0; i < LIGHTS; i++)
@@ -123,11 +213,11 @@ internal static class RoomShader
                     vec3 l = to / max(d, 0.001);
                     float fall = clamp(1.0 - d / lightPos[i].w, 0.0, 1.0);
                     fall = fall * fall * (3.0 - 2.0 * fall) * fall;
-                    float facing = max(dot(n, l), 0.0) * 0.8 + 0.2;
+                    float facing = mix(max(dot(n, l), 0.0), 1.0, lightCol[i].a);
                     float spot = 1.0;
                     if (lightDir[i].w > 0.0)
                         spot = smoothstep(lightDir[i].w, mix(lightDir[i].w, 1.0, 0.55), dot(-l, lightDir[i].xyz));
-                    light += lightCol[i].rgb * (fall * facing * spot);
+                    light += lightCol[i].rgb * (fall * facing * spot * shade[i]);
                 }
                 c = base.rgb * texture_of(kind, fragPos, n) * light;
             }

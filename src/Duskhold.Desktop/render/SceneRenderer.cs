@@ -25,8 +25,8 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
         Rlgl.SetClipPlanes(2, 4000);
         // The variant for every light tells whether this display can light the room at all; the
         // others are made when first asked for (each one held costs the driver memory).
-        _lits[MaxLights] = MakeLit(MaxLights);
-        _lit = _lits[MaxLights].Shader;
+        _lits[Variant(MaxLights, 0)] = MakeLit(MaxLights, 0);
+        _lit = _lits[Variant(MaxLights, 0)].Shader;
     }
 
     /// <summary>Every frame draws the whole room when set (the game's start-up reads it from DUSKHOLD_FULL_ROOM=1).</summary>
@@ -41,6 +41,8 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
                 if (Raylib.IsShaderValid(lit.Shader)) Raylib.UnloadShader(lit.Shader);
         foreach (var f in _finishes)
             if (Raylib.IsShaderValid(f.Shader)) Raylib.UnloadShader(f.Shader);
+        DisposeScare();
+        UnloadShadows();
         if (_roomReady) Raylib.UnloadRenderTexture(_room);
         if (_stillReady) Raylib.UnloadRenderTexture(_still);
         _roomReady = _stillReady = false;

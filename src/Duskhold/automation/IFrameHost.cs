@@ -11,4 +11,7 @@ public interface IFrameHost
 
     /// <summary>Saves the frame last drawn as a PNG; answers null when done, else what went wrong.</summary>
     string? Screenshot(string path);
+
+    /// <summary>Shows one of the window's own screens over the game, for a picture of it: "pause", "quit" (its question) or "none".</summary>
+    void ShowScreen(string name) { }
 }

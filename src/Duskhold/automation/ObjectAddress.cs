@@ -45,6 +45,22 @@ public static class ObjectAddress
         return lines;
     }
 
+    /// <summary>The script line a tap of <paramref name="obj"/> becomes, by the first component on it; null if it carries none.</summary>
+    public static string? TapLine(Engine engine, SceneObject obj)
+    {
+        if (obj.Components.Count == 0) return null;
+        var type = obj.Components[0].GetType();
+        int carriers = 0;
+        foreach (var o in engine.Objects)
+            foreach (var c in o.Components)
+                if (type.IsInstanceOfType(c))
+                {
+                    carriers++;
+                    break;
+                }
+        return carriers > 1 ? $"tap {type.Name}#{obj.Name}" : $"tap {type.Name}";
+    }
+
     private static int Carriers(Engine engine, Type type)
     {
         int n = 0;

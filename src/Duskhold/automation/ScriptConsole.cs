@@ -198,6 +198,11 @@ public sealed class ScriptConsole(Engine engine, TextWriter output, IFrameHost? 
                 if (rest.Length == 0) throw new ConsoleError("screenshot needs PATH");
                 if (host is null) throw new ConsoleError("no window");
                 return host.Screenshot(rest) is { } problem ? throw new ConsoleError(problem) : "ok";
+            case "windowscreen":
+                if (rest is not ("pause" or "quit" or "none")) throw new ConsoleError("windowscreen needs pause, quit or none");
+                if (host is null) throw new ConsoleError("no window");
+                host.ShowScreen(rest);
+                return "ok";
             case "quit":
                 Need(word, args, 0);
                 goOn = false;

@@ -46,6 +46,7 @@ public abstract class AttackingEnemy : Component
         JumpscareSound.Play();
         yield return Wait.Seconds(ScareHold);
         // The lost night's way out: the menu object that came along goes first, then the menu.
+        LostNight.Record(this);
         LevelManager.BackToMenu(Engine);
     }
 }

@@ -20,6 +20,7 @@ public class ScareShake : Component
     private const float Overscan = 1.12f;
 
     private double _since;
+    private long _lastFrame = -2;
 
     public override System.Collections.IEnumerator? Start()
     {
@@ -29,7 +30,12 @@ public class ScareShake : Component
 
     public override void Update()
     {
+        // shown again after a while hidden, it comes at the eye afresh
+        if (Engine.Frame != _lastFrame + 1) _since = Engine.Time;
+        _lastFrame = Engine.Frame;
         float t = (float)(Engine.Time - _since);
+        if (Obj.Lunge is { } lunge)
+            lunge.Pose = lunge.Path.At(t, Engine.Options.StartleControl, Engine.Options.ReducedFlashing);
         float strength = Strength * Engine.Options.ShakeScale;
         float amp = strength * (34f * MathF.Exp(-t * 3f) + 7f);
         int step = (int)(t * Rate);

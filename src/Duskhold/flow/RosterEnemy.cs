@@ -51,6 +51,9 @@ public sealed class RosterEnemy
         }
     }
 
+    /// <summary>How it comes and what stops it, in one line in the player's own keys; its shown name.</summary>
+    public SurvivalLine Survival => SurvivalLines.Of(No);
+
     /// <summary>The AI level, kept in the enemy's own named field of the menu controller.</summary>
     public int Level
     {

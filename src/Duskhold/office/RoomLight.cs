@@ -24,5 +24,17 @@ public class RoomLight : Component, ILightSource
     /// <summary>How much of the light this frame gives (a flicker or a wind-down scales it).</summary>
     public float Level = 1;
 
-    public SceneLight Light => new(Obj, At ?? Obj.Position, Colour, Intensity * Level, Range, Cone);
+    /// <summary>Where the spot, and the view it casts shadows in, look (in the world); unset, along the object's own +z.</summary>
+    public Vector3? Aim;
+
+    /// <summary>The share of the light that still reaches a surface turned away from it.</summary>
+    public float Fill = RoomLightDefaults.Fill;
+
+    /// <summary>Half the opening, in degrees, of the view the light casts shadows in; 0 for none.</summary>
+    public float ShadowCone;
+
+    /// <summary>How much of the light, unshadowed, falls outside the view it casts shadows in (a bare bulb: 1; a shaded lamp: 0).</summary>
+    public float Behind;
+
+    public SceneLight Light => new(Obj, At ?? Obj.Position, Colour, Intensity * Level, Range, Cone, Aim ?? default, Fill, ShadowCone, Behind);
 }

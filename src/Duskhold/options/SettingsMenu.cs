@@ -221,7 +221,8 @@ public sealed class SettingsMenu
 
     /// <summary>
     /// A key pressed while a control waits for its new one. Esc gives up, except for the pause
-    /// control, whose own key it is by default. A key another control has is refused, with a word why.
+    /// control, whose own key it is by default. A key another control has is refused, with a word
+    /// why, and the control goes on waiting.
     /// </summary>
     public void Capture(Key key)
     {
@@ -233,7 +234,12 @@ public sealed class SettingsMenu
             Say("Unchanged.", false);
             return;
         }
-        if (_options.Rebind(control, key) is { } refused) Say(refused + ". Nothing changed.", true);
+        if (_options.Rebind(control, key) is { } refused)
+        {
+            // Still waiting: the player's next key (Esc keeps the old one) answers, not the screen.
+            Capturing = control;
+            Say(refused + ". Nothing changed.", true);
+        }
         else Say($"{info.Label}: {KeyNames.Name(key)}", false);
     }
 

@@ -15,6 +15,17 @@ public sealed class Animation(string clip, float length, bool loop = false)
     /// <summary>0 before playing, 1 once played through (looping clips wrap).</summary>
     public float Progress => Length <= 0 ? 1 : Math.Clamp(Elapsed / Length, 0, 1);
 
+    /// <summary>
+    /// How black a screen-darkening clip draws the whole screen at game time <paramref name="time"/>:
+    /// its progress, breathing slowly as it goes; 0 for any other clip.
+    /// </summary>
+    public float ScreenDarkness(double time)
+    {
+        if (!DarkensScreen || Progress <= 0) return 0;
+        float pulse = 0.85f + 0.15f * MathF.Sin((float)time * MathF.Tau / 2.5f);
+        return Math.Clamp(Progress * pulse, 0, 1);
+    }
+
     public void Play()
     {
         Playing = true;

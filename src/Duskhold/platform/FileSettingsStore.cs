@@ -64,19 +64,8 @@ public sealed class FileSettingsStore : ISettingsStore, IDisposable
         Load();
     }
 
-    /// <summary>
-    /// $XDG_DATA_HOME/duskhold, else ~/.local/share/duskhold; null when neither names a usable
-    /// place (a relative XDG_DATA_HOME is ignored, as the convention asks).
-    /// </summary>
-    public static string? DefaultFolder()
-    {
-        var xdg = Environment.GetEnvironmentVariable("XDG_DATA_HOME");
-        if (!string.IsNullOrEmpty(xdg) && Path.IsPathRooted(xdg)) return Path.Combine(xdg, "duskhold");
-        var home = Environment.GetEnvironmentVariable("HOME");
-        if (string.IsNullOrEmpty(home)) home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
-        if (string.IsNullOrEmpty(home) || !Path.IsPathRooted(home) || !Directory.Exists(home)) return null;
-        return Path.Combine(home, ".local", "share", "duskhold");
-    }
+    /// <summary>This desktop's own place for saved files (see <see cref="SaveFolder"/>); null when there is none.</summary>
+    public static string? DefaultFolder() => SaveFolder.ForThisHost();
 
     public int GetInt(string key) => _values.GetValueOrDefault(key);
     public bool HasKey(string key) => _values.ContainsKey(key);

@@ -55,6 +55,12 @@ public class PlayerOptions
     /// <summary>Asked for by the SETTINGS buttons; the window shows the screen while it is set.</summary>
     public bool ScreenOpen { get; set; }
 
+    /// <summary>Asked for by HOW TO SURVIVE: the window shows what each enemy does and what stops it while it is set.</summary>
+    public bool SurviveOpen { get; set; }
+
+    /// <summary>Asked for by the menu's QUIT: the window closes.</summary>
+    public bool QuitAsked { get; set; }
+
     /// <summary>The gain a sound is mixed with: its own volume, its channel's and the master's, scares capped under startle control.</summary>
     public float Gain(SoundChannel channel, float volume)
     {

@@ -55,6 +55,9 @@ public sealed class SceneObject
     public Figure? Figure { get; set; }
     public ViewCamera? ViewCamera { get; set; }
 
+    /// <summary>A scare drawn as a figure coming at the eye, in place of its flat picture.</summary>
+    public Lunge? Lunge { get; set; }
+
     /// <summary>The sound the object carries of its own (its first sound), if any.</summary>
     public Sound? Sound => _sounds.Count > 0 ? _sounds[0] : null;
     public IReadOnlyList<Sound> Sounds => _sounds;

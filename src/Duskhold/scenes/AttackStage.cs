@@ -16,6 +16,9 @@ public sealed class AttackStage
     /// <summary>Scare pictures go above the black cover, which stays up beside them.</summary>
     public const int LayerScare = NightScene.LayerPitchBlack + 1;
 
+    /// <summary>How opaque the enemies' static is drawn over the feed, of 255.</summary>
+    public const byte StaticAlpha = 235;
+
     public SceneObject PitchBlack { get; }
 
     /// <summary>The enemies' static, inside the tablet over the feed; apart from the camera-switch flash.</summary>
@@ -32,17 +35,22 @@ public sealed class AttackStage
 
     public static AttackStage Build(Engine e, Cameras cams, SceneObject pitchBlack)
     {
-        var overlay = NightScene.StaticOverlay(e, "EnemyStatic", cams.tablet, NightScene.LayerFlash, 235, 45, 71);
+        var overlay = NightScene.StaticOverlay(e, "EnemyStatic", cams.tablet, NightScene.LayerFlash, StaticAlpha, 45, 71);
         // A burst of static is a flash like the camera's own: with reduced flashing it fades.
         overlay.Flashes = true;
         return new AttackStage(e, pitchBlack, overlay);
     }
 
-    /// <summary>An enemy's full-screen scare picture, named in his roster row, hidden until his attack, shaken while it shows.</summary>
-    public SceneObject ScarePicture(AttackingEnemy enemy, PictureRef art)
+    /// <summary>
+    /// An enemy's scare, named in his roster row, hidden until his attack: his own figure lunging
+    /// out of the dark, drawn by the window in place of a picture, and shaken while it shows.
+    /// </summary>
+    public SceneObject ScareLunge(AttackingEnemy enemy, Lunge lunge)
     {
-        string name = Roster.Of(enemy.GetType()).Scare ?? throw new InvalidOperationException($"{enemy.GetType().Name} has no scare picture in the roster");
-        var o = SceneKit.Pic(_engine, name, null, 640, 360, 1280, 720, art, null, LayerScare);
+        string name = Roster.Of(enemy.GetType()).Scare ?? throw new InvalidOperationException($"{enemy.GetType().Name} has no scare in the roster");
+        var o = SceneKit.Pic(_engine, name, null, 640, 360, 1280, 720, null, null, LayerScare);
+        o.Lunge = lunge;
+        lunge.Pose = lunge.Path.At(0, gentle: false, steady: false);
         var shake = o.AddComponent<ScareShake>();
         shake.Centre = new Vector3(640, 360, 0);
         o.Hide();

@@ -88,7 +88,7 @@ public static class CustomScene
     private static void BuildPanel(Engine e, CustomManager cm)
     {
         SceneKit.Pic(e, "Panel", null, 420, 408, 760, 580, SceneKit.Art("custom.panel.760x580", () => MenuArt.PanelFrame(760, 580)), layer: SetupLayer);
-        SceneKit.Text(e, "PanelCaption", null, 420, 138, 700, 24, "TAP A PORTRAIT TO CHANGE ITS LEVEL", 20, Dim, layer: SetupLayer);
+        SceneKit.Text(e, "PanelCaption", null, 420, 138, 700, 24, "CLICK A PORTRAIT TO CHANGE ITS LEVEL", 20, Dim, layer: SetupLayer);
         var cell = SceneKit.Art("custom.cell", () => CustomArt.Cell(112, 150));
         var portraits = new SceneObject[13];
         var counters = new SceneObject[13];
@@ -102,7 +102,8 @@ public static class CustomScene
             SceneKit.Pic(e, $"Cell{no}", null, x, y + 14, 112, 146, cell, layer: SetupLayer);
             portraits[i] = SceneKit.Btn(e, PortraitNames[i], null, x, y, 96, 96, Button.Bind(cm, nameof(CustomManager.SetAI), no),
                 SceneKit.Art($"menu.portrait.{no}", () => MenuArt.Portrait(no)), SetupLayer);
-            counters[i] = SceneKit.Text(e, $"counter{no}", null, x, y + 66, 100, 30, "0", 30, layer: SetupLayer);
+            counters[i] = SceneKit.Text(e, $"counter{no}", null, x, y + 59, 100, 24, "0", 20, layer: SetupLayer);
+            SceneKit.Text(e, $"CustomName{no}", null, x, y + 78, 150, 20, Roster.Enemy(no).Survival.ShownName, 20, Dim, layer: SetupLayer);
         }
         (cm.Tobbin, cm.Lurra, cm.Garrow, cm.Rask, cm.GoldenTobbin, cm.Pipkin, cm.Mabbet) =
             (portraits[0], portraits[1], portraits[2], portraits[3], portraits[4], portraits[5], portraits[6]);

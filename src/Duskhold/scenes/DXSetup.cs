@@ -1,3 +1,4 @@
+using Duskhold.Art.Scares;
 using System.Numerics;
 using Duskhold.Art.Enemies;
 using Duskhold.Enemies;
@@ -44,7 +45,7 @@ public static class DXSetup
         feed.Hide();
         ai.WhenInCam = feed;
 
-        var scare = stage.ScarePicture(ai, SceneKit.Art("enemy.dx.scare", () => DXArt.ScareFace(960, 540)));
+        var scare = stage.ScareLunge(ai, ScareLooks.DX(figure.Figure!.Model));
         stage.Arm(ai, scare, SceneKit.Clip("enemy.dx.screech", 1.6f, DXArt.Screech));
     }
 }

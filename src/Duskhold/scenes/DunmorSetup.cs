@@ -1,3 +1,4 @@
+using Duskhold.Art.Scares;
 using Duskhold.Art.Enemies;
 using Duskhold.Enemies;
 using Duskhold.Platform;
@@ -21,7 +22,7 @@ public static class DunmorSetup
         figure.Scale = DunmorArt.Carried;
         figure.AddComponent<Loom>().Rest = DunmorArt.Carried;
         var ai = figure.AddComponent<VornDunmorAI>();
-        var scare = stage.ScarePicture(ai, SceneKit.Art("enemy.dunmor.scare", () => DunmorArt.ScareFace(960, 540)));
+        var scare = stage.ScareLunge(ai, ScareLooks.Dunmor(figure.Figure!.Model));
         stage.Arm(ai, scare, SceneKit.Clip("enemy.dunmor.roar", 2f, DunmorArt.Roar));
     }
 }

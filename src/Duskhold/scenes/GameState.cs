@@ -16,7 +16,7 @@ public static class GameState
     public static readonly IReadOnlyList<Type> Types =
     [
         typeof(Roster),
-        typeof(LevelManager), typeof(TimeManager),
+        typeof(LevelManager), typeof(TimeManager), typeof(LostNight),
         typeof(Cameras), typeof(DoorLightLeft), typeof(DoorLightRight),
         typeof(CustomManager), typeof(AdManager),
         // and each enemy's class, as his row in the roster names it

@@ -1,3 +1,4 @@
+using Duskhold.Art.Scares;
 using Duskhold.Art;
 using Duskhold.Art.Enemies;
 using Duskhold.Enemies;
@@ -29,7 +30,7 @@ public static class GarrowSetup
         ai.camPos = Pose(e, cams.cameras[VornGarrowAI.Camera], "camPos",
             SceneKit.Art("enemy.garrow.cam3", GarrowArt.CameraPose));
 
-        var scare = stage.ScarePicture(ai, SceneKit.Art("enemy.garrow.scare", () => GarrowArt.Scare(640, 360)));
+        var scare = stage.ScareLunge(ai, ScareLooks.Garrow(o.Figure.Model, VornGarrowAI.AtFront, OfficeModels.Eye));
         stage.Arm(ai, scare, SceneKit.Clip("enemy.garrow.scream", GarrowArt.ScreamSeconds, GarrowArt.Scream));
 
         // The lure plays first, then calls him back.

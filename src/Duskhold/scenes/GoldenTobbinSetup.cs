@@ -1,3 +1,4 @@
+using Duskhold.Art.Scares;
 using Duskhold.Art.Enemies;
 using Duskhold.Enemies;
 using Duskhold.Platform;
@@ -18,7 +19,7 @@ public static class GoldenTobbinSetup
         o.Figure = new Figure(SceneKit.Model("enemy.goldentobbin", () => GoldenTobbinArt.Figure(VornGoldenTobbinAI.InOffice)));
         o.Position = VornGoldenTobbinAI.Away;
         var golden = o.AddComponent<VornGoldenTobbinAI>();
-        var scare = stage.ScarePicture(golden, SceneKit.Art("enemy.goldentobbin.scare", GoldenTobbinArt.Scare));
+        var scare = stage.ScareLunge(golden, ScareLooks.GoldenTobbin(o.Figure.Model));
         stage.Arm(golden, scare, SceneKit.Clip("enemy.goldentobbin.scream", GoldenTobbinArt.ScreamSeconds, GoldenTobbinArt.Scream));
     }
 }

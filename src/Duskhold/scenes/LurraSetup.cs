@@ -1,3 +1,4 @@
+using Duskhold.Art.Scares;
 using Duskhold.Art.Enemies;
 using Duskhold.Enemies;
 using Duskhold.Platform;
@@ -21,7 +22,7 @@ public static class LurraSetup
         var lurra = o.AddComponent<VornLurraAI>();
         lurra.FrontDoor = e.Find("FrontDoor") ?? throw new InvalidOperationException("the office has no FrontDoor for Lurra");
         o.AddSound("VornLurraAI", SceneKit.Clip("enemy.lurra.call", LurraArt.CallSeconds, LurraArt.Call));
-        var scare = stage.ScarePicture(lurra, SceneKit.Art("enemy.lurra.scare", LurraArt.Scare));
+        var scare = stage.ScareLunge(lurra, ScareLooks.Lurra(o.Figure.Model));
         stage.Arm(lurra, scare, SceneKit.Clip("enemy.lurra.scream", LurraArt.ScreamSeconds, LurraArt.Scream));
     }
 }

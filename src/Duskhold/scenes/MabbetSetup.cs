@@ -1,3 +1,4 @@
+using Duskhold.Art.Scares;
 using Duskhold.Art.Enemies;
 using Duskhold.Enemies;
 using Duskhold.Platform;
@@ -23,7 +24,7 @@ public static class MabbetSetup
         ai.Flashlight = e.Find("Flashlight")!;
         var warning = o.AddComponent<MusicBoxWarning>();
         warning.Warning = o.AddSound("MusicBoxWarning.Warning", SceneKit.Clip("enemy.mabbet.warning", MabbetArt.WarningSeconds, MabbetArt.Warning));
-        var scare = stage.ScarePicture(ai, SceneKit.Art("enemy.mabbet.scare", () => MabbetArt.Scare(640, 360)));
+        var scare = stage.ScareLunge(ai, ScareLooks.Mabbet(o.Figure.Model));
         stage.Arm(ai, scare, SceneKit.Clip("enemy.mabbet.scream", MabbetArt.ScreamSeconds, MabbetArt.Scream));
     }
 }

@@ -52,7 +52,13 @@ public static class MenuScene
         MenuButton(e, "PlayButton", null, 330, 390, 320, 70, Button.Bind(lm, nameof(LevelManager.Go)), "PLAY", 40, MenuLayer);
         MenuButton(e, "CustomNightButton", null, 330, 475, 320, 56, Button.Bind(lm, nameof(LevelManager.CustomNight)), "CUSTOM NIGHT", 20, MenuLayer);
         var settings = e.Create("Settings").AddComponent<SettingsButton>();
-        MenuButton(e, "SettingsButton", null, 1160, 44, 180, 44, Button.Bind(settings, nameof(SettingsButton.Open)), "SETTINGS", 20, MenuLayer);
+        MenuButton(e, "SettingsButton", null, 1150, 82, 220, 40, Button.Bind(settings, nameof(SettingsButton.Open)), "SETTINGS", 20, MenuLayer);
+        var quit = e.Create("Quit").AddComponent<QuitButton>();
+        MenuButton(e, "QuitButton", null, 1150, 130, 220, 40, Button.Bind(quit, nameof(QuitButton.Quit)), "QUIT", 20, MenuLayer);
+        var survive = e.Create("Survive").AddComponent<SurviveButton>();
+        MenuButton(e, "SurviveButton", null, 1150, 34, 220, 40, Button.Bind(survive, nameof(SurviveButton.Open)), "HOW TO SURVIVE", 20, MenuLayer);
+        // Which build this is, for a player reporting a fault; small, out of the way.
+        SceneKit.Text(e, "GameVersion", null, 98, 24, 160, 20, "v" + GameVersion.Text, 20, Dim with { a = 0.7f }, TextAlign.Left, MenuLayer);
 
         // The headstart offer.
         lm.C_Headstart = SceneKit.Pic(e, "C_Headstart", null, 340, 596, 600, 120,
@@ -60,7 +66,15 @@ public static class MenuScene
         SceneKit.Text(e, "HeadstartText", lm.C_Headstart, 340, 569, 580, 30, "Start the next night at 2 AM - watch an advert", 20, OffWhite);
         var advertLabel = MenuButton(e, "HeadstartButton", lm.C_Headstart, 340, 622, 240, 44, Button.Bind(lm, nameof(LevelManager.Headstart)), MenuLook.AdvertReady, 20, null);
 
-        BuildPanel(e, lm);
+        // Told after a banked headstart, where the offer was.
+        var banked = SceneKit.Pic(e, "HeadstartBanked", null, 340, 596, 600, 120,
+            SceneKit.Art("menu.offer.600x120", () => MenuArt.OfferCard(600, 120)), layer: MenuLayer);
+        SceneKit.Text(e, "HeadstartBankedText", banked, 360, 596, 520, 60, "HEADSTART BANKED:\nNEXT NIGHT STARTS AT 2 AM", 20, OffWhite);
+        banked.Hide();
+
+        var words = e.Create("MenuWords").AddComponent<MenuWords>();
+        (words.Menu, words.Banked) = (lm, banked);
+        BuildPanel(e, lm, words);
         lm.Tutor = BuildTutor(e, lm);
         lm.Caution = BuildCaution(e);
 
@@ -95,32 +109,41 @@ public static class MenuScene
     }
 
     /// <summary>Thirteen portraits with their counters; the controller tints them by level.</summary>
-    private static void BuildPanel(Engine e, LevelManager lm)
+    private static void BuildPanel(Engine e, LevelManager lm, MenuWords words)
     {
         SceneKit.Pic(e, "Panel", null, 960, 420, 560, 480, SceneKit.Art("menu.panel.560x480", () => MenuArt.PanelFrame(560, 480)), layer: MenuLayer);
         SceneKit.Text(e, "PanelCaption", null, 960, 205, 540, 30, "TONIGHT", 20, Dim, layer: MenuLayer);
         var hint = SceneKit.Text(e, "PanelHint", null, 960, 420, 500, 80,
             "Who comes tonight shows here\nonce you press PLAY.", 20, Dim, layer: MenuLayer);
         e.Create("PanelHintControl").AddComponent<PanelHint>().Hint = hint;
+
+        // After a lost night, on the empty panel: who got the player and what would have stopped them.
+        words.LostCard = SceneKit.Ui(e, "LostNight", null, 960, 300, 500, 150, MenuLayer);
+        SceneKit.Text(e, "LostNightTitle", words.LostCard, 960, 262, 500, 30, "WHAT GOT YOU", 30, Warning);
+        words.LostLine = SceneKit.Text(e, "LostNightLine", words.LostCard, 960, 322, 480, 80, "", 20, OffWhite).Label!;
+        words.LostCard.Hide();
+
+        words.Names = new SceneObject[Roster.Count];
         for (int i = 0; i < Roster.Count; i++)
         {
             int row = i / 5, col = i % 5;
             int inRow = row < 2 ? 5 : 3;
-            float x = 960 + (col - (inRow - 1) / 2f) * 104;
-            float y = 280 + row * 130;
+            float x = 960 + (col - (inRow - 1) / 2f) * 103;
+            float y = 262 + row * 140;
             int no = i + 1;
             var enemy = Roster.Enemy(no);
             LevelManager.PortraitField(no).SetValue(lm, SceneKit.Pic(e, enemy.Name, null, x, y, 80, 80,
                 SceneKit.Art($"menu.portrait.{no}", () => MenuArt.Portrait(no)), layer: MenuLayer));
             LevelManager.CounterField(no).SetValue(lm, SceneKit.Text(e, enemy.Counter, null, x, y + 56, 90, 24, "0", 20, layer: MenuLayer));
+            words.Names[i] = SceneKit.Text(e, "PanelName" + no, null, x, y + 80, 150, 24, enemy.Survival.ShownName, 20, Dim, layer: MenuLayer);
         }
     }
 
     private static SceneObject BuildTutor(Engine e, LevelManager lm)
     {
         var tutor = SceneKit.Pic(e, "Tutor", null, 640, 360, 1280, 720, SceneKit.Art("menu.tutor", MenuArt.TutorCard), layer: TutorLayer);
-        lm.NightCount2 = SceneKit.Text(e, "NightCount2", tutor, 640, 90, 600, 60, "Night 1", 50, OffWhite);
-        SceneKit.Text(e, "TutorHeading", tutor, 640, 150, 1000, 30, "HOLD THE OFFICE UNTIL 6 AM", 20, Warning);
+        lm.NightCount2 = SceneKit.Text(e, "NightCount2", tutor, 640, 66, 600, 60, "Night 1", 50, OffWhite);
+        SceneKit.Text(e, "TutorHeading", tutor, 640, 114, 1000, 30, "HOLD THE OFFICE UNTIL 6 AM", 20, Warning);
         // two columns of key caps and what they do; the caps follow the player's own keys
         (string Key, string Separator, Control[] Controls, string Action)[] rows =
         [
@@ -128,7 +151,7 @@ public static class MenuScene
             ("SPACE", "", [Control.Tablet], "raise or lower the tablet"),
             ("0 - 7", " - ", [Control.Camera0, Control.Camera7], "choose a camera on the map"),
             ("A / D", " / ", [Control.LightLeft, Control.LightRight], "light the left / right doorway"),
-            ("W", "", [Control.FrontDoor], "hold the front door shut"),
+            ("W", "", [Control.FrontDoor], "hold to open and light the front door"),
             ("F", "", [Control.Flashlight], "hold the flashlight on"),
             ("H / G", " / ", [Control.Heater, Control.Generator], "heater / generator"),
             ("O", "", [Control.AllOff], "heater and generator off"),
@@ -137,20 +160,27 @@ public static class MenuScene
             ("R", "", [Control.ResetVent], "reset the ventilation"),
             ("ESC", "", [Control.Pause], "pause"),
         ];
-        var cap = SceneKit.Art("menu.keycap", () => MenuArt.KeyCap(110, 36));
+        var cap = SceneKit.Art("menu.keycap.110x30", () => MenuArt.KeyCap(110, 30));
         var keys = tutor.AddComponent<TutorKeys>();
         for (int i = 0; i < rows.Length; i++)
         {
-            float x = i < 6 ? 150 : 670, y = 205 + (i % 6) * 46;
-            var key = SceneKit.Pic(e, $"TutorKey{i + 1}", tutor, x + 55, y, 110, 36, cap);
+            float x = i < 6 ? 130 : 670, y = 152 + (i % 6) * 34;
+            var key = SceneKit.Pic(e, $"TutorKey{i + 1}", tutor, x + 55, y, 110, 30, cap);
             var text = SceneKit.Text(e, $"TutorKeyText{i + 1}", key, x + 55, y - 2, 110, 30, rows[i].Key, 20, new Color4(0.1f, 0.1f, 0.12f, 1));
             if (rows[i].Controls.Length > 0) keys.Add(text.Label!, rows[i].Separator, rows[i].Controls);
-            SceneKit.Text(e, $"TutorLine{i + 1}", tutor, x + 130 + 190, y, 380, 30, rows[i].Action, 20, OffWhite, TextAlign.Left);
+            SceneKit.Text(e, $"TutorLine{i + 1}", tutor, x + 130 + 205, y, 410, 30, rows[i].Action, 20, OffWhite, TextAlign.Left);
         }
-        SceneKit.Text(e, "TutorPower", tutor, 640, 504, 1080, 60,
-            "Power falls each second by what is in use: tablet, lure, heater, flashlight, door lights.\n"
-            + "The generator takes a share off but never charges. Below 1% the tablet dies for the night.", 20, Dim);
-        MenuButton(e, "TutorGo", tutor, 640, 596, 320, 64, Button.Bind(lm, nameof(LevelManager.Go)), "START THE NIGHT", 30, null);
+        SceneKit.Text(e, "TutorPower", tutor, 640, 362, 1100, 30,
+            "Power drains by what is in use; the generator cuts the drain but never charges; below 1% the tablet dies.", 20, Dim);
+
+        // Tonight's enemies, one line each: how each comes and what stops it, in the player's keys.
+        SceneKit.Text(e, "TutorTonight", tutor, 640, 398, 1000, 30, "TONIGHT", 20, Warning);
+        // kept up to date from the menu on, so that the card shows its lines from its first frame
+        var night = e.Create("TutorNightControl").AddComponent<TutorNight>();
+        night.Lines = new Label[9];
+        for (int i = 0; i < night.Lines.Length; i++)
+            night.Lines[i] = SceneKit.Text(e, $"TutorNightLine{i + 1}", tutor, 640, 424 + i * 23, 1140, 24, "", 20, OffWhite).Label!;
+        MenuButton(e, "TutorGo", tutor, 640, 652, 320, 52, Button.Bind(lm, nameof(LevelManager.Go)), "START THE NIGHT", 30, null);
         tutor.Hide();
         return tutor;
     }

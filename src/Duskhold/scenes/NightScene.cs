@@ -75,7 +75,8 @@ public static class NightScene
     private sealed record Room(SceneObject View, SceneObject FrontDoor, SceneObject FrontLight, SceneObject Lamp,
         SceneObject Monitor, SceneObject ExitSign, SceneObject Emergency, Rotate Fan);
 
-    private static readonly Color4 LampColour = new(1f, 0.72f, 0.42f, 1), DoorLampColour = new(1f, 0.66f, 0.3f, 1);
+    private static readonly Color4 LampColour = new(1f, 0.72f, 0.42f, 1), DoorLampColour = new(1f, 0.66f, 0.3f, 1),
+        LampBounce = new(1f, 0.62f, 0.38f, 1);
 
     private static Room BuildOffice(Engine e)
     {
@@ -91,27 +92,39 @@ public static class NightScene
             * Quaternion.CreateFromAxisAngle(Vector3.UnitX, -MathF.PI / 2);
         var fan = blades.AddComponent<Rotate>();
         fan.speed = 540;
+        // a shadow that turned with them would have the room drawn whole every frame
+        blades.Figure!.CastsShadow = false;
 
-        // the room's own lights; each goes dark with its object
+        // The room's own lights; each goes dark with its object. The room is dark but for them: the
+        // lamp throws its pool down through its shade, and what the pool gives back lights the
+        // walls faintly; the door lights shine in through their doorways from down the halls.
         var lamp = Figure(e, "Lamp", room, "office.lamp.lit", OfficeModels.LampLit);
-        Light(lamp, OfficeModels.LampBulb, LampColour, 2.3f, 620);
+        var pool = Light(lamp, OfficeModels.LampBulb, LampColour, 2.7f, 430);
+        (pool.Aim, pool.Cone, pool.ShadowCone, pool.Fill) = (OfficeModels.LampAim, 64, 72, 0.04f);
+        // what the pool gives back goes out with the lamp, its child, and flickers with it
+        var pooled = e.Create("LampGlow", lamp);
+        Light(pooled, OfficeModels.LampPool + new Vector3(0, 30, -10), LampBounce, 0.85f, 620).Fill = 0.55f;
         // Its flicker (a drain, the power going) fades instead with reduced flashing.
-        lamp.Flashes = true;
+        lamp.Flashes = pooled.Flashes = true;
         var monitor = Figure(e, "Monitor", room, "office.monitor.lit", OfficeModels.MonitorScreen);
-        Light(monitor, OfficeModels.MonitorGlow + new Vector3(4, 6, -8), new Color4(0.35f, 0.95f, 0.8f, 1), 0.7f, 170);
+        Light(monitor, OfficeModels.MonitorGlow + new Vector3(4, 6, -8), new Color4(0.35f, 0.95f, 0.8f, 1), 0.75f, 210).Fill = 0.08f;
         var exit = Figure(e, "ExitSign", room, "office.exit.lit", OfficeModels.ExitSignLit);
-        Light(exit, OfficeModels.ExitSign + new Vector3(0, -6, -10), new Color4(1f, 0.2f, 0.14f, 1), 0.9f, 170);
+        Light(exit, OfficeModels.ExitSign + new Vector3(0, -6, -10), new Color4(1f, 0.2f, 0.14f, 1), 0.95f, 230).Fill = 0.08f;
         var emergency = Figure(e, "EmergencyLight", room, "office.emergency", OfficeModels.EmergencyBulb);
-        Light(emergency, OfficeModels.EmergencyLamp + new Vector3(0, -6, 4), new Color4(0.9f, 0.12f, 0.08f, 1), 0.9f, 520);
+        var red = Light(emergency, OfficeModels.EmergencyLamp + new Vector3(6, -6, 4), new Color4(0.9f, 0.12f, 0.08f, 1), 1.9f, 820);
+        (red.Aim, red.ShadowCone, red.Fill) = (new Vector3(0.55f, -0.5f, 1), 66, 0.05f);
         emergency.Hide();
+        foreach (var glow in new[] { lamp, monitor, exit, emergency }) glow.Figure!.CastsShadow = false;
 
         // the side doorways and their light buttons
         var leftDoor = Figure(e, "LeftDoor", room, "office.door.left.dark", () => OfficeModels.DarkDoorway(-1));
         var rightDoor = Figure(e, "RightDoor", room, "office.door.right.dark", () => OfficeModels.DarkDoorway(1));
         var leftLit = Figure(e, "EmittedLightLeft", room, "office.door.left.lit", () => OfficeModels.LitDoorway(-1));
         var rightLit = Figure(e, "EmittedLightRight", room, "office.door.right.lit", () => OfficeModels.LitDoorway(1));
-        Light(leftLit, OfficeModels.DoorLamp(-1), DoorLampColour, 2.4f, 560);
-        Light(rightLit, OfficeModels.DoorLamp(1), DoorLampColour, 2.4f, 560);
+        DoorLight(leftLit, OfficeModels.DoorLamp(-1), OfficeModels.DoorLampAim(-1));
+        DoorLight(rightLit, OfficeModels.DoorLamp(1), OfficeModels.DoorLampAim(1));
+        // nothing stands in a doorway's dark: it only hides the hall
+        leftDoor.Figure!.CastsShadow = rightDoor.Figure!.CastsShadow = false;
         leftLit.Hide();
         rightLit.Hide();
         var leftButton = DoorButton(e, room, "DoorButtonLeft", -1, out var leftPressed);
@@ -128,7 +141,7 @@ public static class NightScene
         // the front door ahead, and the hall behind it when it is opened and lit
         var frontDoor = Figure(e, "FrontDoor", room, "office.front.door", OfficeModels.FrontShutter);
         var frontLight = Figure(e, "FrontLight", room, "office.front.lit", OfficeModels.FrontLit);
-        Light(frontLight, OfficeModels.FrontLamp, DoorLampColour, 2.4f, 600);
+        DoorLight(frontLight, OfficeModels.FrontLamp, OfficeModels.FrontLampAim);
         frontLight.Hide();
 
         var view = e.Create("cameraCurrent");
@@ -143,6 +156,14 @@ public static class NightScene
         film.Grain = StaticOverlay(e, "Grain", null, LayerSpot + 2, 13, 24, 57, OfficeArt.FilmGrain);
 
         return new Room(view, frontDoor, frontLight, lamp, monitor, exit, emergency, fan);
+    }
+
+    // A hall lamp down beyond a doorway: a bare bulb lighting its hall every way, whose light
+    // reaches the office only through the doorway, throwing in the shadow of whatever stands there.
+    private static void DoorLight(SceneObject o, Vector3 at, Vector3 aim)
+    {
+        var l = Light(o, at, DoorLampColour, 2.6f, 600);
+        (l.Aim, l.ShadowCone, l.Behind, l.Fill) = (aim, 62, 1, 0.03f);
     }
 
     private static RoomLight Light(SceneObject o, Vector3 at, Color4 colour, float intensity, float range)
@@ -246,7 +267,7 @@ public static class NightScene
         }
 
         cams.OngoingStatic = StaticOverlay(e, "OngoingStatic", tablet, LayerOngoing, 34, 30, 11);
-        cams.Static = StaticOverlay(e, "Static", tablet, LayerFlash, 225, 60, 23);
+        cams.Static = StaticOverlay(e, "Static", tablet, LayerFlash, SwitchStaticAlpha, 60, 23);
         cams.Static.Flashes = true;
 
         var outOfOrder = SceneKit.Pic(e, "OutOfOrder", tablet, FeedCentre.X, FeedCentre.Y, FeedSize.X, FeedSize.Y,
@@ -323,6 +344,9 @@ public static class NightScene
         cams.Down.Hide();
         return (look, slide);
     }
+
+    /// <summary>How opaque the camera-switch flash's noise is drawn over the feed, of 255.</summary>
+    public const byte SwitchStaticAlpha = 225;
 
     internal static SceneObject StaticOverlay(Engine e, string name, SceneObject? parent, int layer, byte alpha, int fps, int seed,
         Func<int, int, int, int, byte, PixelImage[]>? make = null)

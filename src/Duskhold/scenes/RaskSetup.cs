@@ -1,3 +1,4 @@
+using Duskhold.Art.Scares;
 using Duskhold.Art.Enemies;
 using Duskhold.Enemies;
 using Duskhold.Platform;
@@ -15,7 +16,7 @@ public static class RaskSetup
     ];
 
     private static readonly VentCrawlerLook Look = new("VornRask", "Rask", 4, RaskArt.Pose,
-        RaskArt.HeaterSeconds, RaskArt.HeaterHit, RaskArt.ScreamSeconds, RaskArt.Scream, static () => RaskArt.Scare(640, 360));
+        RaskArt.HeaterSeconds, RaskArt.HeaterHit, RaskArt.ScreamSeconds, RaskArt.Scream, ScareLooks.Rask, RaskArt.Figure);
 
     public static void Build(Engine e, AttackStage stage)
     {

@@ -1,3 +1,4 @@
+using Duskhold.Art.Scares;
 using Duskhold.Art.Enemies;
 using Duskhold.Enemies;
 using Duskhold.Platform;
@@ -20,7 +21,7 @@ public static class TobbinSetup
         o.Position = VornTobbinAI.Away;
         var tobbin = o.AddComponent<VornTobbinAI>();
         o.AddSound("VornTobbinAI", SceneKit.Clip("enemy.tobbin.leave", TobbinArt.LeaveSeconds, TobbinArt.Leave));
-        var scare = stage.ScarePicture(tobbin, SceneKit.Art("enemy.tobbin.scare", TobbinArt.Scare));
+        var scare = stage.ScareLunge(tobbin, ScareLooks.Tobbin(o.Figure.Model, VornTobbinAI.AtDoor));
         stage.Arm(tobbin, scare, SceneKit.Clip("enemy.tobbin.scream", TobbinArt.ScreamSeconds, TobbinArt.Scream));
     }
 }

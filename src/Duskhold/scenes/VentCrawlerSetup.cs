@@ -7,7 +7,7 @@ namespace Duskhold.Scenes;
 
 /// <summary>
 /// What the setup of a crawler on camera 7 needs: the name of his object, the key of his art, his
-/// poses and his sounds, and his scare picture if he has one.
+/// poses and his sounds, and his scare (and the figure it is made of) if he has one.
 /// </summary>
 public sealed record VentCrawlerLook(
     string ObjectName,
@@ -18,7 +18,8 @@ public sealed record VentCrawlerLook(
     Func<PcmData> HeaterHit,
     float ScreamSeconds,
     Func<PcmData> Scream,
-    Func<PixelImage>? Scare = null);
+    Func<FigureRef, Lunge>? Scare = null,
+    Func<MeshData>? Figure = null);
 
 /// <summary>Builds a crawler on camera 7: an object of his own that is only ever seen on the feed, carrying his sounds.</summary>
 public static class VentCrawlerSetup
@@ -43,7 +44,8 @@ public static class VentCrawlerSetup
         }
 
         // Without a picture of his own, the black cover is his scare.
-        var scare = look.Scare is { } art ? stage.ScarePicture(ai, SceneKit.Art(key + ".scare", art)) : null;
+        // his scare is the figure his feed's poses are drawn from, made when the night's art is
+        var scare = look.Scare is { } lunge ? stage.ScareLunge(ai, lunge(SceneKit.Model(key, look.Figure!))) : null;
         stage.Arm(ai, scare, SceneKit.Clip(key + ".scream", look.ScreamSeconds, look.Scream));
         return (ai, poses);
     }

@@ -25,6 +25,8 @@ public static class WinScene
         win.PointsText = SceneKit.Pic(e, "PointsText", null, 640, 335, 520, 230,
             SceneKit.Art("win.plate", () => Ui.Panel(520, 230, 7, Palette.Night)), Color4.White, layer: 1);
         SceneKit.Text(e, "PointsCaption", win.PointsText, 640, 280, 480, 50, "POINTS", 40, new Color4(0.85f, 0.6f, 0.2f, 1));
+        var unlock = SceneKit.Text(e, "UnlockWord", win.PointsText, 640, 426, 500, 30, "", 20, new Color4(1f, 0.86f, 0.62f, 1));
+        e.Create("UnlockControl").AddComponent<UnlockWord>().Word = unlock.Label!;
         win.PointsText.Hide();
         win.Points = SceneKit.Text(e, "Points", null, 640, 375, 480, 80, "0", 60, offWhite, layer: 2);
         win.Points.Hide();

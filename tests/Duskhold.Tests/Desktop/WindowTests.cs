@@ -91,6 +91,61 @@ public sealed class WindowTests(ITestOutputHelper log) : IDisposable
     }
 
     [Fact]
+    public void With_startle_control_a_scare_still_lunges_but_does_not_shake()
+    {
+        Assert.False(string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")),
+            "DISPLAY is not set: run the tests under xvfb-run -a -s \"-screen 0 1920x1080x24\"");
+        // Rask's scare as it comes (a, b) and held close two frames apart (c, d), a new step of the shake
+        string[] steps =
+        [
+            "ad interstitial empty", "setoption startle {1}", "load 1", "frames 20", "show VornRaskAI.PitchBlack",
+            "show VornRaskAI.Jumpscare", "frames 1", "screenshot {0}/a.png", "frames 8", "screenshot {0}/b.png",
+            "frames 60", "screenshot {0}/c.png", "frames 2", "screenshot {0}/d.png", "quit",
+        ];
+        var seen = new Dictionary<bool, Png.Picture[]>();
+        foreach (var startle in new[] { true, false })
+        {
+            string dir = Path.Combine(_dir, "startle-" + startle);
+            string script = dir + ".txt";
+            File.WriteAllLines(script, steps.Select(s => string.Format(s, dir, startle ? "true" : "false")));
+            var run = RunProgram(["--script", script, "--data-dir", dir + "-data", "--seed", "1"]);
+            Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}\n{run.StdOut}\n{run.StdErr}");
+            seen[startle] = new[] { "a", "b", "c", "d" }.Select(n => Png.Read(Path.Combine(dir, n + ".png"))).ToArray();
+        }
+        var gentle = seen[true];
+        var full = seen[false];
+        double lunge = Difference(gentle[0], gentle[1]), still = Difference(gentle[2], gentle[3]), shaken = Difference(full[2], full[3]);
+        log.WriteLine($"lunge {lunge:F2}, held with startle control {still:F2}, held without {shaken:F2}");
+        Assert.True(lunge > 4 * still, $"the gentle scare does not move: {lunge:F2} against {still:F2}");
+        Assert.True(shaken > 3 * still, $"the gentle scare shakes as much as the full one: {still:F2} against {shaken:F2}");
+    }
+
+    // The mean difference of two pictures, per channel, 0 to 255, over blocks of 16 pixels square:
+    // the film grain averages out within a block, a moved picture does not.
+    private static double Difference(Png.Picture a, Png.Picture b)
+    {
+        const int Block = 16;
+        int c = a.Channels;
+        double sum = 0;
+        int blocks = 0;
+        for (int by = 0; by + Block <= a.Height; by += Block)
+            for (int bx = 0; bx + Block <= a.Width; bx += Block, blocks++)
+                for (int k = 0; k < 3; k++)
+                {
+                    long da = 0, db = 0;
+                    for (int y = by; y < by + Block; y++)
+                        for (int x = bx; x < bx + Block; x++)
+                        {
+                            int i = (y * a.Width + x) * c + k;
+                            da += a.Pixels[i];
+                            db += b.Pixels[i];
+                        }
+                    sum += Math.Abs(da - db) / (double)(Block * Block) / 3;
+                }
+        return sum / blocks;
+    }
+
+    [Fact]
     public void Drawing_the_office_and_the_tablet_makes_no_garbage()
     {
         Assert.False(string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")),

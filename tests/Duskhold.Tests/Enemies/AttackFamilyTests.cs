@@ -20,7 +20,7 @@ public class AttackFamilyTests
         [("black", 30)] = [],
     };
 
-    public static TheoryData<Type, string, double, double, int> Cases()
+    public static TheoryData<Type, string, double, double, int, bool> Cases()
     {
         // class, cover, scream (s), back at the menu (s)
         var rows = new (Type, string, double, double)[]
@@ -35,18 +35,20 @@ public class AttackFamilyTests
             (typeof(VornDunmorAI), "common", 0.7, 2.2),
             (typeof(DXAI), "short", 0.1, 1.6),
         };
-        var data = new TheoryData<Type, string, double, double, int>();
-        foreach (var fps in new[] { 60, 30 })
-            foreach (var (t, kind, scream, menu) in rows) data.Add(t, kind, scream, menu, fps);
+        var data = new TheoryData<Type, string, double, double, int, bool>();
+        foreach (var startle in new[] { false, true })
+            foreach (var fps in new[] { 60, 30 })
+                foreach (var (t, kind, scream, menu) in rows) data.Add(t, kind, scream, menu, fps, startle);
         return data;
     }
 
     [Theory]
     [MemberData(nameof(Cases))]
     public void AnAttackRaisesTheFlagFlickersShowsThePictureScreamsAndGoesBackToTheMenu(
-        Type type, string kind, double scream, double menu, int fps)
+        Type type, string kind, double scream, double menu, int fps, bool startle)
     {
-        var f = new AttackFixture(fps);
+        // startle control softens the scare's lunge but moves none of its times
+        var f = new AttackFixture(fps, startle);
         var enemy = f.Enemies[type];
         f.AttackAt(At, enemy);
         int screamFrame = (int)Math.Round(scream * fps), menuFrame = (int)Math.Round(menu * fps);
@@ -62,7 +64,14 @@ public class AttackFamilyTests
             if (Array.IndexOf(flips, n) >= 0) black = !black || n == flips[^1];
             Assert.True(black == f.PitchBlack.ActiveSelf, $"cover {(black ? "up" : "down")} at frame {n}");
             if (enemy.Jumpscare is { } picture)
+            {
                 Assert.True(picture.ActiveSelf == (n >= flips[^1]), $"picture at frame {n}");
+                // it comes at the eye from the frame after it shows, and is on the eye by its peak
+                var lunge = picture.Lunge!;
+                float rise = lunge.Path.Rise * (startle ? 2.6f : 1);
+                if (n == flips[^1] + 1) Assert.True(lunge.Pose.Distance > 2, $"already close at frame {n}");
+                if (n > flips[^1] + rise * fps + 1) Assert.True(lunge.Pose.Distance <= 1.01f, $"still far at frame {n}: {lunge.Pose.Distance}");
+            }
             Assert.Equal(1, f.Engine.ActiveScene);
         }
         Assert.Equal(At + screamFrame, f.FirstSound(type.Name + ".JumpscareSound"));
@@ -171,6 +180,63 @@ public class ScareShakeTests
         {
             Assert.True(early > 2 * late, $"jolt {early} then tremble {late}");
             Assert.True(late > 1);
+        }
+    }
+}
+
+public class LungeTests
+{
+    private static readonly FigureRef None = new("none", () => throw new InvalidOperationException());
+
+    public static IEnumerable<(string Name, Lunge Lunge)> Scares() =>
+    [
+        ("Tobbin", Duskhold.Art.Scares.ScareLooks.Tobbin(None, VornTobbinAI.AtDoor)),
+        ("Lurra", Duskhold.Art.Scares.ScareLooks.Lurra(None)),
+        ("Mabbet", Duskhold.Art.Scares.ScareLooks.Mabbet(None)),
+        ("Rask", Duskhold.Art.Scares.ScareLooks.Rask(None)),
+        ("Garrow", Duskhold.Art.Scares.ScareLooks.Garrow(None, VornGarrowAI.AtFront, Duskhold.Art.Office.OfficeModels.Eye)),
+        ("Golden Tobbin", Duskhold.Art.Scares.ScareLooks.GoldenTobbin(None)),
+        ("Dunmor", Duskhold.Art.Scares.ScareLooks.Dunmor(None)),
+        ("DX", Duskhold.Art.Scares.ScareLooks.DX(None)),
+    ];
+
+    [Fact]
+    public void NoTwoScaresComeTheSameWayOrInTheSameLight()
+    {
+        var all = Scares().ToList();
+        for (int i = 0; i < all.Count; i++)
+            for (int j = i + 1; j < all.Count; j++)
+            {
+                Assert.NotEqual(all[i].Lunge.Path, all[j].Lunge.Path);
+                Assert.NotEqual(all[i].Lunge.Light, all[j].Lunge.Light);
+            }
+    }
+
+    [Fact]
+    public void EachLungeComesOutOfTheDarkToItsPeakAndTheGentleFormComesSlowerWithoutTrembleOrFlicker()
+    {
+        foreach (var (name, lunge) in Scares())
+        {
+            var path = lunge.Path;
+            var start = path.At(0, false, false);
+            var peak = path.At(path.Rise, false, false);
+            Assert.True(start.Distance > 4 && start.Light < 0.3f, $"{name} starts close or lit");
+            Assert.True(peak.Distance <= 1.01f && peak.Light > 0.6f, $"{name} is not on the eye at its peak");
+            // faster and faster: the second half of the way takes it further than the first
+            float half = path.At(path.Rise / 2, false, false).Distance;
+            Assert.True(start.Distance - half < half - peak.Distance, $"{name} slows into the eye");
+            var gentleStart = path.At(0, true, false);
+            Assert.True(gentleStart.Distance < start.Distance && path.At(path.Rise, true, false).Distance > 1.1f, $"{name} is as sudden gently");
+            // held close, the gentle form keeps still and its light steady
+            for (float t = 1.2f; t < 1.5f; t += 1 / 60f)
+            {
+                var a = path.At(t, true, true);
+                var b = path.At(t + 1 / 60f, true, true);
+                Assert.Equal(a.Roll, b.Roll, 4);
+                Assert.Equal(a.Yaw, b.Yaw, 4);
+                Assert.Equal(a.Light, b.Light, 4);
+                Assert.Equal(path.At(t, false, true).Light, path.At(t + 1 / 60f, false, true).Light, 4);
+            }
         }
     }
 }

@@ -46,11 +46,12 @@ public sealed class AttackFixture
 
     private readonly List<(long Frame, AttackingEnemy Enemy)> _due = [];
 
-    public AttackFixture(double fps = 60)
+    public AttackFixture(double fps = 60, bool startle = false)
     {
         GameState.Reset();
         var scenes = new Dictionary<int, Action<Engine>> { [0] = _ => { }, [1] = Build, [3] = _ => { } };
         Engine = new Engine(scenes, new EngineOptions { FixedFps = fps, Seed = 1 });
+        if (startle) Engine.Options.Write("startle", "true");
         Engine.SoundStarted += s => Sounds.Add((Engine.Frame, s.Name));
         Engine.Boot(1);
     }
@@ -96,6 +97,9 @@ public sealed class AttackFixture
             if (type != typeof(PKAI))
             {
                 enemy.Jumpscare = e.Create(type.Name + "Jumpscare");
+                // a scare as the night stages it: a lunge that its shake poses each frame it shows
+                enemy.Jumpscare.Lunge = new Lunge(new FigureRef(type.Name, () => throw new InvalidOperationException("no figure headless")));
+                enemy.Jumpscare.AddComponent<ScareShake>();
                 enemy.Jumpscare.Hide();
             }
             enemy.JumpscareSound = o.AddSound(type.Name + ".JumpscareSound", null);

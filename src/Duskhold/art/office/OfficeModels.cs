@@ -20,13 +20,21 @@ public static class OfficeModels
     public static readonly Vector3 Eye = new(0, 30, -352);
     // The lamp and the monitor stand well inside the view that looks straight ahead.
     public static readonly Vector3 LampBulb = new(64, 24, -274);
+    /// <summary>Which way the lamp's shade throws its light: down, a little to the left and towards the player.</summary>
+    public static readonly Vector3 LampAim = Vector3.Normalize(new Vector3(-4, -12.8f, -5.6f));
+
+    /// <summary>The middle of the lamp's pool on the desk.</summary>
+    public static readonly Vector3 LampPool = LampBulb + LampAim * ((LampBulb.Y - DeskTop) / -LampAim.Y);
     public static readonly Vector3 MonitorGlow = new(-70, 8, -268);
     public static readonly Vector3 MonitorCentre = new(-74, DeskTop, -266);
     public static readonly Vector3 FanHub = new(-30, 6, -272);
     public static readonly Vector3 ExitSign = new(0, 150, -22);
 
-    /// <summary>Where the emergency lamp hangs when the power is out: high on the back wall, behind the player.</summary>
-    public static readonly Vector3 EmergencyLamp = new(0, 150, -300);
+    /// <summary>
+    /// Where the emergency lamp hangs when the power is out: high on the left wall behind the
+    /// player, so that its shadows rake across the room.
+    /// </summary>
+    public static readonly Vector3 EmergencyLamp = new(-WallX + 12, 150, -395);
 
     /// <summary>Where each door-light button sits on the wall by its doorway (side -1 left, +1 right).</summary>
     public static Vector3 DoorButton(int side) => new(side * (WallX - 3), 58, -192);
@@ -315,7 +323,7 @@ public static class OfficeModels
     public static MeshData EmergencyBulb()
     {
         var b = new FigureBuilder();
-        b.Box(EmergencyLamp + new Vector3(0, 4, -2), new(14, 4, 6), Colour.Hex(0x202020));
+        b.Box(EmergencyLamp + new Vector3(-6, 4, 0), new(12, 4, 8), Colour.Hex(0x202020));
         b.Sphere(EmergencyLamp, 3.5f, Colour.Hex(0xff4030), 10, 6, emissive: true);
         return b.Build();
     }
@@ -346,11 +354,17 @@ public static class OfficeModels
         return b.Build();
     }
 
-    /// <summary>Where the hall lamp beyond a side doorway hangs.</summary>
-    public static Vector3 DoorLamp(int side) => new(side * (WallX + 30), DoorTop - 10, (DoorZ0 + DoorZ1) / 2);
+    /// <summary>Where the hall lamp beyond a side doorway hangs: far enough down the hall that what stands in the doorway stands against its light.</summary>
+    public static Vector3 DoorLamp(int side) => new(side * (WallX + 150), DoorTop + 6, (DoorZ0 + DoorZ1) / 2);
+
+    /// <summary>Which way a side hall lamp's light goes into the office: at the foot of the doorway.</summary>
+    public static Vector3 DoorLampAim(int side) => Vector3.Normalize(new Vector3(side * WallX, Floor + 40, (DoorZ0 + DoorZ1) / 2) - DoorLamp(side));
 
     /// <summary>Where the hall lamp beyond the front door hangs.</summary>
-    public static readonly Vector3 FrontLamp = new(0, FrontTop - 5, FrontDoorZ + 40);
+    public static readonly Vector3 FrontLamp = new(0, FrontTop + 16, FrontDoorZ + 170);
+
+    /// <summary>Which way the front hall lamp's light goes into the office.</summary>
+    public static readonly Vector3 FrontLampAim = Vector3.Normalize(new Vector3(0, Floor + 40, FrontZ) - FrontLamp);
 
     /// <summary>The lit doorway: the hall beyond it under a caged amber lamp; the lamp's light does the rest.</summary>
     public static MeshData LitDoorway(int side)

@@ -76,8 +76,14 @@ public sealed class Policy
     {
         var m = Mind;
         _wishes.Clear();
-        foreach (var r in _rules) r.Want(m, _wishes);
+        foreach (var r in _rules)
+        {
+            _wishes.From = r.Enemy;
+            r.Want(m, _wishes);
+        }
         Chores(m, _wishes);
+        _wishes.From = null;
+        LastFor = null;
 
         // Most urgent first; equal ones in the order they were asked for.
         _order.Clear();
@@ -90,6 +96,7 @@ public sealed class Policy
 
         foreach (var w in _order)
         {
+            LastFor = w.Source;
             if (w.Lower)
             {
                 if (m.TabletUp) return w.Deed;
@@ -107,20 +114,29 @@ public sealed class Policy
             return w.Deed;
         }
         // Nothing needs the tablet: down it goes, to save power and to see the office.
+        LastFor = null;
         return m.TabletUp ? new Deed(Act.Tablet) : null;
     }
 
+    /// <summary>Whose wish the last decision served: an enemy's name, a chore's, or null.</summary>
+    public string? LastFor { get; private set; }
+
     private static void Chores(Mind m, Wishes wishes)
     {
+        wishes.From = wishes.HeaterCaller ?? "heater";
         bool heat = wishes.HeaterCall is not null && !wishes.HeaterBarred;
         if (heat && m.Heater != HeaterMode.Heater) wishes.Add(Wish.Press(wishes.HeaterCall!.Value, Act.Heater));
         else if (!heat && m.Heater == HeaterMode.Heater)
             wishes.Add(Wish.Press(HeaterSwitch, wishes.GeneratorBarred ? Act.AllOff : Act.Generator));
         else if (m.Heater == HeaterMode.Generator && wishes.GeneratorBarred) wishes.Add(Wish.Press(HeaterSwitch, Act.AllOff));
         else if (!heat && m.Heater == HeaterMode.Off && !wishes.GeneratorBarred)
+        {
+            wishes.From = "generator";
             wishes.Add(new Wish(Generator, new Deed(Act.Generator), OnTablet: true, Opportunistic: true));
+        }
 
         // The warnings outlast the press by the reaction time: one press per failure is enough.
+        wishes.From = "ventilation";
         if (m.Last.VentilationFailed && m.Last.At > m.ResetAt) wishes.Add(Wish.Press(Ventilation, Act.ResetVentilation));
     }
 

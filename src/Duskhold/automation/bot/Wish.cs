@@ -9,6 +9,9 @@ public readonly record struct Wish(int Priority, Deed Deed, bool OnTablet = fals
     /// <summary>A wish for the tablet to be down.</summary>
     public bool Lower { get; init; }
 
+    /// <summary>Whose wish it is: the enemy of the rule that asked, or the chore ("ventilation", "generator"); set by the board.</summary>
+    public string? Source { get; init; }
+
     public static Wish TabletDown(int priority) => new(priority, new Deed(Act.Tablet)) { Lower = true };
 
     public static Wish TabletUp(int priority, int camera = -1) => new(priority, new Deed(Act.Tablet), OnTablet: true, Camera: camera);

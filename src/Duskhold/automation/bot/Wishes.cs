@@ -19,11 +19,21 @@ public sealed class Wishes
     /// <summary>The generator must stay off.</summary>
     public bool GeneratorBarred { get; private set; }
 
-    public void Add(Wish wish) => _all.Add(wish);
+    /// <summary>The enemy whose rule the board is being written for now, or the chore.</summary>
+    internal string? From { get; set; }
+
+    /// <summary>The enemy whose call for the heater is the strongest.</summary>
+    internal string? HeaterCaller { get; private set; }
+
+    public void Add(Wish wish) => _all.Add(wish with { Source = From });
 
     public void ForbidRaise(int priority) => NoRaise = Math.Max(NoRaise, priority);
 
-    public void CallHeater(int priority) => HeaterCall = HeaterCall is int p ? Math.Max(p, priority) : priority;
+    public void CallHeater(int priority)
+    {
+        if (HeaterCall is not int p || priority > p) HeaterCaller = From;
+        HeaterCall = HeaterCall is int q ? Math.Max(q, priority) : priority;
+    }
 
     public void BarHeater() => HeaterBarred = true;
 
@@ -34,6 +44,7 @@ public sealed class Wishes
         _all.Clear();
         NoRaise = int.MinValue;
         HeaterCall = null;
+        HeaterCaller = null;
         HeaterBarred = GeneratorBarred = false;
     }
 }

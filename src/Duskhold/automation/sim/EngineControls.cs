@@ -13,6 +13,9 @@ public sealed class EngineControls(Engine engine) : IControls
     /// <summary>Uses that did nothing because the control was not there to use.</summary>
     public int Missed { get; private set; }
 
+    /// <summary>Hears each use that took effect as the console lines that repeat it; null to write none.</summary>
+    public Action<string>? Record { get; set; }
+
     public void Do(Deed deed)
     {
         bool done = deed.Act switch
@@ -40,7 +43,9 @@ public sealed class EngineControls(Engine engine) : IControls
         if (Find(binding) is not { } o) return false;
         try
         {
+            var lines = Record is null ? null : ObjectAddress.PressLines(engine, o, o.Button!);
             ButtonPress.Press(o);
+            if (lines is not null) foreach (var line in lines) Record!(line);
             return true;
         }
         catch (ConsoleError)
@@ -55,6 +60,7 @@ public sealed class EngineControls(Engine engine) : IControls
             if (o.Button is { IsHold: true, Held: true } b && b.Binding == binding)
             {
                 b.Release();
+                if (b.ReleaseBinding is { } release) Record?.Invoke("call " + release);
                 return true;
             }
         return false;
@@ -72,6 +78,7 @@ public sealed class EngineControls(Engine engine) : IControls
         foreach (var c in engine.FindComponents<T>())
             if (c.Obj.Shown && c.Obj.TapArea is not null)
             {
+                Tapped(c.Obj);
                 engine.Tap(c.Obj);
                 return true;
             }
@@ -94,9 +101,21 @@ public sealed class EngineControls(Engine engine) : IControls
         if (top.Button is not null)
         {
             if (top.Button.IsHold && top.Button.Held) return false;
+            var lines = Record is null ? null : ObjectAddress.PressLines(engine, top, top.Button);
             top.Button.Press();
+            if (lines is not null) foreach (var line in lines) Record!(line);
         }
-        else engine.Tap(top);
+        else
+        {
+            Tapped(top);
+            engine.Tap(top);
+        }
         return true;
+    }
+
+    private void Tapped(SceneObject o)
+    {
+        if (Record is null) return;
+        Record(ObjectAddress.TapLine(engine, o) ?? $"# tap {o.Name} (it carries no component: the replay parts from the night here)");
     }
 }

@@ -3,6 +3,7 @@ using System.Numerics;
 using Duskhold.Art.Office;
 using Duskhold.Automation.Bot;
 using Duskhold.Platform;
+using Duskhold.Scenes;
 
 namespace Duskhold.Automation.Sim;
 
@@ -10,6 +11,8 @@ namespace Duskhold.Automation.Sim;
 /// The bot's eyes on a running night: it reads only what the screen and the speakers give a
 /// player (shown objects, what their pictures and figures are, labels, sliders, label colours,
 /// the sounds that start), never a component. Figures are known by the art they are drawn with.
+/// A figure is seen only as much as it is drawn: under the camera-switch flash, the enemies' static
+/// or the faint, a look at it fails as often as the cover is opaque, by the night's own draws.
 /// </summary>
 public sealed class EnginePerception : IPerception
 {
@@ -21,6 +24,8 @@ public sealed class EnginePerception : IPerception
     private readonly Engine _engine;
     private readonly double _start;
     private readonly SceneObject? _clock, _power, _view, _tabletButton, _ventWarning, _frontDoor, _black;
+    private readonly SceneObject? _switchStatic, _enemyStatic, _darkness;
+    private readonly Random _chance;
     private readonly SceneObject? _heater, _generator, _allOff, _musicBox;
     private readonly Slider? _charge;
     private readonly SceneObject?[] _feeds = new SceneObject?[8];
@@ -28,9 +33,15 @@ public sealed class EnginePerception : IPerception
     private readonly List<SceneObject> _feedPictures = [];
     private readonly List<Heard> _heard = [];
 
-    public EnginePerception(Engine engine, double nightStart)
+    /// <param name="seed">The night's seed: whether a covered figure is made out is drawn from it, never from the game's own draws.</param>
+    public EnginePerception(Engine engine, double nightStart, int seed = 0)
     {
         _engine = engine;
+        // A stream of its own, apart from the bot's hand and the game's: the game plays the same.
+        _chance = new Random(seed ^ 0x5EE1);
+        _switchStatic = engine.Find("Static");
+        _enemyStatic = engine.Find("EnemyStatic");
+        _darkness = engine.Find("Darkness");
         _start = nightStart;
         _clock = engine.Find("TimeDisplay");
         _power = engine.Find("PowerTextDisplay");
@@ -68,13 +79,15 @@ public sealed class EnginePerception : IPerception
         var seen = new List<Sighting>();
         if (up)
         {
+            float cover = FeedCover;
             foreach (var o in _feedPictures)
-                if (o.Shown) seen.Add(Sight(o.Picture!.Texture!.Key, Place.Screen, o.Position.X, o.Position.Y));
+                if (o.Shown && Glimpse(cover)) seen.Add(Sight(o.Picture!.Texture!.Key, Place.Screen, o.Position.X, o.Position.Y));
         }
         else if (_view is not null)
         {
+            float cover = OfficeCover;
             foreach (var o in _figures)
-                if (o.Shown && InView(o.Position)) seen.Add(Sight(o.Figure!.Model.Key, PlaceOf(o), 0, 0));
+                if (o.Shown && InView(o.Position) && Glimpse(cover)) seen.Add(Sight(o.Figure!.Model.Key, PlaceOf(o), 0, 0));
         }
 
         var heard = _heard.Count == 0 ? (IReadOnlyList<Heard>)[] : [.. _heard];
@@ -96,6 +109,24 @@ public sealed class EnginePerception : IPerception
             Heard = heard,
         };
     }
+
+    /// <summary>
+    /// How much of the feed is hidden now, 0 to 1: the camera-switch flash, the enemies' static and
+    /// the faint's black, each as opaque as it is drawn, laid one over another. The feed's steady
+    /// grain is not counted: it dims a figure but hides none.
+    /// </summary>
+    public float FeedCover => 1 - (1 - Opacity(_switchStatic, NightScene.SwitchStaticAlpha)) * (1 - Opacity(_enemyStatic, AttackStage.StaticAlpha)) * (1 - Faint);
+
+    /// <summary>How much of the office view is hidden now: the faint's black.</summary>
+    public float OfficeCover => Faint;
+
+    private float Faint => _darkness is { Shown: true, Animation: { } a } ? a.ScreenDarkness(_engine.Time) : 0;
+
+    private static float Opacity(SceneObject? o, byte alpha) =>
+        o is { Shown: true } ? alpha / 255f * Math.Clamp(o.Picture?.Tint.a ?? 1, 0, 1) : 0;
+
+    /// <summary>Whether a figure under this much cover is made out on one look: never under a whole cover, always under none.</summary>
+    public bool Glimpse(float cover) => cover <= 0 || cover < 1 && _chance.NextDouble() >= cover;
 
     private HeaterMode? HeaterShown()
     {

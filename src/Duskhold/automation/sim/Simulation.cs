@@ -1,4 +1,5 @@
 using System.Globalization;
+using Duskhold.Automation.Bot;
 
 namespace Duskhold.Automation.Sim;
 
@@ -9,11 +10,52 @@ namespace Duskhold.Automation.Sim;
 public static class Simulation
 {
     /// <summary>Plays the nights first + 1 … first + count of the run.</summary>
-    public static IEnumerable<NightResult> Nights(LineUp lineUp, int seed, double reaction, int first, int count)
+    public static IEnumerable<NightResult> Nights(LineUp lineUp, int seed, double reaction, int first, int count) =>
+        Nights(lineUp, seed, Human.Practised with { Reaction = reaction }, first, count);
+
+    /// <summary>Plays the nights first + 1 … first + count of the run, as <paramref name="human"/> would.</summary>
+    public static IEnumerable<NightResult> Nights(LineUp lineUp, int seed, Human human, int first, int count)
     {
+        if ((long)seed + first + count - 1 > int.MaxValue)
+            throw new ArgumentOutOfRangeException(nameof(seed), seed, "the run's last night would have a seed past 2147483647");
         for (int k = first; k < first + count; k++)
-            yield return NightRun.Play(lineUp, k + 1, unchecked(seed + k), reaction);
+            yield return NightRun.Play(lineUp, k + 1, seed + k, human);
     }
+
+    /// <summary>
+    /// Plays the nights as <see cref="Nights(LineUp, int, Human, int, int)"/> and writes, for each
+    /// night lost (or for every night with <paramref name="all"/>), its console script into
+    /// <paramref name="folder"/>, named in its line.
+    /// </summary>
+    public static IEnumerable<NightResult> Nights(LineUp lineUp, int seed, Human human, int first, int count, string? folder, bool all)
+    {
+        if (folder is null)
+        {
+            foreach (var n in Nights(lineUp, seed, human, first, count)) yield return n;
+            yield break;
+        }
+        if ((long)seed + first + count - 1 > int.MaxValue)
+            throw new ArgumentOutOfRangeException(nameof(seed), seed, "the run's last night would have a seed past 2147483647");
+        for (int k = first; k < first + count; k++)
+        {
+            var script = new ReplayScript();
+            var night = NightRun.Play(lineUp, k + 1, seed + k, human, out _, script);
+            if (night.Survived && !all)
+            {
+                yield return night;
+                continue;
+            }
+            string file = Path.Combine(folder, ReplayName(k + 1));
+            File.WriteAllText(file, script.ToString());
+            yield return night with { Replay = file };
+        }
+    }
+
+    /// <summary>The file a night's replay is written to.</summary>
+    public static string ReplayName(int night) => "night-" + night.ToString(CultureInfo.InvariantCulture) + ".txt";
+
+    /// <summary>The highest seed a run of <paramref name="nights"/> can start from: its last night's seed is still a whole number.</summary>
+    public static long HighestSeed(long nights) => int.MaxValue - nights + 1;
 
     /// <summary>The <paramref name="shard"/>-th (1-based) of <paramref name="of"/> contiguous slices of a run.</summary>
     public static (int First, int Count) Slice(int nights, int shard, int of)

@@ -41,7 +41,8 @@ public sealed class EngineSensesTests
 
         _hands.Do(new Deed(Act.Tablet));
         _hands.Do(new Deed(Act.Camera, 7));
-        _engine.Frames(1);
+        // A quarter of a second for the camera-switch flash to clear: under it a figure is hardly seen.
+        _engine.Frames(16);
         p = _eyes.Look();
         Assert.Equal((true, 7, HeaterMode.Off), (p.TabletUp, p.Camera, p.Heater));
         // Garrow still stands at the front, but the tablet hides the office: only the vent's feed is seen.
@@ -50,6 +51,63 @@ public sealed class EngineSensesTests
         _hands.Do(new Deed(Act.Heater));
         _engine.Frames(1);
         Assert.Equal(HeaterMode.Heater, _eyes.Look().Heater);
+    }
+
+    /// <summary>The vent's feed shows Rask and Pipkin; the camera-switch flash is held up as the test says.</summary>
+    private float SeenUnder(float flash, int looks = 400)
+    {
+        _engine.FindComponents<VornGarrowAI>().Single().stepsAway = 1;
+        VornRaskAI.stepsAway = 2;
+        _hands.Do(new Deed(Act.Tablet));
+        _hands.Do(new Deed(Act.Camera, 7));
+        _engine.Frames(30);
+        Assert.Equal(0, _eyes.FeedCover);
+        Assert.True(_eyes.Look().Sees("rask", "step3"));
+        var switchStatic = _engine.Find("Static")!;
+        switchStatic.Picture!.Tint = Color4.White.WithAlpha(flash);
+        switchStatic.Show();
+        int seen = 0;
+        for (int i = 0; i < looks; i++)
+            if (_eyes.Look().Sees("rask", "step3")) seen++;
+        return seen / (float)looks;
+    }
+
+    [Fact]
+    public void A_feed_figure_under_static_is_made_out_only_as_often_as_the_static_lets_it_through()
+    {
+        // Drawn at half its strength, the flash hides half the figure: about half the looks fail.
+        Assert.InRange(SeenUnder(0.5f * 255 / NightScene.SwitchStaticAlpha), 0.42, 0.58);
+        Assert.Equal(0.5f, _eyes.FeedCover, 3);
+        // At its own strength, with the enemies' static over it too, the figure is all but gone.
+        _engine.Find("Static")!.Picture!.Tint = Color4.White;
+        _engine.Find("EnemyStatic")!.Show();
+        Assert.Equal(1 - (30 / 255f) * (20 / 255f), _eyes.FeedCover, 4);
+        Assert.True(Enumerable.Range(0, 400).Count(_ => _eyes.Look().Sees("rask", "step3")) <= 8);
+        // Under a whole cover no look gets through, under none every look does.
+        Assert.DoesNotContain(true, Enumerable.Range(0, 1000).Select(_ => _eyes.Glimpse(1)));
+        Assert.DoesNotContain(false, Enumerable.Range(0, 1000).Select(_ => _eyes.Glimpse(0)));
+    }
+
+    [Fact]
+    public void The_camera_flash_covers_the_feed_for_its_quarter_second_and_the_faint_covers_everything_as_it_darkens()
+    {
+        _hands.Do(new Deed(Act.Tablet));
+        _engine.Frames(1);
+        _hands.Do(new Deed(Act.Camera, 3));
+        _engine.Frames(1);
+        Assert.Equal(NightScene.SwitchStaticAlpha / 255f, _eyes.FeedCover, 4);
+        _engine.Frames(20);
+        Assert.Equal(0, _eyes.FeedCover);
+
+        // The air fails at 30 s; the faint then closes in over twenty seconds, on the feed and in the office.
+        _engine.Frames(30 * 60);
+        Assert.True(_eyes.Look().VentilationFailed);
+        float early = _eyes.FeedCover;
+        _engine.Frames(10 * 60);
+        Assert.InRange(_eyes.FeedCover, early + 0.3f, 0.6f);
+        _hands.Do(new Deed(Act.Tablet));
+        _engine.Frames(10 * 60);
+        Assert.InRange(_eyes.OfficeCover, 0.85f, 1f);
     }
 
     [Fact]
@@ -105,7 +163,7 @@ public sealed class EngineSensesTests
         // DX on the feed takes the click where he is drawn; a click on bare feed takes nothing.
         DXAI.visible = true;
         DXAI.randomCam = 3;
-        _engine.Frames(1);
+        _engine.Frames(16);
         var dx = _eyes.Look().Find("dx", "feed")!.Value;
         var ai = _engine.FindComponents<DXAI>().Single();
         int before = ai.tapCount;

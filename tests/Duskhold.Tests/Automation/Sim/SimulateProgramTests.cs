@@ -105,8 +105,156 @@ public sealed class SimulateProgramTests
         Assert.StartsWith("duskhold: ", errors);
     }
 
+    /// <summary>Options that would be silently ignored or silently wrong are refused, each with its reason.</summary>
+    [Theory]
+    [InlineData("--seed 2147483647 with --simulate 3 would give the last night a seed past 2147483647: start at 2147483645 at most", "--simulate", "3", "--night", "1", "--seed", "2147483647")]
+    [InlineData("--reaction must be 0.25 to 10 seconds", "--simulate", "3", "--night", "1", "--reaction", "-1")]
+    [InlineData("--reaction needs a number such as 0.25, not 'soon'", "--simulate", "3", "--night", "1", "--reaction", "soon")]
+    [InlineData("--fps has no meaning with --simulate", "--simulate", "3", "--night", "1", "--fps", "30")]
+    [InlineData("--headless has no meaning with --simulate", "--simulate", "3", "--night", "1", "--headless")]
+    [InlineData("--script has no meaning with --simulate", "--simulate", "3", "--night", "1", "--script", "night.txt")]
+    [InlineData("--data-dir has no meaning with --simulate", "--balance", "/tmp/b.md", "--simulate", "3", "--data-dir", "/tmp")]
+    [InlineData("--record has no meaning with --simulate", "--simulate", "3", "--night", "1", "--record", "out.txt")]
+    [InlineData("--bench measures the game and --simulate plays nights", "--bench", "bytes", "--simulate", "3", "--night", "1")]
+    [InlineData("--bench measures the game and --simulate plays nights", "--night", "1", "--bench")]
+    [InlineData("--player must be novice, practised or expert, not 'wizard'", "--simulate", "3", "--night", "1", "--player", "wizard")]
+    [InlineData("--lapse-longest must be from --lapse-shortest to 60 seconds", "--simulate", "3", "--night", "1", "--lapse-shortest", "2", "--lapse-longest", "1")]
+    [InlineData("--lapse-every must be 0 (never) to 100000 seconds", "--simulate", "3", "--night", "1", "--lapse-every", "-5")]
+    [InlineData("--counting must be a share from 0 to 0.5", "--simulate", "3", "--night", "1", "--counting", "0.9")]
+    [InlineData("--hand must be 0 to 2 seconds", "--simulate", "3", "--night", "1", "--hand", "-0.1")]
+    [InlineData("--player, the player's knobs, --sweep, --find, --pairs and --compare go with --simulate N", "--player", "expert")]
+    public void A_bad_argument_exits_2_with_its_reason(string message, params string[] args)
+    {
+        var (status, output, errors) = Run(args);
+        Assert.Equal(2, status);
+        Assert.Equal("", output);
+        Assert.StartsWith("duskhold: ", errors);
+        Assert.Contains(message, errors);
+    }
+
+    [Fact]
+    public void The_practised_player_is_the_default_and_its_knobs_given_one_by_one_play_the_same_bytes()
+    {
+        string[] run = ["--simulate", "4", "--night", "5", "--seed", "21"];
+        var plain = Run([.. run, "--jobs", "2"]);
+        Assert.Equal(0, plain.Status);
+        Assert.Equal(plain.Output, Run([.. run, "--jobs", "1", "--player", "practised"]).Output);
+        Assert.Equal(plain.Output, Run([.. run, "--jobs", "2", "--reaction", "0.25", "--lapse-every", "40", "--lapse-shortest", "1", "--lapse-longest", "3",
+            "--counting", "0.08", "--hand", "0.15"]).Output);
+        // A knob given on its own overrides its profile's, and is handed to the workers.
+        Assert.Equal(Run([.. run, "--jobs", "1", "--player", "novice", "--lapse-every", "0"]).Output,
+            Run([.. run, "--jobs", "2", "--player", "novice", "--lapse-every", "0"]).Output);
+    }
+
+    [Fact]
+    public void Three_shards_merged_print_the_one_machine_run_byte_for_byte_and_a_shard_cut_short_is_refused()
+    {
+        string dir = Directory.CreateTempSubdirectory("duskhold-merge-").FullName;
+        try
+        {
+            string[] run = ["--simulate", "7", "--night", "5", "--seed", "4", "--jobs", "1"];
+            var one = Run(run);
+            var files = new List<string>();
+            for (int i = 3; i >= 1; i--)
+            {
+                string file = Path.Combine(dir, $"shard{i}.txt");
+                File.WriteAllText(file, Run([.. run, "--shard", $"{i}/3"]).Output);
+                files.Add(file);
+            }
+            var merged = Run(["--merge", .. files]);
+            Assert.Equal((0, one.Output), (merged.Status, merged.Output));
+
+            // The middle shard without its summary was stopped before it finished.
+            var lines = File.ReadAllLines(files[1]);
+            File.WriteAllLines(files[1], lines.Where(l => l.StartsWith('{')));
+            var cut = Run(["--merge", .. files]);
+            Assert.Equal(1, cut.Status);
+            Assert.Contains("has no summary: its shard did not finish", cut.Errors);
+            File.WriteAllLines(files[1], lines);
+            var twice = Run(["--merge", files[2], files[1], files[1]]);
+            Assert.Equal(1, twice.Status);
+            Assert.Contains("comes twice", twice.Errors);
+            Assert.Equal(2, Run(["--merge", files[0], "--night", "5"]).Status);
+            Assert.Equal(2, Run(["--merge", Path.Combine(dir, "none.txt")]).Status);
+        }
+        finally
+        {
+            Directory.Delete(dir, recursive: true);
+        }
+    }
+
+    [Fact]
+    public void A_sweep_gives_every_level_a_search_finds_one_and_a_comparison_of_a_run_with_itself_differs_by_nothing()
+    {
+        var sweep = Run("--simulate", "1", "--sweep", "rask", "--night", "2", "--jobs", "3");
+        var lines = sweep.Output.Split('\n', StringSplitOptions.RemoveEmptyEntries);
+        Assert.Equal(0, sweep.Status);
+        Assert.StartsWith("# Rask at each level on night 2, 1 nights each, seed 1, player practised", lines[0]);
+        Assert.Equal(Enumerable.Range(0, 21).Select(l => $"Rask {l}: survived "), lines[1..].Select(l => l[..(l.IndexOf(':') + 2)] + "survived "));
+
+        var found = Run("--simulate", "1", "--find", "Tobbin", "--target", "50", "--jobs", "3").Output.Split('\n', StringSplitOptions.RemoveEmptyEntries);
+        // Halving 0 to 20 takes five line-ups, and the two ends of the last step at most two more.
+        Assert.InRange(found.Count(l => l.StartsWith("tried Tobbin ", StringComparison.Ordinal)), 5, 7);
+        Assert.Matches(@"^# Tobbin \d+: survived ", found[^1]);
+
+        var same = Run("--simulate", "3", "--night", "5", "--compare", "practised", "5", "--jobs", "3");
+        Assert.Equal(0, same.Status);
+        Assert.EndsWith("A - B: 0.0 points (95 % CI 0.0 to 0.0), on 3 nights of the same seeds\n", same.Output);
+    }
+
+    [Theory]
+    [InlineData("--sweep: 'Bogey' is no enemy; the enemies are Tobbin, Lurra", "--simulate", "3", "--sweep", "Bogey")]
+    [InlineData("--find ENEMY and --target P go together", "--simulate", "3", "--find", "Rask")]
+    [InlineData("--target must be a survival in % from 0 to 100", "--simulate", "3", "--find", "Rask", "--target", "120")]
+    [InlineData("--pairs needs a level of 0 to 20", "--simulate", "3", "--pairs", "21")]
+    [InlineData("--pairs sets every level itself", "--simulate", "3", "--pairs", "5", "--night", "2")]
+    [InlineData("--compare: 'hero' is neither a night 1 to 5, thirteen levels nor a player", "--simulate", "3", "--compare", "hero", "2")]
+    [InlineData("are a question each: ask one at a time", "--simulate", "3", "--sweep", "Rask", "--pairs", "3")]
+    [InlineData("--shard splits one run", "--simulate", "3", "--sweep", "Rask", "--shard", "1/2")]
+    [InlineData("go with --simulate N", "--sweep", "Rask")]
+    public void A_question_asked_wrongly_exits_2_with_its_reason(string message, params string[] args) =>
+        A_bad_argument_exits_2_with_its_reason(message, args);
+
+    /// <summary>Each replay written, played headless with its seed on a fresh folder, ends as its night did, at the same frame.</summary>
+    [Fact]
+    public void A_lost_nights_replay_played_headless_reaches_the_same_end_at_the_same_frame()
+    {
+        string dir = Directory.CreateTempSubdirectory("duskhold-replays-").FullName;
+        try
+        {
+            string all20 = string.Join(',', Enumerable.Repeat("20", 13));
+            var run = Run("--simulate", "2", "--levels", all20, "--seed", "9", "--jobs", "2", "--replays", Path.Combine(dir, "lost"));
+            var won = Run("--simulate", "1", "--night", "1", "--seed", "5", "--replays", Path.Combine(dir, "all"), "--replays-all");
+            var nights = run.Output.Split('\n').Where(l => l.StartsWith('{')).Concat(won.Output.Split('\n').Where(l => l.StartsWith('{')))
+                .Select(Duskhold.Automation.Sim.NightResult.Parse).ToList();
+            Assert.Equal(3, nights.Count);
+            Assert.Equal([false, false, true], nights.Select(n => n.Survived));
+            foreach (var night in nights)
+            {
+                string script = night.Replay!;
+                Assert.True(File.Exists(script), script);
+                var end = System.Text.RegularExpressions.Regex.Match(File.ReadAllText(script),
+                    "the scene answers (\\S+), the time (\\S+) and the power (\\S+)\\.");
+                Assert.True(end.Success, script);
+                string data = Directory.CreateTempSubdirectory("duskhold-replay-data-").FullName;
+                var replay = Run("--headless", "--script", script, "--seed", night.Seed.ToString(System.Globalization.CultureInfo.InvariantCulture), "--data-dir", data);
+                Directory.Delete(data, recursive: true);
+                Assert.Equal(0, replay.Status);
+                var answers = replay.Output.Split('\n', StringSplitOptions.RemoveEmptyEntries);
+                Assert.All(answers[..^3], a => Assert.Equal("ok", a));
+                Assert.Equal([end.Groups[1].Value, end.Groups[2].Value, end.Groups[3].Value], answers[^3..]);
+                // A won night ends on the won screen, a lost one back at the menu.
+                Assert.Equal(night.Survived ? 3 : 0, int.Parse(end.Groups[1].Value));
+            }
+        }
+        finally
+        {
+            Directory.Delete(dir, recursive: true);
+        }
+    }
+
     /// <summary>
-    /// The run streams (its first nights are out long before the end of a run of 2^31 nights), and
+    /// The run streams (its first nights are out long before the end of a run of a thousand million nights, the most whose seeds all fit after this one's), and
     /// when the parent is killed, however hard, its workers go with it at once.
     /// </summary>
     [Theory]
@@ -116,7 +264,7 @@ public sealed class SimulateProgramTests
     {
         if (!OperatingSystem.IsLinux()) return;
         string seed = Seed();
-        using var p = Process.Start(Start(["--simulate", "2147483647", "--night", "5", "--seed", seed, "--jobs", "3"]))!;
+        using var p = Process.Start(Start(["--simulate", "1000000000", "--night", "5", "--seed", seed, "--jobs", "3"]))!;
         try
         {
             string? first = await p.StandardOutput.ReadLineAsync().WaitAsync(TimeSpan.FromSeconds(30));
