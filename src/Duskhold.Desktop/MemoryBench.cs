@@ -2,6 +2,7 @@ using System.Globalization;
 using Duskhold.Automation;
 using Duskhold.Platform;
 using Duskhold.Scenes;
+using Raylib_cs;
 
 namespace Duskhold.Desktop;
 
@@ -31,6 +32,9 @@ internal static class MemoryBench
             output.WriteLine($"memory: skipped ({problem})");
             return;
         }
+        // as a player at 1080p has it: the window's own pictures are the display's to hold
+        WindowBench.AtPlayerSize();
+        string size = string.Create(CultureInfo.InvariantCulture, $"{Raylib.GetScreenWidth()} x {Raylib.GetScreenHeight()}");
         using var audio = RaylibAudio.Open();
         var engine = GameApp.Start(new EngineOptions { FixedFps = 60, Seed = 1, Audio = audio });
         var host = new SparseHost(window, engine, audio);
@@ -42,7 +46,7 @@ internal static class MemoryBench
             if (round is 1 or 10 or 100) after.Add((round, Resident("VmRSS")));
         }
         output.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"memory (window, menu -> night -> won -> menu): peak {Mb(Resident("VmHWM"))} MB; resident after {string.Join(", ", after.Select(a => $"{a.Rounds} rounds {Mb(a.Bytes)} MB"))}"));
+            $"memory (window {size}, menu -> night -> won -> menu): peak {Mb(Resident("VmHWM"))} MB; resident after {string.Join(", ", after.Select(a => $"{a.Rounds} rounds {Mb(a.Bytes)} MB"))}"));
     }
 
     private static string Mb(long bytes) => (bytes / (1024.0 * 1024)).ToString("0", CultureInfo.InvariantCulture);

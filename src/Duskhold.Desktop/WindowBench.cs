@@ -34,14 +34,7 @@ internal static class WindowBench
             output.WriteLine($"window: skipped ({problem})");
             return;
         }
-        // Measured in the window a player at 1080p has, where the display is that large.
-        int monitor = Raylib.GetCurrentMonitor();
-        if (Raylib.GetMonitorWidth(monitor) >= 1920 && Raylib.GetMonitorHeight(monitor) >= 1080)
-        {
-            Raylib.SetWindowSize(1920, 1080);
-            Raylib.SetWindowPosition(0, 0);
-            for (int i = 0; i < 3; i++) { Raylib.BeginDrawing(); Raylib.EndDrawing(); }
-        }
+        AtPlayerSize();
         output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"window {Raylib.GetScreenWidth()} x {Raylib.GetScreenHeight()}"));
         using var audio = RaylibAudio.Open();
         var engine = GameApp.Start(new EngineOptions { FixedFps = 60, Seed = 1, Audio = audio });
@@ -54,6 +47,16 @@ internal static class WindowBench
         engine.Find("TabletButton")!.Button!.Press();
         for (int i = 0; i < 60; i++) engine.Step();
         Case(output, "tablet raised", window, engine, warmer);
+    }
+
+    /// <summary>Makes the window the one a player at 1080p has, where the display is that large.</summary>
+    public static void AtPlayerSize()
+    {
+        int monitor = Raylib.GetCurrentMonitor();
+        if (Raylib.GetMonitorWidth(monitor) < 1920 || Raylib.GetMonitorHeight(monitor) < 1080) return;
+        Raylib.SetWindowSize(1920, 1080);
+        Raylib.SetWindowPosition(0, 0);
+        for (int i = 0; i < 3; i++) { Raylib.BeginDrawing(); Raylib.EndDrawing(); }
     }
 
     private static void Case(TextWriter output, string name, GameWindow window, Engine engine, ArtWarmer warmer)

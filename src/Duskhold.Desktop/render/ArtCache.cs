@@ -97,6 +97,8 @@ internal sealed unsafe partial class SceneRenderer
         var data = figure.Mesh;
         var mesh = FigureMesh.Build(data);
         Raylib.UploadMesh(ref mesh, false);
+        // The driver holds the uploaded buffers: Raylib's own copy would keep every figure twice.
+        FigureMesh.FreeCopy(ref mesh);
         var model = Raylib.LoadModelFromMesh(mesh);
         if (Raylib.IsShaderValid(_lit))
         {

@@ -40,6 +40,21 @@ internal static class FigureMesh
         return mesh;
     }
 
+    /// <summary>Lets go of the mesh's arrays once uploaded: drawing reads only the driver's buffers.</summary>
+    public static unsafe void FreeCopy(ref Mesh mesh)
+    {
+        Raylib.MemFree(mesh.Vertices);
+        Raylib.MemFree(mesh.TexCoords);
+        Raylib.MemFree(mesh.TexCoords2);
+        Raylib.MemFree(mesh.Normals);
+        Raylib.MemFree(mesh.Colors);
+        mesh.Vertices = null;
+        mesh.TexCoords = null;
+        mesh.TexCoords2 = null;
+        mesh.Normals = null;
+        mesh.Colors = null;
+    }
+
     // A sphere (centre, radius) round a figure's corners, in its own space.
     public static Vector4 Bounds(float[] p)
     {

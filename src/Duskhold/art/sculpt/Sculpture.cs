@@ -325,16 +325,20 @@ public sealed class Sculpture
         // The surface's colour, lit by the figure's own lights, goes into a picture laid over it, a
         // small square of it for each triangle: stitches, stains and fur finer than the triangles
         // themselves. The vertices stay white (a byte could not hold light brighter than white).
-        const int S = TexelsPerTriangle;
-        int across = (int)MathF.Ceiling(MathF.Sqrt(nt + 1));
-        int size = across * S;
-        var picture = new PixelImage(size, size);
+        // A triangle fills only half its square: two share a tile, the second turned half round
+        // in the other half, three rows apart so that filtering never reaches across.
+        const int S = TexelsPerTriangle, Tall = S + 3;
+        int tiles = (nt + 1) / 2 + 1;
+        int across = (int)MathF.Ceiling(MathF.Sqrt(tiles * Tall / (float)S));
+        int width = across * S, height = (tiles + across - 1) / across * Tall;
+        var picture = new PixelImage(width, height);
         var uvs = new float[(nt + et) * 3 * 2];
         var nearStains = new List<int>();
         var nearSeams = new List<int>();
         for (int t = 0; t < nt; t++)
         {
-            int x0 = t % across * S, y0 = t / across * S;
+            int x0 = t / 2 % across * S, y0 = t / 2 / across * Tall;
+            bool turned = (t & 1) == 1;
             int ia = net.Triangles[t * 3], ib = net.Triangles[t * 3 + 1], ic = net.Triangles[t * 3 + 2];
             Vector3 a = net.Vertices[ia], b = net.Vertices[ib], c = net.Vertices[ic];
             // only the stains and seams that reach this triangle are looked at for its texels
@@ -345,14 +349,13 @@ public sealed class Sculpture
                 if (Vector3.Distance(_stains[k].Centre, mid) < _stains[k].Radius * 1.4f + reach) nearStains.Add(k);
             for (int k = 0; k < _seams.Count; k++)
                 if (SegmentDistance(mid, _seams[k].A, _seams[k].B) < _seams[k].Width * 1.6f + reach) nearSeams.Add(k);
-            // the texels inside the triangle and a texel beyond it are worked out; the rest of the
-            // square repeats its nearest, so that filtering at the edges never reaches another triangle
+            // the texels inside the triangle and a texel beyond it are worked out; the rest of its
+            // half repeats its nearest, so that filtering at the edges never reaches another triangle
             for (int j = 0; j < S; j++)
-            for (int i = 0; i < S; i++)
+            for (int i = 0; i < S && i + j <= S; i++)
             {
                 int ci = Math.Clamp(i, 1, S - 2), cj = Math.Clamp(j, 1, S - 2);
                 while (ci + cj > S - 1) { if (ci >= cj) ci--; else cj--; }
-                int o = ((y0 + j) * size + x0 + i) * 4;
                 if (ci != i || cj != j) continue;
                 float u = (i - 0.5f) / (S - 2), v = (j - 0.5f) / (S - 2);
                 if (u + v > 1f) { float k = u + v; u /= k; v /= k; }
@@ -372,26 +375,30 @@ public sealed class Sculpture
                         + Albedo(p, n, _materials[mats[ic]], ao, nearStains, nearSeams) * sv) / sum;
                 }
                 col *= LightAt(p, n, ao);
+                int o = Texel(i, j);
                 picture.Rgba[o] = Colour.ToByte(col.X); picture.Rgba[o + 1] = Colour.ToByte(col.Y); picture.Rgba[o + 2] = Colour.ToByte(col.Z); picture.Rgba[o + 3] = 255;
             }
             for (int j = 0; j < S; j++)
-            for (int i = 0; i < S; i++)
+            for (int i = 0; i < S && i + j <= S; i++)
             {
                 int ci = Math.Clamp(i, 1, S - 2), cj = Math.Clamp(j, 1, S - 2);
                 while (ci + cj > S - 1) { if (ci >= cj) ci--; else cj--; }
                 if (ci == i && cj == j) continue;
-                picture.Rgba.AsSpan(((y0 + cj) * size + x0 + ci) * 4, 4).CopyTo(picture.Rgba.AsSpan(((y0 + j) * size + x0 + i) * 4, 4));
+                picture.Rgba.AsSpan(Texel(ci, cj), 4).CopyTo(picture.Rgba.AsSpan(Texel(i, j), 4));
             }
-            SetUv(t * 3, (x0 + 1f) / size, (y0 + 1f) / size);
-            SetUv(t * 3 + 1, (x0 + S - 1f) / size, (y0 + 1f) / size);
-            SetUv(t * 3 + 2, (x0 + 1f) / size, (y0 + S - 1f) / size);
+            SetUv(t * 3, Corner(1, 1));
+            SetUv(t * 3 + 1, Corner(S - 1, 1));
+            SetUv(t * 3 + 2, Corner(1, S - 1));
+
+            // where texel (i, j) of the triangle's own square lies in the picture
+            int Texel(int i, int j) => turned ? ((y0 + S + 2 - j) * width + x0 + S - 1 - i) * 4 : ((y0 + j) * width + x0 + i) * 4;
+            Vector2 Corner(float x, float y) => turned ? new Vector2((x0 + S - x) / width, (y0 + Tall - y) / height) : new Vector2((x0 + x) / width, (y0 + y) / height);
         }
-        // the last square white, for the details, which keep their own colours
-        int wx = nt % across * S, wy = nt / across * S;
-        for (int j = 0; j < S; j++)
-            for (int i = 0; i < S; i++)
-                picture.Rgba.AsSpan(((wy + j) * size + wx + i) * 4, 4).Fill(255);
-        for (int t = nt * 3; t < (nt + et) * 3; t++) SetUv(t, (wx + S / 2f) / size, (wy + S / 2f) / size);
+        // the last tile white, for the details, which keep their own colours
+        int wx = (tiles - 1) % across * S, wy = (tiles - 1) / across * Tall;
+        for (int j = 0; j < Tall; j++)
+            picture.Rgba.AsSpan(((wy + j) * width + wx) * 4, S * 4).Fill(255);
+        for (int t = nt * 3; t < (nt + et) * 3; t++) SetUv(t, new Vector2((wx + S / 2f) / width, (wy + Tall / 2f) / height));
 
         int total = (nt + et) * 3;
         var pos = new float[total * 3];
@@ -419,7 +426,7 @@ public sealed class Sculpture
         _near = null;
         return new MeshData(pos, col3) { Normals = nrm, Surfaces = surf, TwoSided = twoSided, TexCoords = uvs, Texture = picture };
 
-        void SetUv(int i, float u, float v) { uvs[i * 2] = u; uvs[i * 2 + 1] = v; }
+        void SetUv(int i, Vector2 uv) { uvs[i * 2] = uv.X; uvs[i * 2 + 1] = uv.Y; }
 
         void Put(int i, Vector3 p, Vector3 n, Colour c, byte kind)
         {
@@ -430,7 +437,7 @@ public sealed class Sculpture
         }
     }
 
-    /// <summary>Texels along the side of each triangle's square in a figure's picture (one of them a rim).</summary>
+    /// <summary>Texels along the side of each triangle's square in a figure's picture (one of them a rim); two triangles share a square and three rows.</summary>
     public const int TexelsPerTriangle = 8;
 
     // The piece whose surface is nearest p, and its material there.
