@@ -47,6 +47,27 @@ internal static class WindowBench
         engine.Find("TabletButton")!.Button!.Press();
         for (int i = 0; i < 60; i++) engine.Step();
         Case(output, "tablet raised", window, engine, warmer);
+
+        // Four enemies in the office at once, as the custom night can bring them: the tablet down,
+        // the night begun again with Nubbet in it, Wrenna and ZR at the front, Nubbet over the
+        // desk and Mabbet hanging in the doorway.
+        var console = new ScriptConsole(engine, TextWriter.Null, new Drawing(window, engine, warmer));
+        console.Run(new StringReader(FourInView));
+        Case(output, "four enemies in view", window, engine, warmer);
+    }
+
+    private const string FourInView = "set LevelManager.nubbetAI 20\nload 1\nwait 1\nset VornWrennaAI.stepsAway 1\n" +
+        "set ZRAI.stepsAway 1\nset NubAI.peek true\nset VornMabbetAI.stepsAway 0\nwait 8\n";
+
+    private sealed class Drawing(GameWindow window, Engine engine, ArtWarmer warmer) : IFrameHost
+    {
+        public void AfterFrame()
+        {
+            warmer.Update(engine);
+            window.Draw(engine, null, null, null);
+        }
+
+        public string? Screenshot(string path) => "no screenshots here";
     }
 
     /// <summary>Makes the window the one a player at 1080p has, where the display is that large.</summary>

@@ -4,28 +4,38 @@ namespace Duskhold.Desktop.Render;
 /// <summary>The lit shader the room's figures are drawn with, one variant for each number of lights.</summary>
 internal static class RoomShader
 {
-    public const string Vertex = """
-        #version 330
+    /// <summary>
+    /// The vertex as every lit shader of the figures takes it (the room's and the scare's): the
+    /// mesh's attributes in, what the light reads out; passOn() hands on what goes through as it is.
+    /// </summary>
+    public const string VertexStage = """
         in vec3 vertexPosition;
         in vec2 vertexTexCoord;
         in vec2 vertexTexCoord2;
         in vec3 vertexNormal;
         in vec4 vertexColor;
-        uniform mat4 mvp;
-        uniform mat4 matModel;
-        uniform mat4 matNormal;
         out vec3 fragPos;
         out vec3 fragNormal;
         out vec2 fragTexCoord;
         out float fragSurface;
         out vec4 fragColor;
+        void passOn()
+        {
+            fragTexCoord = vertexTexCoord;
+            fragSurface = vertexTexCoord2.x;
+            fragColor = vertexColor;
+        }
+        """;
+
+    public const string Vertex = "#version 330\n" + VertexStage + "\n" + """
+        uniform mat4 mvp;
+        uniform mat4 matModel;
+        uniform mat4 matNormal;
         void main()
         {
             fragPos = (matModel * vec4(vertexPosition, 1.0)).xyz;
             fragNormal = (matNormal * vec4(vertexNormal, 0.0)).xyz;
-            fragTexCoord = vertexTexCoord;
-            fragSurface = vertexTexCoord2.x;
-            fragColor = vertexColor;
+            passOn();
             gl_Position = mvp * vec4(vertexPosition, 1.0);
         }
         """;

@@ -7,25 +7,14 @@ internal static class ScareShader
     // The figure is placed in two steps: its model matrix turns and moves it so that the point the
     // view closes on sits at the origin, face to the eye; there the jaw drops about its hinge;
     // then the lunge carries it to where it is this frame.
-    public const string Vertex = """
-        #version 330
-        in vec3 vertexPosition;
-        in vec2 vertexTexCoord;
-        in vec2 vertexTexCoord2;
-        in vec3 vertexNormal;
-        in vec4 vertexColor;
+    public const string Vertex = "#version 330\n" + RoomShader.VertexStage + "\n" + """
         uniform mat4 matModel;
         uniform mat4 lunge;
         uniform mat4 viewProj;
         uniform vec4 jaw; // mouth's height, hinge behind, opening (radians), reach
-        out vec3 fragPos;
-        out vec3 fragNormal;
-        out vec2 fragTexCoord;
-        out float fragSurface;
         out float fragGap;
         out vec3 fragMouth; // across the mouth (in reaches), from its top lip to its bottom, near the head
         out vec3 fragLocal;
-        out vec4 fragColor;
 
         vec3 about(vec3 p, float a, vec3 pivot)
         {
@@ -58,9 +47,7 @@ internal static class ScareShader
             vec4 world = lunge * vec4(p, 1.0);
             fragPos = world.xyz;
             fragNormal = mat3(lunge) * n;
-            fragTexCoord = vertexTexCoord;
-            fragSurface = vertexTexCoord2.x;
-            fragColor = vertexColor;
+            passOn();
             gl_Position = viewProj * world;
         }
         """;

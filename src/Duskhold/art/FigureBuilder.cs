@@ -343,17 +343,25 @@ public sealed class FigureBuilder
         return new MeshData(positions, colours) { Normals = normals, Surfaces = surfaces, TexCoords = uvs, Texture = _texture, TwoSided = twoSided };
     }
 
-    private Vector3 LightAt(Vector3 p, Vector3 n)
+    private Vector3 LightAt(Vector3 p, Vector3 n) => Baked(p, n, 1f, _ambient, _keyColour, _keyDir, _lights);
+
+    /// <summary>
+    /// The light a figure's own lights bake into a point with normal <paramref name="n"/>: ambient,
+    /// the key light and the point lights' falloff. <paramref name="open"/> is how open the point
+    /// lies (1 in the open, less in a hollow), which dims each of them by its own share.
+    /// </summary>
+    internal static Vector3 Baked(Vector3 p, Vector3 n, float open, Vector3 ambient, Vector3 keyColour, Vector3 keyDir, List<PointLight> lights)
     {
-        var light = _ambient + _keyColour * MathF.Max(0f, Vector3.Dot(n, -_keyDir));
-        foreach (var l in _lights)
+        float hid = 1f - open;
+        var light = ambient * (1f - 0.65f * hid) + keyColour * (MathF.Max(0f, Vector3.Dot(n, -keyDir)) * (1f - 0.5f * hid));
+        foreach (var l in lights)
         {
             var to = l.Position - p;
             float d = to.Length();
             if (d >= l.Range) continue;
             float fall = 1f - d / l.Range;
             float lambert = d > 1e-5f ? MathF.Max(0f, Vector3.Dot(n, to / d)) : 1f;
-            light += ToVec(l.Colour) * (l.Intensity * fall * fall * lambert);
+            light += ToVec(l.Colour) * (l.Intensity * fall * fall * lambert * (1f - 0.4f * hid));
         }
         return light;
     }

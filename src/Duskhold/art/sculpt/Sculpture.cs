@@ -509,18 +509,5 @@ public sealed class Sculpture
     }
 
     // The figure's own lights, baked: the room's live lights are added by the window.
-    private Vector3 LightAt(Vector3 p, Vector3 n, float ao)
-    {
-        var light = _ambient * (0.35f + 0.65f * ao) + _keyColour * MathF.Max(0f, Vector3.Dot(n, -_keyDir)) * (0.5f + 0.5f * ao);
-        foreach (var l in _lights)
-        {
-            var to = l.Position - p;
-            float d = to.Length();
-            if (d >= l.Range) continue;
-            float fall = 1f - d / l.Range;
-            float lambert = d > 1e-5f ? MathF.Max(0f, Vector3.Dot(n, to / d)) : 1f;
-            light += Material.V(l.Colour) * (l.Intensity * fall * fall * lambert * (0.6f + 0.4f * ao));
-        }
-        return light;
-    }
+    private Vector3 LightAt(Vector3 p, Vector3 n, float ao) => FigureBuilder.Baked(p, n, ao, _ambient, _keyColour, _keyDir, _lights);
 }
