@@ -8,7 +8,7 @@ namespace Duskhold.Art;
 public static class SoundLevel
 {
     /// <summary>Every scare's scream.</summary>
-    public const float Scare = -8f;
+    public const float Scare = -10f;
 
     /// <summary>The loudest of the rest: a sting, a fall, a chime, a burnt yelp.</summary>
     public const float Loud = -12.5f;

@@ -199,14 +199,20 @@ public static class DXArt
         return p.ScanLines(3, 0.35f).Grain(0.08f, 4).Vignette(0.6f).Snapshot();
     }
 
+    public const float ScreechSeconds = 1.6f;
+
     /// <summary>A digital screech: a scream pushed through a broken speaker, stuttering.</summary>
     public static PcmData Screech()
     {
-        var w = Wave.Tone(Waveform.Saw, s => 900 + 500 * MathF.Sin(s * 31) + 300 * s, 1.6f, 0.45f).RingMod(173).Bitcrush(5, 3)
+        const float peak = Scares.ScareLooks.DXPeak, l = ScreechSeconds - peak;
+        var w = Wave.Tone(Waveform.Saw, s => 900 + 500 * MathF.Sin(s * 31) + 300 * s, l, 0.45f).RingMod(173).Bitcrush(5, 3)
             .Resonant(FilterMode.BandPass, 2400, 1400, 2).Adsr(0.005f, 0.2f, 0.8f, 0.5f);
-        w.Mix(Wave.Noise(NoiseKind.White, 1.6f, 61, 0.35f).Bitcrush(4, 6).HighPass(1500).Adsr(0.005f, 0.3f, 0.5f, 0.6f));
-        // the stutter: the sound drops out like a skipping stream
-        return w.Envelope(t => (int)(t * 23) % 4 == 3 ? 0.15f : 1f).HighPass(20).FadeOut(0.1f).LoudnessTo(SoundLevel.Scare).ToPcm();
+        w.Mix(Wave.Noise(NoiseKind.White, l, 61, 0.35f).Bitcrush(4, 6).HighPass(1500).Adsr(0.005f, 0.3f, 0.5f, 0.6f));
+        // the stutter: the sound drops out like a skipping stream, never in its first breath
+        w.Envelope(t => t > 0.35f && (int)(t * 23) % 4 == 3 ? 0.15f : 1f).Distort(1.6f);
+        // before it, a crackle of signal closing in
+        var crackle = Wave.Noise(NoiseKind.White, peak, 62, 0.5f).Bitcrush(3, 8).BandPass(2000, 1.2f).Envelope(t => 0.4f * t / peak);
+        return EnemyKit.OnPeak(w, peak, ScreechSeconds, 61, 0.2f, 0.08f, 0.1f, crackle);
     }
 
     /// <summary>A tap landing on him: a short crunch of broken signal.</summary>

@@ -183,15 +183,20 @@ public static class DunmorArt
         return p.Vignette(0.7f).Grain(0.05f, 3).Snapshot();
     }
 
+    public const float RoarSeconds = 2f;
+
     /// <summary>A roar like a furnace door thrown open: a low bellow over a rush of flame.</summary>
     public static PcmData Roar()
     {
-        var w = Wave.Tone(Waveform.Saw, s => 70 + 40 * MathF.Sin(s * 9) * MathF.Exp(-s), 2f, 0.5f).Distort(3).LowPass(900)
-            .Adsr(0.03f, 0.3f, 0.7f, 0.8f);
-        w.Mix(Wave.Tone(Waveform.Saw, s => 140 - 30 * s, 2f, 0.25f).Vibrato(7, 80).Resonant(FilterMode.BandPass, 500, 300, 3).Adsr(0.05f, 0.2f, 0.6f, 0.8f));
-        w.Mix(Wave.Noise(NoiseKind.Brown, 2f, 91, 0.7f).LowPass(1400).Adsr(0.01f, 0.4f, 0.6f, 0.9f));
-        w.Mix(Wave.Noise(NoiseKind.White, 2f, 92, 0.22f).Resonant(FilterMode.BandPass, 4000, 1200, 1.2f).Adsr(0.01f, 0.3f, 0.5f, 1f));
-        return w.Reverb(0.5f, 0.25f).Trim(2f).HighPass(20).FadeOut(0.2f).LoudnessTo(SoundLevel.Scare).ToPcm();
+        const float peak = Scares.ScareLooks.DunmorPeak, l = RoarSeconds - peak;
+        var w = Wave.Tone(Waveform.Saw, s => 70 + 40 * MathF.Sin(s * 9) * MathF.Exp(-s), l, 0.5f).Distort(3).LowPass(900)
+            .Adsr(0.005f, 0.3f, 0.7f, 0.8f);
+        w.Mix(Wave.Tone(Waveform.Saw, s => 140 - 30 * s, l, 0.25f).Vibrato(7, 80).Resonant(FilterMode.BandPass, 500, 300, 3).Adsr(0.01f, 0.2f, 0.6f, 0.8f));
+        w.Mix(Wave.Noise(NoiseKind.Brown, l, 91, 0.7f).LowPass(1400).Adsr(0.005f, 0.4f, 0.6f, 0.9f));
+        w.Mix(Wave.Noise(NoiseKind.White, l, 92, 0.22f).Resonant(FilterMode.BandPass, 4000, 1200, 1.2f).Adsr(0.005f, 0.3f, 0.5f, 1f));
+        // before it, the draw of the fire sucking the air in
+        var draw = Wave.Noise(NoiseKind.Brown, peak, 93, 0.8f).LowPass(700).Envelope(t => 0.5f * t / peak * (t / peak));
+        return EnemyKit.OnPeak(w, peak, RoarSeconds, 91, 0.5f, 0.25f, 0.2f, draw);
     }
 
     /// <summary>His coming: the whump of a burner catching, then a crackle.</summary>

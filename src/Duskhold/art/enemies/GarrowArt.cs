@@ -180,16 +180,18 @@ public static class GarrowArt
     /// <summary>A roar from deep in the chest, through torn cloth, and the rattle of the tin crown.</summary>
     public static PcmData Scream()
     {
-        var w = Wave.Silence(ScreamSeconds);
-        var roar = Wave.Tone(Waveform.Saw, t => 120 - 40 * t + 9 * MathF.Sin(t * 31), 1.4f, 0.6f)
-            .Mix(Wave.Tone(Waveform.Square, t => 61 - 20 * t, 1.4f, 0.35f));
+        const float peak = Scares.ScareLooks.GarrowPeak, l = ScreamSeconds - peak;
+        var roar = Wave.Tone(Waveform.Saw, t => 120 - 40 * t + 9 * MathF.Sin(t * 31), l, 0.6f)
+            .Mix(Wave.Tone(Waveform.Square, t => 61 - 20 * t, l, 0.35f));
         var throat = roar.Clone().BandPass(520, 2.5f).Mix(roar.LowPass(900), 0, 0.8f);
-        var grit = Wave.Noise(NoiseKind.Brown, 1.4f, 21, 0.7f).BandPass(700, 1.2f).Tremolo(23, 0.7f);
-        throat.Mix(grit).Distort(3.5f).Adsr(0.03f, 0.2f, 0.8f, 0.5f);
-        w.Mix(throat, 0.02f);
-        // tin against tin
-        for (int i = 0; i < 7; i++)
-            w.Mix(Instruments.Bell(1900 + i * 137, 0.2f, 0.4f).Trim(0.25f).Decay(0.05f), 0.05f + i * 0.07f, 0.25f);
-        return w.Reverb(0.5f, 0.25f).Trim(ScreamSeconds).HighPass(20).FadeOut(0.25f).LoudnessTo(SoundLevel.Scare).ToPcm();
+        var grit = Wave.Noise(NoiseKind.Brown, l, 21, 0.7f).BandPass(700, 1.2f).Tremolo(23, 0.7f);
+        throat.Mix(grit).Distort(3.5f).Adsr(0.005f, 0.2f, 0.8f, 0.5f);
+        // the stitches of his mouth tearing as it opens
+        throat.Mix(Wave.Noise(NoiseKind.White, 0.3f, 22, 0.8f).BandPass(2600, 1.2f).Distort(2f).Decay(0.09f));
+        // tin against tin as he comes, the crown rattling on his head
+        var rattle = Wave.Silence(peak);
+        for (int i = 0; i < 5; i++)
+            rattle.Mix(Instruments.Bell(1900 + i * 137, 0.2f, 0.4f).Trim(0.25f).Decay(0.05f), i * peak / 5, 0.06f + i * 0.03f);
+        return EnemyKit.OnPeak(throat, peak, ScreamSeconds, 73, 0.5f, 0.25f, 0.25f, rattle);
     }
 }

@@ -129,5 +129,5 @@ public static class GoldenTobbinArt
     }
 
     /// <summary>His scream: deeper than his twin's and dragging on.</summary>
-    public static PcmData Scream() => EnemyKit.Scream(ScreamSeconds, 240, 70, 1200, 311);
+    public static PcmData Scream() => EnemyKit.Scream(ScreamSeconds, Scares.ScareLooks.GoldenTobbinPeak, 240, 70, 1200, 311);
 }

@@ -135,7 +135,7 @@ public static class LurraArt
     }
 
     /// <summary>Her scream: a shriek with a rattle in it.</summary>
-    public static PcmData Scream() => EnemyKit.Scream(ScreamSeconds, 720, 380, 3100, 211);
+    public static PcmData Scream() => EnemyKit.Scream(ScreamSeconds, Scares.ScareLooks.LurraPeak, 720, 380, 3100, 211);
 
     /// <summary>Her warning: a long hoarse caw from far down the hall, then a second, nearer.</summary>
     public static PcmData Call()

@@ -159,24 +159,25 @@ public static class MabbetArt
 
     public const float ScreamSeconds = 2.2f;
 
-    /// <summary>Her tune wound far too fast, slipping out of tune into a shriek.</summary>
+    /// <summary>Her tune wound far too fast, slipping out of tune, torn off by a shriek as she reaches the player.</summary>
     public static PcmData Scream()
     {
-        var w = Wave.Silence(ScreamSeconds);
-        int[] tune = [76, 79, 83, 88, 86, 83, 79, 91, 90, 89, 88];
-        for (int i = 0; i < tune.Length; i++)
+        const float peak = Scares.ScareLooks.MabbetPeak;
+        var tune = Wave.Silence(ScreamSeconds);
+        int[] notes = [76, 79, 83, 88, 86, 83, 79, 91, 90, 89, 88];
+        for (int i = 0; i < notes.Length; i++)
         {
-            float hz = Sequencer.Hz(tune[i]) * (1 + i * 0.012f);
-            w.Mix(Instruments.MusicBox(hz, 0.3f, 0.9f), i * 0.055f, 0.8f);
+            float hz = Sequencer.Hz(notes[i]) * (1 + i * 0.012f);
+            tune.Mix(Instruments.MusicBox(hz, 0.3f, 0.9f), i * peak / 5, 0.35f);
         }
         // the shriek: two saws a little apart, rising and breaking, through a throat of band-passes
-        float S(float t) => 700 + 900 * MathF.Min(1, t / 0.25f) + 80 * MathF.Sin(t * 41);
-        var shriek = Wave.Tone(Waveform.Saw, S, 1.6f, 0.5f).Mix(Wave.Tone(Waveform.Saw, t => S(t) * 1.07f, 1.6f, 0.4f));
+        float l = ScreamSeconds - peak;
+        float S(float t) => 1600 - 300 * MathF.Min(1, t / 0.6f) + 80 * MathF.Sin(t * 41);
+        var shriek = Wave.Tone(Waveform.Saw, S, l, 0.5f).Mix(Wave.Tone(Waveform.Saw, t => S(t) * 1.07f, l, 0.4f));
         var body = shriek.Clone().BandPass(1200, 3).Mix(shriek.Clone().BandPass(2600, 4), 0, 0.7f);
-        var breath = Wave.Noise(NoiseKind.White, 1.6f, 9, 0.5f).BandPass(3000, 1.5f);
-        body.Mix(breath).Distort(2.5f).Adsr(0.02f, 0.3f, 0.7f, 0.6f);
-        w.Mix(body, 0.5f, 0.9f);
-        return w.Reverb(0.6f, 0.3f).Trim(ScreamSeconds).HighPass(20).FadeOut(0.3f).LoudnessTo(SoundLevel.Scare).ToPcm();
+        var breath = Wave.Noise(NoiseKind.White, l, 9, 0.5f).BandPass(3000, 1.5f);
+        body.Mix(breath).Distort(2.5f).Adsr(0.005f, 0.3f, 0.7f, 0.6f);
+        return EnemyKit.OnPeak(body, peak, ScreamSeconds, 71, 0.6f, 0.3f, 0.3f, tune);
     }
 
     public const float WarningSeconds = 3f;

@@ -173,17 +173,16 @@ public static class RaskArt
     /// <summary>A wet snarl that breaks into a howl.</summary>
     public static PcmData Scream()
     {
-        var w = Wave.Silence(ScreamSeconds);
-        var snarl = Wave.Noise(NoiseKind.Pink, 0.55f, 31, 0.9f).BandPass(420, 1.6f).Tremolo(34, 0.85f)
-            .Mix(Wave.Tone(Waveform.Saw, t => 90 + 30 * t, 0.55f, 0.4f).LowPass(600))
-            .Distort(3f).Adsr(0.01f, 0.1f, 0.9f, 0.1f);
-        w.Mix(snarl, 0);
-        float H(float t) => 480 + 900 * MathF.Min(1, t / 0.18f) - 260 * t + 40 * MathF.Sin(t * 47);
-        var howl = Wave.Tone(Waveform.Saw, H, 1f, 0.5f).Mix(Wave.Tone(Waveform.Square, t => H(t) * 0.5f, 1f, 0.25f));
+        const float peak = Scares.ScareLooks.RaskPeak, l = ScreamSeconds - peak;
+        // the snarl as he comes, the howl as he lands
+        var snarl = Wave.Noise(NoiseKind.Pink, peak + 0.05f, 31, 0.9f).BandPass(420, 1.6f).Tremolo(34, 0.85f)
+            .Mix(Wave.Tone(Waveform.Saw, t => 90 + 30 * t, peak + 0.05f, 0.4f).LowPass(600))
+            .Distort(3f).Gain(0.3f).Adsr(0.03f, 0.01f, 1f, 0.05f);
+        float H(float t) => 1100 + 300 * MathF.Min(1, t / 0.18f) - 260 * t + 40 * MathF.Sin(t * 47);
+        var howl = Wave.Tone(Waveform.Saw, H, l, 0.5f).Mix(Wave.Tone(Waveform.Square, t => H(t) * 0.5f, l, 0.25f));
         var throat = howl.Clone().BandPass(1100, 2.5f).Mix(howl.BandPass(2400, 3.5f), 0, 0.6f)
-            .Mix(Wave.Noise(NoiseKind.White, 1f, 32, 0.4f).BandPass(2800, 1.4f)).Distort(2.2f).Adsr(0.02f, 0.2f, 0.75f, 0.4f);
-        w.Mix(throat, 0.42f);
-        return w.Reverb(0.45f, 0.25f).Trim(ScreamSeconds).HighPass(20).FadeOut(0.2f).LoudnessTo(SoundLevel.Scare).ToPcm();
+            .Mix(Wave.Noise(NoiseKind.White, l, 32, 0.4f).BandPass(2800, 1.4f)).Distort(2.2f).Adsr(0.005f, 0.2f, 0.75f, 0.4f);
+        return EnemyKit.OnPeak(throat, peak, ScreamSeconds, 79, 0.45f, 0.25f, 0.2f, snarl);
     }
 
     public const float HeaterSeconds = 1.5f;

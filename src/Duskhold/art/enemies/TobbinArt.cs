@@ -198,7 +198,7 @@ public static class TobbinArt
     }
 
     /// <summary>His scream: low and tearing, a growl behind it.</summary>
-    public static PcmData Scream() => EnemyKit.Scream(ScreamSeconds, 310, 120, 1900, 111);
+    public static PcmData Scream() => EnemyKit.Scream(ScreamSeconds, Scares.ScareLooks.TobbinPeak, 310, 120, 1900, 111);
 
     /// <summary>Driven off: heavy footsteps running away down the hall and a grumble.</summary>
     public static PcmData Leave()
