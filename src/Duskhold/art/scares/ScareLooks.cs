@@ -136,13 +136,13 @@ public static class ScareLooks
     /// </summary>
     public static Lunge Boss(FigureRef figure) => new(figure)
     {
-        Aim = new(0, 8, -10), AimFromEyes = false, Reach = 24, MouthDrop = 9, HingeBack = 14,
-        Light = Rgb(1.15f, 0.85f, 1.35f), LightFrom = new(0.45f, -0.7f, 1), Rim = Rgb(0.15f, 0.65f, 0.75f),
+        Aim = new(0, 8, -10), AimFromEyes = false, Reach = 15, MouthDrop = 9, HingeBack = 14,
+        Light = Rgb(1.5f, 1.1f, 1.75f), LightFrom = new(0.45f, -0.7f, 1), Rim = Rgb(0.15f, 0.65f, 0.75f),
         Throat = Rgb(0.22f, 0, 0.14f),
         Path = new LungePath
         {
             Rise = BossPeak, From = 13, FromSide = new(0, 0.12f), FromRoll = -0.05f, HoldRoll = -0.18f,
-            Snap = 0.4f, Spring = 16, Gape = 0.7f, GapeSeconds = 0.35f, Tremble = 0.035f, TrembleRate = 33,
+            Snap = 0.4f, Spring = 16, Gape = 0.7f, GapeSeconds = 0.35f, Tremble = 0.035f, TrembleRate = 33, Blur = 0.55f,
             LurchEvery = 0.28f, Lurch = 0.09f, Flicker = 24, FlickerDepth = 0.5f, Split = 0.032f,
         },
     };
@@ -153,12 +153,12 @@ public static class ScareLooks
     /// </summary>
     public static Lunge Karrig(FigureRef figure) => new(figure)
     {
-        Aim = new(0, -14, 0), Reach = 56, MouthDrop = 20, HingeBack = 40,
-        Light = Rgb(1.25f, 1.08f, 0.82f), LightFrom = new(0.1f, -1, 0.6f), Rim = Rgb(0.6f, 0.08f, 0.05f),
+        Aim = new(0, -14, 0), Reach = 40, MouthDrop = 20, HingeBack = 40,
+        Light = Rgb(1.75f, 1.5f, 1.1f), LightFrom = new(0.1f, -1, 0.6f), Rim = Rgb(0.6f, 0.08f, 0.05f),
         Throat = Rgb(0.2f, 0.01f, 0.02f),
         Path = new LungePath
         {
-            Rise = KarrigPeak, From = 3.4f, FromSide = new(-0.15f, -0.6f), FromPitch = -0.4f, FromRoll = 0.12f, HoldRoll = 0.06f,
+            Rise = KarrigPeak, From = 3.4f, FromSide = new(-0.1f, -1.5f), FromPitch = -0.5f, FromRoll = 0.12f, HoldRoll = 0.06f,
             Snap = 0.45f, Spring = 11, Gape = 0.85f, GapeSeconds = 0.45f, Tremble = 0.015f, TrembleRate = 13,
             LurchEvery = 0.6f, Lurch = 0.12f, Flicker = 6, FlickerDepth = 0.5f, Split = 0.018f,
         },
