@@ -189,7 +189,7 @@ public static class DunmorArt
     public static PcmData Roar()
     {
         const float peak = Scares.ScareLooks.DunmorPeak, l = RoarSeconds - peak;
-        var w = Wave.Tone(Waveform.Saw, s => 70 + 40 * MathF.Sin(s * 9) * MathF.Exp(-s), l, 0.5f).Distort(3).LowPass(900)
+        var w = Wave.Tone(Waveform.Saw, s => 55 + 75 * MathF.Exp(-s * 2) + 8 * MathF.Sin(s * 9), l, 0.5f).Distort(3).LowPass(900)
             .Adsr(0.005f, 0.3f, 0.7f, 0.8f);
         w.Mix(Wave.Tone(Waveform.Saw, s => 140 - 30 * s, l, 0.25f).Vibrato(7, 80).Resonant(FilterMode.BandPass, 500, 300, 3).Adsr(0.01f, 0.2f, 0.6f, 0.8f));
         w.Mix(Wave.Noise(NoiseKind.Brown, l, 91, 0.7f).LowPass(1400).Adsr(0.005f, 0.4f, 0.6f, 0.9f));

@@ -124,8 +124,8 @@ public static class EnemyKit
                 .Envelope(t => (t / build) * (t / build));
         }
         cry.FadeIn(0.003f);
-        // the lead-in never comes within 14 dB of the cry's first breath
-        float under = SoundMeter.Level(cry.Samples, 0, 0.1f) - 14 - Loudest(before.Samples);
+        // the lead-in never comes within 18 dB of the cry's first breath: levelled, the cry loses some of its lead
+        float under = SoundMeter.Level(cry.Samples, 0, 0.1f) - 18 - Loudest(before.Samples);
         var w = Wave.Silence(seconds).Mix(before, 0, MathF.Pow(10, MathF.Min(under, 0) / 20));
         w.Mix(cry, peak);
         // the blow of the lunge landing
