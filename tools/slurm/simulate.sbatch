@@ -8,8 +8,8 @@
 # The arguments are the simulator's, passed on as they are, less --shard (this script gives it) and
 # --jobs (the task's own CPUs, unless given). Environment: DUSKHOLD, the game's program (absolute:
 # Slurm runs a copy of this script, elsewhere); DUSKHOLD_RUN, the run's folder (default: the folder
-# sbatch was called in). Both must be seen alike by every node. tools/slurm/run submits this array
-# and the merge after it.
+# sbatch was called in, where the simulator's own paths, such as --replays DIR, start in any case).
+# Both must be seen alike by every node. tools/slurm/run submits this array and the merge after it.
 #SBATCH --job-name=duskhold-shard
 set -euo pipefail
 : "${SLURM_ARRAY_TASK_ID:?simulate.sbatch is one task of a job array: submit it with sbatch --array=1-N}"
