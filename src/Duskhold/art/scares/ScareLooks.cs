@@ -141,9 +141,9 @@ public static class ScareLooks
         Throat = Rgb(0.22f, 0, 0.14f),
         Path = new LungePath
         {
-            Rise = BossPeak, From = 13, FromSide = new(0, 0.12f), FromRoll = -0.05f, HoldRoll = -0.18f,
+            Rise = BossPeak, From = 13, FromSide = new(0, 0.12f), FromRoll = -0.05f, HoldRoll = -0.3f,
             Snap = 0.4f, Spring = 16, Gape = 0.7f, GapeSeconds = 0.35f, Tremble = 0.035f, TrembleRate = 33, Blur = 0.55f,
-            LurchEvery = 0.28f, Lurch = 0.09f, Flicker = 24, FlickerDepth = 0.5f, Split = 0.032f,
+            LurchEvery = 0.28f, Lurch = 0.09f, Flicker = 24, FlickerDepth = 0.5f, Split = 0.045f,
         },
     };
 
