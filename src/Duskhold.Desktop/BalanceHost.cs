@@ -253,7 +253,7 @@ internal static class BalanceHost
         text.AppendLine();
         text.AppendLine($"    dotnet run --project src/Duskhold.Desktop -c Release -- --balance {file} --simulate {r.Nights.ToString(c)} --seed {r.Seed.ToString(c)}");
         text.AppendLine();
-        text.AppendLine($"{r.Nights.ToString(c)} nights per line-up (every point of every plot too), seed {r.Seed.ToString(c)}, player {r.Player.Name}, reaction time {r.Player.Reaction.ToString("0.00", c)} s.");
+        text.AppendLine($"{r.Nights.ToString(c)} {(r.Nights == 1 ? "night" : "nights")} per line-up (every point of every plot too), seed {r.Seed.ToString(c)}, player {r.Player.Name}, reaction time {r.Player.Reaction.ToString("0.00", c)} s.");
         text.AppendLine("`--jobs J` shares the run among J processes; the page and its plots are the same whatever J.");
         text.AppendLine();
         text.AppendLine("## The nights and the all-13 line-ups");
@@ -327,7 +327,7 @@ internal static class BalanceHost
         }
         stdout.WriteLine("The five nights at each reaction time: played");
 
-        string what = $"{r.Nights.ToString(c)} nights a point, seed {r.Seed.ToString(c)}, player {r.Player.Name}";
+        string what = $"{r.Nights.ToString(c)} {(r.Nights == 1 ? "night" : "nights")} a point, seed {r.Seed.ToString(c)}, player {r.Player.Name}";
         BalancePlots.Alone(plots[0], what, alone);
         for (int night = 1; night <= 5; night++)
         {
@@ -341,7 +341,7 @@ internal static class BalanceHost
             plan.Reactions[0] - 0.1, plan.Reactions[^1] + 0.1, plan.Reactions, static x => x.ToString("0.00", CultureInfo.InvariantCulture) + " s");
         BalancePlots.Deaths(plots[7], what, nights);
         foreach (var plot in names) stdout.WriteLine($"plotted {plot}");
-        stderr.WriteLine($"# {played.Count.ToString(c)} line-ups of {r.Nights.ToString(c)} nights each");
+        stderr.WriteLine($"# {played.Count.ToString(c)} line-ups of {r.Nights.ToString(c)} {(r.Nights == 1 ? "night" : "nights")} each");
 
         text.AppendLine();
         text.AppendLine("## Each enemy alone: the level that gives 50 %");

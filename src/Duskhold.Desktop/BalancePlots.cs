@@ -62,16 +62,27 @@ internal static class BalancePlots
 
     private static readonly Lazy<string?> Lettering = new(static () =>
     {
-        foreach (var family in Families)
+        try
         {
-            using var face = SkiaSharp.SKFontManager.Default.MatchFamily(family);
-            if (face is not null) return family;
+            foreach (var family in Families)
+            {
+                using var face = SkiaSharp.SKFontManager.Default.MatchFamily(family);
+                if (face is not null) return family;
+            }
+        }
+        catch (Exception e) when (e is DllNotFoundException or TypeInitializationException or BadImageFormatException)
+        {
+            // The drawing library's native part did not load: there is nothing to letter with either.
+            _unloaded = e.Message;
         }
         return null;
     });
 
-    public static string FontProblem() =>
-        $"--balance letters its plots in a system font and this machine has none of {string.Join(", ", Families)}: install one (on Debian, apt-get install fonts-dejavu-core)";
+    private static string? _unloaded;
+
+    public static string FontProblem() => _unloaded is { } why
+        ? $"--balance draws its plots with SkiaSharp, whose native library did not load here: {why}"
+        : $"--balance letters its plots in a system font and this machine has none of {string.Join(", ", Families)}: install one (on Debian, apt-get install fonts-dejavu-core)";
 
     /// <summary>Survival against level for each enemy alone: a small panel each, with its 95 % band and the 50 % line.</summary>
     public static void Alone(string file, string subtitle, IReadOnlyList<Curve> curves)
@@ -172,7 +183,8 @@ internal static class BalancePlots
             total.LabelAlignment = Alignment.LowerCenter;
             total.OffsetY = -6;
         }
-        plot.Add.Bars(stacks);
+        // A plot with an empty bar series draws nothing at all: with no night lost there are no bars.
+        if (stacks.Count > 0) plot.Add.Bars(stacks);
         plot.YLabel("share of the nights", 18);
         double top = Math.Max(5, Math.Ceiling(highest * 1.18 / 5) * 5);
         plot.Axes.SetLimits(0.4, bars.Count + 0.6, 0, top);
@@ -191,7 +203,8 @@ internal static class BalancePlots
         plot.Grid.XAxisStyle.MajorLineStyle.Width = 0;
         foreach (var (no, enemy) in shown)
             plot.Legend.ManualItems.Add(new LegendItem { LabelText = no == 0 ? "no enemy" : enemy, FillColor = no == 0 ? Dim : EnemyColour(no) });
-        Legend(plot);
+        // An empty legend stops the whole plot from drawing.
+        if (shown.Count > 0) Legend(plot);
         Save((canvas, rect) => Place(plot, canvas, rect), file, "Nights lost, by the enemy that ended them", subtitle);
     }
 
