@@ -43,8 +43,8 @@ internal sealed unsafe partial class SceneRenderer
     {
         area = new Rectangle(0, 0, RoomWidth, RoomHeight);
         _changed.Clear();
-        // a shadow drawn again falls anywhere, far from the figure that casts it
-        bool same = _roomKept && !WholeRoomEachFrame && !_shadowsRedrawn && _drawn.Count == _drawing.Count && SameEye() && SameLights();
+        // a map drawn anew lights the whole room anew; a caster that moved, only where its shadow was and is
+        bool same = _roomKept && !WholeRoomEachFrame && !(_shadowsRedrawn && _shadowsWhole) && _drawn.Count == _drawing.Count && SameEye() && SameLights();
         for (int i = 0; same && i < _drawing.Count; i++)
             same = ReferenceEquals(_drawn[i].Figure, _drawing[i].Figure);
         if (!same) { Remember(); return Redraw.Whole; }
@@ -62,6 +62,11 @@ internal sealed unsafe partial class SceneRenderer
                 x0 = MathF.Min(x0, a.X); y0 = MathF.Min(y0, a.Y);
                 x1 = MathF.Max(x1, a.X + a.Width); y1 = MathF.Max(y1, a.Y + a.Height);
             }
+        }
+        if (_shadowsRedrawn && _shadowArea is { Width: > 0, Height: > 0 } shade)
+        {
+            x0 = MathF.Min(x0, shade.X); y0 = MathF.Min(y0, shade.Y);
+            x1 = MathF.Max(x1, shade.X + shade.Width); y1 = MathF.Max(y1, shade.Y + shade.Height);
         }
         if (x0 > x1) { area = default; return Redraw.None; }
         area = new Rectangle(x0, y0, x1 - x0, y1 - y0);

@@ -40,7 +40,8 @@ internal sealed unsafe partial class SceneRenderer
         var redraw = Dirty(out var area);
         if (redraw == Redraw.None) { Swap(); return; }
         bool part = redraw == Redraw.Part && area.Width * area.Height < RoomWidth * RoomHeight / 2f;
-        if (!part) Unsettled();
+        // the still picture holds the shadows as they were
+        if (!part || _shadowsRedrawn) Unsettled();
         else if (FromStill())
         {
             Compose(area);
@@ -135,13 +136,20 @@ internal sealed unsafe partial class SceneRenderer
     {
         area = default;
         if (!Sphere(figure, world, out var centre, out float r)) return false;
+        return BoxOnRoom(centre - new Vector3(r), centre + new Vector3(r), out area);
+    }
+
+    /// <summary>The box on the room's picture that holds a box of the room; false if it reaches behind the eye.</summary>
+    private bool BoxOnRoom(Vector3 lo, Vector3 hi, out Rectangle area)
+    {
+        area = default;
         var forward = Vector3.Normalize(_camera.Target - _camera.Position);
-        // every corner of the box round the sphere must lie beyond the near plane (2 cm)
-        if (Vector3.Dot(centre - _camera.Position, forward) - r * 1.75f < 4) return false;
         float x0 = float.MaxValue, y0 = float.MaxValue, x1 = float.MinValue, y1 = float.MinValue;
         for (int c = 0; c < 8; c++)
         {
-            var corner = centre + new Vector3((c & 1) == 0 ? -r : r, (c & 2) == 0 ? -r : r, (c & 4) == 0 ? -r : r);
+            var corner = new Vector3((c & 1) == 0 ? lo.X : hi.X, (c & 2) == 0 ? lo.Y : hi.Y, (c & 4) == 0 ? lo.Z : hi.Z);
+            // every corner must lie beyond the near plane (2 cm)
+            if (Vector3.Dot(corner - _camera.Position, forward) < 4) return false;
             var at = Raylib.GetWorldToScreenEx(corner, _camera, RoomWidth, RoomHeight);
             x0 = MathF.Min(x0, at.X); y0 = MathF.Min(y0, at.Y);
             x1 = MathF.Max(x1, at.X); y1 = MathF.Max(y1, at.Y);

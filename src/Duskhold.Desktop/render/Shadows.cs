@@ -35,7 +35,9 @@ internal sealed unsafe partial class SceneRenderer
 
     private readonly ShadowMap[] _shadowMaps = new ShadowMap[MaxShadowMaps];
     private List<Caster> _casting = [];
-    private bool _shadowsWork = true, _shadowsReady, _shadowsRedrawn;
+    private bool _shadowsWork = true, _shadowsReady, _shadowsRedrawn, _shadowsWhole;
+    // where on the room's picture the maps drawn again this frame change the light (when not whole)
+    private Rectangle _shadowArea;
     private RenderTexture2D _shadowDepth, _shadowBlur;
     private Shader _depth, _blur;
     private int _depthLight, _blurStride, _blurFirst;
@@ -81,7 +83,8 @@ internal sealed unsafe partial class SceneRenderer
     /// <summary>Draws again the maps of this frame's lights whose casters changed; notes whether any did.</summary>
     private void RenderShadows()
     {
-        _shadowsRedrawn = false;
+        _shadowsRedrawn = _shadowsWhole = false;
+        _shadowArea = default;
         _shadowFrame++;
         foreach (var map in _shadowMaps)
         {
@@ -98,6 +101,9 @@ internal sealed unsafe partial class SceneRenderer
             }
             if (map.Drawn && SameCasters(map.Casters, _casting)) continue;
             if (_shadowDepth.Id == 0 && !MakeWorkTargets()) continue;
+            // A map drawn anew lights the room anew; one whose casters moved changes only where
+            // their shadows fell and fall now.
+            if (!map.Drawn || !Fell(map, map.Casters, _casting) || !Fell(map, _casting, map.Casters)) _shadowsWhole = true;
             (map.Casters, _casting) = (_casting, map.Casters);
             DrawShadow(map);
             map.Drawn = true;
@@ -105,6 +111,42 @@ internal sealed unsafe partial class SceneRenderer
         }
         // the display's memory is better spent elsewhere between the few frames that draw maps
         DropWorkTargets();
+    }
+
+    /// <summary>
+    /// Adds to the shadows' area where each caster of <paramref name="from"/> that does not stand
+    /// the same in <paramref name="other"/> throws its shadow: the cone from the light through
+    /// its sphere, out to the light's reach. False when that cannot be bounded on the room's picture.
+    /// </summary>
+    private bool Fell(ShadowMap map, List<Caster> from, List<Caster> other)
+    {
+        for (int i = 0; i < from.Count; i++)
+        {
+            var c = from[i];
+            bool stays = false;
+            for (int j = 0; j < other.Count && !stays; j++)
+                stays = ReferenceEquals(other[j].Figure, c.Figure) && other[j].World == c.World;
+            if (stays) continue;
+            if (!Sphere(c.Figure, c.World, out var centre, out float r)) return false;
+            // the blur spreads a shadow's edge a few degrees beyond the figure's own outline
+            float d = Vector3.Distance(centre, map.At);
+            r = r * 1.1f + d * 0.06f + 2;
+            if (d <= r) return false;
+            float reach = MathF.Max(map.Range * 1.05f + ShadowNear, d);
+            var far = map.At + (centre - map.At) * (reach / d);
+            float farR = r * reach / d;
+            var lo = Vector3.Min(centre - new Vector3(r), far - new Vector3(farR));
+            var hi = Vector3.Max(centre + new Vector3(r), far + new Vector3(farR));
+            if (!BoxOnRoom(lo, hi, out var box)) return false;
+            _shadowArea = _shadowArea.Width <= 0 || _shadowArea.Height <= 0 ? box : Union(_shadowArea, box);
+        }
+        return true;
+    }
+
+    private static Rectangle Union(Rectangle a, Rectangle b)
+    {
+        float x0 = MathF.Min(a.X, b.X), y0 = MathF.Min(a.Y, b.Y);
+        return new Rectangle(x0, y0, MathF.Max(a.X + a.Width, b.X + b.Width) - x0, MathF.Max(a.Y + a.Height, b.Y + b.Height) - y0);
     }
 
     private static bool SameCasters(List<Caster> a, List<Caster> b)
