@@ -139,24 +139,51 @@ internal sealed unsafe partial class SceneRenderer
         return BoxOnRoom(centre - new Vector3(r), centre + new Vector3(r), out area);
     }
 
-    /// <summary>The box on the room's picture that holds a box of the room; false if it reaches behind the eye.</summary>
-    private bool BoxOnRoom(Vector3 lo, Vector3 hi, out Rectangle area)
+    /// <summary>
+    /// The box on the room's picture that holds a box of the room; false if it reaches behind the
+    /// eye, unless <paramref name="cut"/>: then only its part before the eye counts (empty if none).
+    /// </summary>
+    private bool BoxOnRoom(Vector3 lo, Vector3 hi, out Rectangle area, bool cut = false)
     {
         area = default;
         var forward = Vector3.Normalize(_camera.Target - _camera.Position);
         float x0 = float.MaxValue, y0 = float.MaxValue, x1 = float.MinValue, y1 = float.MinValue;
         for (int c = 0; c < 8; c++)
         {
-            var corner = new Vector3((c & 1) == 0 ? lo.X : hi.X, (c & 2) == 0 ? lo.Y : hi.Y, (c & 4) == 0 ? lo.Z : hi.Z);
+            var corner = Corner(lo, hi, c);
             // every corner must lie beyond the near plane (2 cm)
-            if (Vector3.Dot(corner - _camera.Position, forward) < 4) return false;
-            var at = Raylib.GetWorldToScreenEx(corner, _camera, RoomWidth, RoomHeight);
+            float depth = Vector3.Dot(corner - _camera.Position, forward) - NearDepth;
+            if (depth < 0)
+            {
+                if (!cut) return false;
+                // where the box's edges from this corner cross into view
+                for (int bit = 1; bit < 8; bit <<= 1)
+                {
+                    var other = Corner(lo, hi, c ^ bit);
+                    float od = Vector3.Dot(other - _camera.Position, forward) - NearDepth;
+                    if (od < 0) continue;
+                    Take(Vector3.Lerp(corner, other, -depth / (od - depth)));
+                }
+                continue;
+            }
+            Take(corner);
+        }
+        if (x0 > x1) return true;
+        area = Clip(MathF.Floor(x0) - 2, MathF.Floor(y0) - 2, MathF.Ceiling(x1) + 2, MathF.Ceiling(y1) + 2);
+        return true;
+
+        void Take(Vector3 p)
+        {
+            var at = Raylib.GetWorldToScreenEx(p, _camera, RoomWidth, RoomHeight);
             x0 = MathF.Min(x0, at.X); y0 = MathF.Min(y0, at.Y);
             x1 = MathF.Max(x1, at.X); y1 = MathF.Max(y1, at.Y);
         }
-        area = Clip(MathF.Floor(x0) - 2, MathF.Floor(y0) - 2, MathF.Ceiling(x1) + 2, MathF.Ceiling(y1) + 2);
-        return true;
     }
+
+    private const float NearDepth = 4;
+
+    private static Vector3 Corner(Vector3 lo, Vector3 hi, int c) =>
+        new((c & 1) == 0 ? lo.X : hi.X, (c & 2) == 0 ? lo.Y : hi.Y, (c & 4) == 0 ? lo.Z : hi.Z);
 
     /// <summary>The sphere round a figure placed by world, in the room's space; false before it was uploaded.</summary>
     private bool Sphere(FigureRef figure, Matrix4x4 world, out Vector3 centre, out float radius)

@@ -116,7 +116,8 @@ internal sealed unsafe partial class SceneRenderer
     /// <summary>
     /// Adds to the shadows' area where each caster of <paramref name="from"/> that does not stand
     /// the same in <paramref name="other"/> throws its shadow: the cone from the light through
-    /// its sphere, out to the light's reach. False when that cannot be bounded on the room's picture.
+    /// its sphere, out to the light's reach (what of it lies before the eye). False when that
+    /// cannot be bounded on the room's picture.
     /// </summary>
     private bool Fell(ShadowMap map, List<Caster> from, List<Caster> other)
     {
@@ -137,7 +138,8 @@ internal sealed unsafe partial class SceneRenderer
             float farR = r * reach / d;
             var lo = Vector3.Min(centre - new Vector3(r), far - new Vector3(farR));
             var hi = Vector3.Max(centre + new Vector3(r), far + new Vector3(farR));
-            if (!BoxOnRoom(lo, hi, out var box)) return false;
+            if (!BoxOnRoom(lo, hi, out var box, cut: true)) return false;
+            if (box.Width <= 0 || box.Height <= 0) continue;
             _shadowArea = _shadowArea.Width <= 0 || _shadowArea.Height <= 0 ? box : Union(_shadowArea, box);
         }
         return true;
