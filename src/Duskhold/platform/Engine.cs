@@ -45,6 +45,10 @@ public sealed class Engine
     private int _updaterCount;
     private long _updatersTree = -1, _updatersStarted = -1;
 
+    /// <summary>Counts the sequences that ended: the list is swept of them only when one has.</summary>
+    internal long SequencesEnded;
+    private long _sequencesSwept;
+
     public double? FixedFps { get; }
     public IRandom Random { get; }
     public ISettingsStore Settings { get; }
@@ -376,6 +380,8 @@ public sealed class Engine
     // What the list's RemoveAll does, without a call per sequence every frame.
     private void RemoveEndedSequences()
     {
+        if (_sequencesSwept == SequencesEnded) return;
+        _sequencesSwept = SequencesEnded;
         int kept = 0;
         for (int i = 0; i < _sequences.Count; i++)
         {

@@ -16,8 +16,11 @@ public class Sequence
     private double _nextRepeat;
 
     private Wait? _wait;
-    private double _waitStart;
     private long _waitFrame;
+
+    // A wait of seconds is over at its start plus its length, worked out once when it begins.
+    private double _waitEnd;
+    private bool _waitSeconds;
 
     public Component Owner { get; }
     public bool IsRunning { get; private set; } = true;
@@ -43,6 +46,7 @@ public class Sequence
         if (!IsRunning) return;
         IsRunning = false;
         Owner.Forget(this);
+        Owner.Obj.Engine.SequencesEnded++;
     }
 
     /// <summary>Runs the sequence up to its next wait (or its end).</summary>
@@ -60,7 +64,8 @@ public class Sequence
             Wait w => w,
             var other => throw new InvalidOperationException($"a sequence of {Owner.GetType().Name} yielded {other}; yield a Wait"),
         };
-        _waitStart = engine.InputTime;
+        _waitSeconds = _wait is Wait.SecondsWait;
+        if (_wait is Wait.SecondsWait s) _waitEnd = engine.InputTime + s.Duration;
         _waitFrame = engine.InputFrame;
     }
 
@@ -76,12 +81,7 @@ public class Sequence
             return;
         }
         if (engine.Frame <= _waitFrame) return;
-        bool over = _wait switch
-        {
-            Wait.SecondsWait s => engine.Time + Epsilon >= _waitStart + s.Duration,
-            Wait.UntilWait u => u.Condition(),
-            _ => true,
-        };
+        bool over = _waitSeconds ? engine.Time + Epsilon >= _waitEnd : _wait is not Wait.UntilWait u || u.Condition();
         if (over) Advance(engine);
     }
 }
