@@ -42,6 +42,8 @@ internal static class MergeHost
 
         var tally = new Tally();
         long next = 1;
+        // Night k of a run is played with its seed + k - 1: a night off that line is another run's.
+        long? seedLessNight = null;
         foreach (var (_, file) in order)
         {
             if (Nights(file, stderr) is not { } lines) return 1;
@@ -52,6 +54,14 @@ internal static class MergeHost
                     stderr.WriteLine(night.Night < next
                         ? $"duskhold: --merge: night {night.Night.ToString(CultureInfo.InvariantCulture)} comes twice (again in {file})"
                         : $"duskhold: --merge: night {next.ToString(CultureInfo.InvariantCulture)} is in none of the files");
+                    return 1;
+                }
+                long offset = (long)night.Seed - night.Night;
+                seedLessNight ??= offset;
+                if (offset != seedLessNight)
+                {
+                    stderr.WriteLine($"duskhold: --merge: night {night.Night.ToString(CultureInfo.InvariantCulture)} in {file} has seed {night.Seed.ToString(CultureInfo.InvariantCulture)}, "
+                        + $"not {(seedLessNight + night.Night).Value.ToString(CultureInfo.InvariantCulture)}: its shard is of a run with another --seed");
                     return 1;
                 }
                 next++;

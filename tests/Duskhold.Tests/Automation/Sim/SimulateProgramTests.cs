@@ -174,6 +174,12 @@ public sealed class SimulateProgramTests
             var twice = Run(["--merge", files[2], files[1], files[1]]);
             Assert.Equal(1, twice.Status);
             Assert.Contains("comes twice", twice.Errors);
+            // A shard of a run with another seed fits the nights but not the run.
+            string other = Path.Combine(dir, "other.txt");
+            File.WriteAllText(other, Run(["--simulate", "7", "--night", "5", "--seed", "40", "--jobs", "1", "--shard", "2/3"]).Output);
+            var mixed = Run(["--merge", files[2], other, files[0]]);
+            Assert.Equal(1, mixed.Status);
+            Assert.Contains("night 3 in " + other + " has seed 42, not 6: its shard is of a run with another --seed", mixed.Errors);
             Assert.Equal(2, Run(["--merge", files[0], "--night", "5"]).Status);
             Assert.Equal(2, Run(["--merge", Path.Combine(dir, "none.txt")]).Status);
         }
