@@ -144,7 +144,28 @@ public sealed class Engine
     /// <summary>An object that has an animation or a fader: the frame advances those of shown objects.</summary>
     internal void Animated(SceneObject o) => _animated.Add(o);
 
-    internal void Schedule(Sequence s) => _sequences.Add(s);
+    internal void Schedule(Sequence s)
+    {
+        if (_sequences.Count == SequenceGates.Length) Array.Resize(ref SequenceGates, SequenceGates.Length * 2);
+        s.Slot = _sequences.Count;
+        _sequences.Add(s);
+        s.WriteGate();
+    }
+
+    /// <summary>
+    /// When each scheduled sequence can next do anything, kept beside the list by the sequence
+    /// itself: the frame walks these few numbers and wakes only the sequences whose time has come.
+    /// </summary>
+    internal struct SequenceGate
+    {
+        /// <summary>Nothing happens in this frame or any before it.</summary>
+        public long UntilFrame;
+
+        /// <summary>Nor before this game time (less the sequences' own tolerance).</summary>
+        public double NotBefore;
+    }
+
+    internal SequenceGate[] SequenceGates = new SequenceGate[32];
 
     /// <summary>Destroys an object and everything it holds; their sequences end and their sounds stop.</summary>
     public void Destroy(SceneObject? obj)
@@ -315,7 +336,11 @@ public sealed class Engine
 
             // 5. Sequences and repeating calls. Those started here join in: a new repeating call fires
             // at once, a new sequence's first wait is not over before the next frame.
-            for (int i = 0; i < _sequences.Count; i++) _sequences[i].Tick(this);
+            for (int i = 0; i < _sequences.Count; i++)
+            {
+                ref var gate = ref SequenceGates[i];
+                if (Frame > gate.UntilFrame && Time + Sequence.Epsilon >= gate.NotBefore) _sequences[i].Tick(this);
+            }
             RemoveEndedSequences();
         }
         finally
@@ -386,8 +411,17 @@ public sealed class Engine
         for (int i = 0; i < _sequences.Count; i++)
         {
             var s = _sequences[i];
-            if (!s.IsRunning) continue;
-            if (kept != i) _sequences[kept] = s;
+            if (!s.IsRunning)
+            {
+                s.Slot = -1;
+                continue;
+            }
+            if (kept != i)
+            {
+                _sequences[kept] = s;
+                SequenceGates[kept] = SequenceGates[i];
+                s.Slot = kept;
+            }
             kept++;
         }
         if (kept < _sequences.Count) _sequences.RemoveRange(kept, _sequences.Count - kept);

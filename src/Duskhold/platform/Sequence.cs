@@ -8,7 +8,10 @@ namespace Duskhold.Platform;
 /// </summary>
 public class Sequence
 {
-    private const double Epsilon = 1e-6;
+    internal const double Epsilon = 1e-6;
+
+    /// <summary>Its place in the engine's list while scheduled, where it keeps its gate; -1 otherwise.</summary>
+    internal int Slot = -1;
 
     private readonly IEnumerator? _routine;
     private readonly Action? _repeat;
@@ -47,6 +50,7 @@ public class Sequence
         IsRunning = false;
         Owner.Forget(this);
         Owner.Obj.Engine.SequencesEnded++;
+        WriteGate();
     }
 
     /// <summary>Runs the sequence up to its next wait (or its end).</summary>
@@ -67,6 +71,21 @@ public class Sequence
         _waitSeconds = _wait is Wait.SecondsWait;
         if (_wait is Wait.SecondsWait s) _waitEnd = engine.InputTime + s.Duration;
         _waitFrame = engine.InputFrame;
+        WriteGate();
+    }
+
+    /// <summary>
+    /// Tells the engine when a tick could next do anything, as the tick itself would judge it: never
+    /// once ended; a repeating call at its next time; a routine after its wait's frame, and a wait of
+    /// seconds not before its end (a condition is tested every frame).
+    /// </summary>
+    internal void WriteGate()
+    {
+        if (Slot < 0) return;
+        ref var gate = ref Owner.Obj.Engine.SequenceGates[Slot];
+        if (!IsRunning) (gate.UntilFrame, gate.NotBefore) = (long.MaxValue, double.PositiveInfinity);
+        else if (_repeat is not null) (gate.UntilFrame, gate.NotBefore) = (long.MinValue, _nextRepeat);
+        else (gate.UntilFrame, gate.NotBefore) = (_waitFrame, _waitSeconds ? _waitEnd : double.NegativeInfinity);
     }
 
     /// <summary>Called once per frame in the sequence phase.</summary>
@@ -77,6 +96,7 @@ public class Sequence
         {
             if (engine.Time + Epsilon < _nextRepeat) return;
             _nextRepeat += _interval;
+            WriteGate();
             _repeat();
             return;
         }
