@@ -155,6 +155,7 @@ public sealed class Engine
     /// <summary>
     /// When each scheduled sequence can next do anything, kept beside the list by the sequence
     /// itself: the frame walks these few numbers and wakes only the sequences whose time has come.
+    /// A gate may wake one early (its tick judges again and does nothing), never late.
     /// </summary>
     internal struct SequenceGate
     {
