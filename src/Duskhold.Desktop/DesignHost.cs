@@ -79,11 +79,15 @@ internal static class DesignHost
         return 0;
     }
 
-    /// <summary>The level found and its nights, saying each level tried; null once a worker failed.</summary>
-    public static (int Level, Tally Tally)? Search(SimulateRequest r, int no, double target, Action<string> tried, TextWriter stderr)
+    /// <summary>
+    /// The level found and its nights, saying each level tried; null once a worker failed. Levels
+    /// already played on these seeds may be handed in as <paramref name="known"/>, which gains the ones played here.
+    /// </summary>
+    public static (int Level, Tally Tally)? Search(SimulateRequest r, int no, double target, Action<string> tried, TextWriter stderr,
+        Dictionary<int, Tally>? known = null)
     {
         string name = Roster.Enemy(no).Name;
-        var known = new Dictionary<int, Tally>();
+        known ??= [];
         double? RateAt(int level)
         {
             if (!known.TryGetValue(level, out var t))
