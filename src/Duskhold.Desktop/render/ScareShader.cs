@@ -103,6 +103,9 @@ internal static class ScareShader
             vec3 c;
             if (int(fragSurface + 0.5) == 1)
             {
+                // a faint halo about a figure is its glow seen across a room: this close it would
+                // be a veil before the face
+                if (base.a < 0.2) discard;
                 // the eyes burn whatever the light
                 c = base.rgb * (0.9 + 0.5 * strength);
             }

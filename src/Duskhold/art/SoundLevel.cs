@@ -7,8 +7,12 @@ namespace Duskhold.Art;
 /// </summary>
 public static class SoundLevel
 {
-    /// <summary>Every scare's scream.</summary>
-    public const float Scare = -8f;
+    /// <summary>
+    /// Every scare's scream. Louder than this a torn, driven cry gets there only by being limited
+    /// flat, loud all through with no moment louder than another; here its break still stands a
+    /// few decibels over the rest of it.
+    /// </summary>
+    public const float Scare = -10f;
 
     /// <summary>The loudest of the rest: a sting, a fall, a chime, a burnt yelp.</summary>
     public const float Loud = -12.5f;

@@ -15,6 +15,13 @@ public class ScareShake : Component
     /// <summary>1 for the full shake, 0 for a still picture; the player's startle control stills it too.</summary>
     public float Strength = 1;
 
+    /// <summary>
+    /// True when the scare brings its own scream (the end game's): played as it starts, and its
+    /// lunge timed from the scream, so that the scream breaks on the lunge's peak. Otherwise the
+    /// lunge is timed from the frame the picture was first drawn, as an enemy's scream starts then.
+    /// </summary>
+    public bool Screams;
+
     // Steps of the jitter per second: fast enough to jar, slow enough to read the face.
     private const float Rate = 30;
     private const float Overscan = 1.12f;
@@ -24,14 +31,15 @@ public class ScareShake : Component
 
     public override System.Collections.IEnumerator? Start()
     {
-        _since = Engine.Time;
+        if (Screams) Obj.Sound?.Play();
         return null;
     }
 
     public override void Update()
     {
-        // shown again after a while hidden, it comes at the eye afresh
-        if (Engine.Frame != _lastFrame + 1) _since = Engine.Time;
+        // shown again after a while hidden, it comes at the eye afresh; it was drawn once already,
+        // in the frame it was shown, before any update of its own
+        if (Engine.Frame != _lastFrame + 1) _since = Screams ? Engine.Time : Engine.Time - Engine.DeltaTime;
         _lastFrame = Engine.Frame;
         float t = (float)(Engine.Time - _since);
         if (Obj.Lunge is { } lunge)

@@ -3,61 +3,55 @@ using System.Numerics;
 namespace Duskhold.Platform;
 
 /// <summary>
-/// How a scare's figure comes at the eye, timed from the moment it is shown: out of the dark from
-/// far off and to one side, faster and faster, to its peak (where it fills the view and the scream
-/// is loudest), a snap nearer than that, then held close, trembling and lurching in its own rhythm
-/// while its face opens. The gentle form (startle control) comes slower, from nearer, without the
-/// snap or the tremble; the steady form (reduced flashing) keeps the light from flickering.
+/// How a scare's figure comes at the eye, timed from the frame it is first shown: out of the dark
+/// from far off and to one side, faster and faster, to its peak (where it fills the view and its
+/// scream breaks), a snap nearer than that, then held close, trembling and lurching in its own
+/// rhythm while its face opens. The gentle form (startle control) reaches the same peak at the
+/// same moment but from nearer and easing in, without the snap or the tremble; the steady form
+/// (reduced flashing) keeps the light from flickering.
 /// </summary>
-public sealed record LungePath
+/// <param name="Rise">Seconds from being shown to the peak: the moment its scream is loudest.</param>
+/// <param name="From">How far off it starts, in peak depths.</param>
+/// <param name="FromRoll">How far it starts turned about the view's axis (radians); <see cref="FromYaw"/> and <see cref="FromPitch"/> about up and across.</param>
+/// <param name="FromYaw">How far it starts turned about up (radians).</param>
+/// <param name="FromPitch">How far it starts turned about across (radians).</param>
+/// <param name="HoldRoll">The tilt it keeps once close (radians about the view's axis).</param>
+/// <param name="Snap">How much nearer than the peak the snap takes it, a fraction of the peak's depth.</param>
+/// <param name="Spring">How fast it springs back from the snap.</param>
+/// <param name="Gape">How far the jaw opens (radians), from its start at the peak.</param>
+/// <param name="GapeSeconds">How long after the peak the jaw is fully open.</param>
+/// <param name="Tremble">How much it trembles held close (radians).</param>
+/// <param name="TrembleRate">How fast it trembles, a second.</param>
+/// <param name="LurchEvery">Every so many seconds held close it lurches nearer.</param>
+/// <param name="Lurch">How much nearer each lurch takes it, a fraction of the peak's depth.</param>
+/// <param name="Flicker">How many times a second the light flickers while it is held (0 for steady).</param>
+/// <param name="FlickerDepth">How deep the flicker dims the light.</param>
+/// <param name="Split">The colour split at the peak, in parts of the view's width.</param>
+/// <param name="Blur">The blur along its motion at the peak (0 to 1).</param>
+public sealed record LungePath(
+    float Rise = 0.16f, float From = 7, float FromRoll = 0.3f, float FromYaw = 0, float FromPitch = 0, float HoldRoll = 0,
+    float Snap = 0.25f, float Spring = 14, float Gape = 0.5f, float GapeSeconds = 0.25f,
+    float Tremble = 0.02f, float TrembleRate = 19, float LurchEvery = 0.55f, float Lurch = 0.08f,
+    float Flicker = 11, float FlickerDepth = 0.35f, float Split = 0.012f, float Blur = 0.8f)
 {
-    /// <summary>Seconds from being shown to the peak.</summary>
-    public float Rise { get; init; } = 0.16f;
-
-    /// <summary>Where it starts: how far off (in peak depths), how far to the side (in reaches), turned how far (radians).</summary>
-    public float From { get; init; } = 7;
+    /// <summary>How far to the side it starts, in reaches.</summary>
     public Vector2 FromSide { get; init; } = new(0.4f, -0.3f);
-    public float FromRoll { get; init; } = 0.3f;
-    public float FromYaw { get; init; }
-    public float FromPitch { get; init; }
 
-    /// <summary>The tilt it keeps once close (radians about the view's axis).</summary>
-    public float HoldRoll { get; init; }
-
-    /// <summary>How much nearer than the peak the snap takes it (a fraction of the peak's depth), and how fast it springs back.</summary>
-    public float Snap { get; init; } = 0.25f;
-    public float Spring { get; init; } = 14;
-
-    /// <summary>The jaw: opened this far (radians) this long after the peak, from its start at the peak.</summary>
-    public float Gape { get; init; } = 0.5f;
-    public float GapeSeconds { get; init; } = 0.25f;
-
-    /// <summary>Held close, it trembles this much (radians) at this rate, and lurches nearer every so many seconds.</summary>
-    public float Tremble { get; init; } = 0.02f;
-    public float TrembleRate { get; init; } = 19;
-    public float LurchEvery { get; init; } = 0.55f;
-    public float Lurch { get; init; } = 0.08f;
-
-    /// <summary>The light flickers this many times a second while it is held (0 for steady), and this deep.</summary>
-    public float Flicker { get; init; } = 11;
-    public float FlickerDepth { get; init; } = 0.35f;
-
-    /// <summary>Colour split and blur at the peak.</summary>
-    public float Split { get; init; } = 0.012f;
-    public float Blur { get; init; } = 0.8f;
+    /// <summary>The nearest the gentle form starts, in peak depths.</summary>
+    public const float GentleFrom = 2.6f;
 
     /// <summary>The pose <paramref name="t"/> seconds after it was shown.</summary>
     public LungePose At(float t, bool gentle, bool steady)
     {
         if (t < 0) t = 0;
-        float rise = gentle ? Rise * 2.6f : Rise;
-        float from = gentle ? MathF.Min(From, 2.6f) : From;
+        float from = gentle ? MathF.Min(From, GentleFrom) : From;
         float snap = gentle ? 0 : Snap;
-        float p = MathF.Min(t / rise, 1);
-        // it accelerates into the eye: the depth closes on an ease-in, so the size grows fastest last
-        float e = p * p * (0.5f + 0.5f * p);
+        float p = MathF.Min(t / Rise, 1);
+        // it accelerates into the eye: the depth closes on an ease-in, so the size grows fastest
+        // last; gently, it eases in and out, and arrives without a blow
+        float e = gentle ? p * p * (3 - 2 * p) : p * p * (0.5f + 0.5f * p);
         var pose = new LungePose();
-        float after = MathF.Max(0, t - rise);
+        float after = MathF.Max(0, t - Rise);
         float depth = from + (1 - from) * e;
         if (p >= 1)
         {

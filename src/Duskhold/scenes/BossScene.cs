@@ -7,6 +7,7 @@ using Duskhold.Custom;
 using Duskhold.Office;
 using Duskhold.Platform;
 using Duskhold.Art.Office;
+using Duskhold.Art.Scares;
 
 namespace Duskhold.Scenes;
 
@@ -156,10 +157,13 @@ public static class BossScene
 
     private static void BuildEndings(Engine e, BossAI ai)
     {
-        ai.Jumpscare = SceneKit.Pic(e, "Jumpscare", null, 640, 360, 1340, 760, SceneKit.Art("boss.scare", BossArt.Scare), layer: JumpscareLayer);
+        // his own figure lunging out of the dark, the window's own 3D pass in place of a picture
+        ai.Jumpscare = SceneKit.Pic(e, "Jumpscare", null, 640, 360, 1280, 720, null, layer: JumpscareLayer);
+        ai.Jumpscare.Lunge = ScareLooks.Boss(SceneKit.Model("boss.figure", BossArt.Boss));
         ai.Jumpscare.AddSound("BossAI.Jumpscare", SceneKit.Clip("boss.scream", CustomSounds.BossScreamSeconds, CustomSounds.BossScream));
-        ai.Jumpscare.AddComponent<Enemies.ScareShake>().Centre = new Vector3(640, 360, 0);
-        ai.Jumpscare.AddComponent<PlayOnShow>();
+        ai.Jumpscare.Lunge.Pose = ai.Jumpscare.Lunge.Path.At(0, gentle: false, steady: false);
+        var shake = ai.Jumpscare.AddComponent<Enemies.ScareShake>();
+        (shake.Centre, shake.Screams) = (new Vector3(640, 360, 0), true);
         ai.Jumpscare.Hide();
 
         ai.Defeated = SceneKit.Pic(e, "Defeated", null, 640, 360, 1280, 720, SceneKit.Art("boss.defeated", BossArt.DefeatedCard), layer: DefeatedLayer);

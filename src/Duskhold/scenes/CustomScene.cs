@@ -7,6 +7,7 @@ using Duskhold.Flow;
 using Duskhold.Platform;
 using Duskhold.Art.Flow;
 using Duskhold.Art.Menu;
+using Duskhold.Art.Scares;
 
 namespace Duskhold.Scenes;
 
@@ -69,10 +70,13 @@ public static class CustomScene
         var version = SceneKit.Text(e, "Version", null, 1224, 704, 96, 24, Version, 20, Dim, layer: SetupLayer);
         version.Button = Button.Bind(cm, nameof(CustomManager.MastersRoom));
 
-        cm.Karrig = SceneKit.Pic(e, "Karrig", null, 640, 360, 1340, 760, SceneKit.Art("custom.karrig", CustomArt.Karrig), layer: KarrigLayer);
+        // his face lunging out of the dark, the window's own 3D pass in place of a picture
+        cm.Karrig = SceneKit.Pic(e, "Karrig", null, 640, 360, 1280, 720, null, layer: KarrigLayer);
+        cm.Karrig.Lunge = ScareLooks.Karrig(SceneKit.Model("custom.karrig.head", CustomArt.KarrigHead));
         cm.Karrig.AddSound("Karrig", SceneKit.Clip("custom.karrig.scream", CustomSounds.ScreamSeconds, CustomSounds.KarrigScream));
-        cm.Karrig.AddComponent<Enemies.ScareShake>().Centre = new Vector3(640, 360, 0);
-        cm.Karrig.AddComponent<PlayOnShow>();
+        cm.Karrig.Lunge.Pose = cm.Karrig.Lunge.Path.At(0, gentle: false, steady: false);
+        var shake = cm.Karrig.AddComponent<Enemies.ScareShake>();
+        (shake.Centre, shake.Screams) = (new Vector3(640, 360, 0), true);
         cm.Karrig.BlocksInput = true;
         cm.Karrig.Hide();
 

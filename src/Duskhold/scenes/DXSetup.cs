@@ -46,6 +46,6 @@ public static class DXSetup
         ai.WhenInCam = feed;
 
         var scare = stage.ScareLunge(ai, ScareLooks.DX(figure.Figure!.Model));
-        stage.Arm(ai, scare, SceneKit.Clip("enemy.dx.screech", 1.6f, DXArt.Screech));
+        stage.Arm(ai, scare, SceneKit.Clip("enemy.dx.screech", DXArt.ScreechSeconds, DXArt.Screech));
     }
 }

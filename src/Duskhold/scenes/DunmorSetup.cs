@@ -23,6 +23,6 @@ public static class DunmorSetup
         figure.AddComponent<Loom>().Rest = DunmorArt.Carried;
         var ai = figure.AddComponent<VornDunmorAI>();
         var scare = stage.ScareLunge(ai, ScareLooks.Dunmor(figure.Figure!.Model));
-        stage.Arm(ai, scare, SceneKit.Clip("enemy.dunmor.roar", 2f, DunmorArt.Roar));
+        stage.Arm(ai, scare, SceneKit.Clip("enemy.dunmor.roar", DunmorArt.RoarSeconds, DunmorArt.Roar));
     }
 }

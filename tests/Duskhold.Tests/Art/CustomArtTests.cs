@@ -19,6 +19,25 @@ public class CustomArtTests
         Assert.True(drawn > img.Width * img.Height / 5);
     }
 
+    [Fact]
+    public void TheBossFaceIsHisFigureWithBothEyesBurningAndNoGlowVeilingHisMask()
+    {
+        var img = CustomArt.BossFace(120, 130);
+        int left = 0, right = 0, all = 0;
+        for (int y = 0; y < img.Height; y++)
+            for (int x = 0; x < img.Width; x++)
+            {
+                int i = (y * img.Width + x) * 4;
+                byte r = img.Rgba[i], g = img.Rgba[i + 1], b = img.Rgba[i + 2];
+                if (r < 220 || b < 170 || g > 130) continue;
+                all++;
+                if (y < img.Height / 2) { if (x < img.Width / 2) left++; else right++; }
+            }
+        Assert.True(left > 0 && right > 0, $"his eyes: {left} burning pixels left of the middle, {right} right of it");
+        // the glow about him, drawn flat, would be a magenta disc over the whole face
+        Assert.True(all < img.Width * img.Height / 30, $"{all} burning pixels: a veil, not two eyes");
+    }
+
     public static TheoryData<string> Sounds => [.. Clips.Keys];
 
     private static readonly Dictionary<string, (float Seconds, Func<PcmData> Make)> Clips = new()

@@ -83,10 +83,60 @@ public class SoundLevelTests
         var quietestScare = scares.MinBy(kv => kv.Value);
         var loudestScare = scares.MaxBy(kv => kv.Value);
         var loudestRest = rest.MaxBy(kv => kv.Value);
-        Assert.True(loudestScare.Value - quietestScare.Value <= 3f,
+        Assert.True(loudestScare.Value - quietestScare.Value <= 1f,
             $"{quietestScare.Key} ({quietestScare.Value:F1} LUFS) is far below {loudestScare.Key} ({loudestScare.Value:F1})");
         Assert.True(quietestScare.Value - loudestRest.Value >= 1.5f,
             $"{loudestRest.Key} ({loudestRest.Value:F1} LUFS) comes near {quietestScare.Key} ({quietestScare.Value:F1})");
+    }
+
+    // Every scare that lunges, as the scenes build it: its scream and the moment its lunge peaks,
+    // from the scream's start (an enemy's scream starts on the frame his scare shows, as his lunge's
+    // clock does; the end game's scare screams as it starts, and its lunge is timed from that).
+    private static readonly Lazy<SortedDictionary<string, (SoundClip Scream, float Peak)>> Lunges = new(() =>
+    {
+        var found = new SortedDictionary<string, (SoundClip, float)>(StringComparer.Ordinal);
+        var engine = GameApp.Start(new EngineOptions { FixedFps = 60, Seed = 1 });
+        foreach (int scene in new[] { SceneList.Night, SceneList.CustomNight, SceneList.BossFight })
+        {
+            engine.SwitchNow(scene);
+            engine.Step();
+            foreach (var o in engine.Objects)
+            {
+                if (o.GetComponent<Duskhold.Enemies.AttackingEnemy>() is { Jumpscare.Lunge: { } lunge } enemy)
+                    found[enemy.GetType().Name] = (enemy.JumpscareSound.Clip!, lunge.Path.Rise);
+                else if (o is { Lunge: { } own, Sound.Clip: { } clip } && o.Sound.Channel == SoundChannel.Scares)
+                    found[o.Name] = (clip, own.Path.Rise);
+            }
+        }
+        return found;
+    });
+
+    public static TheoryData<string> LungingScares => [.. Lunges.Value.Keys];
+
+    [Fact]
+    public void Every_scare_but_the_black_one_lunges_and_screams()
+    {
+        // the nine attackers but the one whose scare is the black cover, the boss and the hidden room's face
+        Assert.Equal(10, Lunges.Value.Count);
+    }
+
+    [Theory]
+    [MemberData(nameof(LungingScares))]
+    public void A_scream_breaks_on_its_lunges_peak_with_a_sharp_attack(string scare)
+    {
+        const float frame = 1 / 60f;
+        var (scream, peak) = Lunges.Value[scare];
+        var s = SoundMeter.Floats(scream.Pcm);
+        // its loudest stretch, as the meter hears loudness, begins on the peak
+        float loudest = SoundMeter.LoudestAt(s, 0.4f);
+        Assert.True(MathF.Abs(loudest - peak) <= frame, $"{scare}: loudest from {loudest:F3} s, its lunge peaks at {peak:F3} s");
+        // and the break is sudden: the frame before it is far under the frame it lands in
+        float before = SoundMeter.Level(s, peak - frame, frame), on = SoundMeter.Level(s, peak, frame);
+        Assert.True(on - before >= 6, $"{scare}: {before:F1} LUFS the frame before its peak, {on:F1} on it");
+        // and nothing later in it comes up to the break's first tenth of a second
+        float hit = SoundMeter.Level(s, peak, 0.1f);
+        for (float t = peak + 0.1f; t + 0.1f <= scream.Seconds; t += 0.05f)
+            Assert.True(SoundMeter.Level(s, t, 0.1f) <= hit + 0.5f, $"{scare}: {SoundMeter.Level(s, t, 0.1f):F1} LUFS at {t:F2} s, over the break's {hit:F1}");
     }
 
     [Fact]

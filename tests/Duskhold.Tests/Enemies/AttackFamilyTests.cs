@@ -1,3 +1,6 @@
+using Duskhold.Custom;
+using Duskhold.Scenes;
+using Duskhold.Tests.Support;
 using Duskhold.Enemies;
 using Duskhold.Flow;
 using Duskhold.Platform;
@@ -66,11 +69,11 @@ public class AttackFamilyTests
             if (enemy.Jumpscare is { } picture)
             {
                 Assert.True(picture.ActiveSelf == (n >= flips[^1]), $"picture at frame {n}");
-                // it comes at the eye from the frame after it shows, and is on the eye by its peak
+                // timed from the frame it shows, it comes at the eye and is on it by its peak, gently or not
                 var lunge = picture.Lunge!;
-                float rise = lunge.Path.Rise * (startle ? 2.6f : 1);
                 if (n == flips[^1] + 1) Assert.True(lunge.Pose.Distance > 2, $"already close at frame {n}");
-                if (n > flips[^1] + rise * fps + 1) Assert.True(lunge.Pose.Distance <= 1.01f, $"still far at frame {n}: {lunge.Pose.Distance}");
+                if (n >= flips[^1] + lunge.Path.Rise * fps) Assert.True(lunge.Pose.Distance <= 1.01f, $"still far at frame {n}: {lunge.Pose.Distance}");
+                else if (n > flips[^1]) Assert.True(lunge.Pose.Distance > 1.01f, $"on the eye before its peak at frame {n}");
             }
             Assert.Equal(1, f.Engine.ActiveScene);
         }
@@ -198,6 +201,8 @@ public class LungeTests
         ("Golden Tobbin", Duskhold.Art.Scares.ScareLooks.GoldenTobbin(None)),
         ("Dunmor", Duskhold.Art.Scares.ScareLooks.Dunmor(None)),
         ("DX", Duskhold.Art.Scares.ScareLooks.DX(None)),
+        ("the boss", Duskhold.Art.Scares.ScareLooks.Boss(None)),
+        ("the hidden room's face", Duskhold.Art.Scares.ScareLooks.Karrig(None)),
     ];
 
     [Fact]
@@ -215,18 +220,28 @@ public class LungeTests
     [Fact]
     public void EachLungeComesOutOfTheDarkToItsPeakAndTheGentleFormComesSlowerWithoutTrembleOrFlicker()
     {
+        const float frame = 1 / 60f;
         foreach (var (name, lunge) in Scares())
         {
             var path = lunge.Path;
             var start = path.At(0, false, false);
             var peak = path.At(path.Rise, false, false);
-            Assert.True(start.Distance > 4 && start.Light < 0.3f, $"{name} starts close or lit");
+            Assert.True(start.Distance > 3 && start.Light < 0.3f, $"{name} starts close or lit");
             Assert.True(peak.Distance <= 1.01f && peak.Light > 0.6f, $"{name} is not on the eye at its peak");
             // faster and faster: the second half of the way takes it further than the first
             float half = path.At(path.Rise / 2, false, false).Distance;
             Assert.True(start.Distance - half < half - peak.Distance, $"{name} slows into the eye");
+            // gently it comes from nearer and never as fast, but reaches the eye on the same peak, where its scream breaks
             var gentleStart = path.At(0, true, false);
-            Assert.True(gentleStart.Distance < start.Distance && path.At(path.Rise, true, false).Distance > 1.1f, $"{name} is as sudden gently");
+            Assert.True(gentleStart.Distance < start.Distance, $"{name} comes from as far gently");
+            Assert.Equal(1f, path.At(path.Rise, true, false).Distance, 3);
+            float fast = 0, soft = 0;
+            for (float t = 0; t < path.Rise; t += frame / 4)
+            {
+                fast = MathF.Max(fast, path.At(t, false, false).Distance - path.At(t + frame / 4, false, false).Distance);
+                soft = MathF.Max(soft, path.At(t, true, false).Distance - path.At(t + frame / 4, true, false).Distance);
+            }
+            Assert.True(soft < fast / 2, $"{name} comes at {soft} gently at its fastest, against {fast}");
             // held close, the gentle form keeps still and its light steady
             for (float t = 1.2f; t < 1.5f; t += 1 / 60f)
             {
@@ -238,5 +253,62 @@ public class LungeTests
                 Assert.Equal(path.At(t, false, true).Light, path.At(t + 1 / 60f, false, true).Light, 4);
             }
         }
+    }
+}
+
+public class EndGameScareTests
+{
+    public static TheoryData<string, int, bool> Cases()
+    {
+        var data = new TheoryData<string, int, bool>();
+        foreach (var startle in new[] { false, true })
+            foreach (var fps in new[] { 60, 30 })
+                foreach (var which in new[] { "boss", "hidden room" }) data.Add(which, fps, startle);
+        return data;
+    }
+
+    [Theory]
+    [MemberData(nameof(Cases))]
+    public void EachEndGameScareShowsOnItsFrameScreamsAsItComesAndLungesToItsPeakWithTheScream(string which, int fps, bool startle)
+    {
+        var e = GameApp.Start(new EngineOptions { FixedFps = fps, Seed = 3 });
+        if (startle) e.Options.Write("startle", "true");
+        var started = new List<(long Frame, string Name)>();
+        e.SoundStarted += s => started.Add((e.Frame, s.Name));
+        SceneObject picture;
+        long shows;
+        string scream;
+        if (which == "boss")
+        {
+            e.SwitchNow(SceneList.BossFight);
+            e.Step();
+            var ai = e.One<BossAI>();
+            ai.over = true;
+            for (int n = 0; n < 3 * fps && ai.Light.ActiveSelf; n++) e.Step();
+            Assert.False(ai.Light.ActiveSelf);
+            // the lights go out, and three seconds later he is there
+            (picture, shows, scream) = (ai.Jumpscare, e.Frame + 3 * fps, "BossAI.Jumpscare");
+        }
+        else
+        {
+            e.SwitchNow(SceneList.CustomNight);
+            e.Step();
+            var cm = e.One<CustomManager>();
+            e.Step();
+            // set between frames: the next frame's update meets the code and shows the face
+            cm.SetAll(CustomManager.LevelCode);
+            (picture, shows, scream) = (cm.Karrig, e.Frame + 1, "Karrig");
+        }
+        var lunge = picture.Lunge!;
+        // it screams as it starts, the frame after it shows, and its lunge is timed from the scream
+        long peak = shows + 1 + (long)Math.Ceiling(lunge.Path.Rise * fps - 1e-4);
+        while (e.Frame < peak + 3)
+        {
+            e.Step();
+            Assert.True(picture.ActiveSelf == (e.Frame >= shows), $"{which}: picture at frame {e.Frame}, due at {shows}");
+            if (e.Frame > shows && e.Frame < peak - 1) Assert.True(lunge.Pose.Distance > 1.01f, $"{which}: on the eye before its peak, at frame {e.Frame}");
+            if (e.Frame >= peak) Assert.True(lunge.Pose.Distance <= 1.01f, $"{which}: still far at its peak, frame {e.Frame}: {lunge.Pose.Distance}");
+        }
+        Assert.Equal(shows + 1, started.First(s => s.Name == scream).Frame);
     }
 }

@@ -252,21 +252,6 @@ public static class BossArt
         return p.Image;
     }
 
-    /// <summary>His scare: the mask right against the screen, cracked through, eyes burning.</summary>
-    public static PixelImage Scare()
-    {
-        const int W = 1340, H = 760;
-        var p = new Paint(W, H, Colour.Hex(0x050208));
-        p.RadialGradient(W / 2f, H / 2f, W * 0.6f, H * 0.7f, [Violet.Darken(0.3f), Colour.Hex(0x0a0410), Colour.Black]);
-        CustomArt.BossMask(p, W / 2f, H * 0.55f, 420, 9102);
-        p.Glow(W / 2f - 168, H * 0.52f, 180, Glitch, 1f);
-        p.Glow(W / 2f + 168, H * 0.52f, 180, Glitch, 1f);
-        CustomArt.GlitchBands(p, 9103, 26);
-        p.Vignette(0.85f, 0.4f);
-        p.Grain(0.09f, 9104);
-        return p.Image;
-    }
-
     /// <summary>The moment he falls: a red wash with the glitch tearing through it; the view shows behind.</summary>
     public static PixelImage DefeatedCard()
     {

@@ -135,18 +135,63 @@ public static class CustomArt
         return p.Image;
     }
 
-    /// <summary>The boss's face in his slot: the button that leads to his room.</summary>
+    /// <summary>
+    /// The boss's face in his slot, the button that leads to his room: his own figure, the one he
+    /// fights in, head and shoulders out of a violet dark as the panel's portraits are drawn, the
+    /// mask lit from the front and his eyes burning. Meshed coarser than in his room, as the
+    /// portraits are: at this size his finest grooves are under a pixel.
+    /// </summary>
     public static PixelImage BossFace(int w, int h)
     {
+        MeshData boss;
+        Sculpture.Coarseness = 2.2f;
+        try { boss = Solid(BossArt.Boss()); }
+        finally { Sculpture.Coarseness = 0f; }
         var p = new Paint(w, h);
         p.RoundRect(0, 0, w, h, 10, Colour.Hex(0x0a0410));
-        p.Glow(w / 2f, h * 0.45f, w * 0.7f, Violet, 0.8f);
-        BossMask(p, w / 2f, h * 0.44f, w * 0.3f, 5005);
-        p.Polygon([new(w * 0.18f, h), new(w * 0.82f, h), new(w * 0.66f, h * 0.76f), new(w * 0.34f, h * 0.76f)], Violet.Darken(0.4f));
-        GlitchBands(p, 5006, 6);
+        p.Glow(w / 2f, h * 0.4f, w * 0.75f, Violet, 0.9f);
+        p.NoiseTexture(Colour.Black.WithAlpha(0), Colour.Hex(0x000000, 120), 9f, 3, 5005, 1f, 1.4f);
+        // the mask (its middle some 11 units over his chest) a little above the slot's middle, his
+        // hood three quarters of the slot's width: close, as the portraits are
+        float scale = w * 0.75f / 54f;
+        var figure = new PixelImage(w, h);
+        Snapshot.Draw(figure, boss, w / 2f, h * 0.42f + 11f * scale, scale, 2.4f);
+        p.Draw(figure, 0, 0);
+        GlitchBands(p, 5006, 3);
         p.ClipRoundRect(0, 0, w, h, 10);
         p.RoundRectOutline(0.5f, 0.5f, w - 1, h - 1, 10, 2f, Glitch.WithAlpha((byte)200));
         return p.Image;
+    }
+
+    // The figure without what is nearly clear (the glow about him, which a flat picture would draw as a wall).
+    private static MeshData Solid(MeshData m)
+    {
+        var keep = new List<int>();
+        for (int t = 0; t + 2 < m.VertexCount; t += 3)
+            if (m.Colors[t * 4 + 3] >= 64) keep.Add(t);
+        float[] Take(float[] from, int per)
+        {
+            var to = new float[keep.Count * 3 * per];
+            for (int i = 0; i < keep.Count; i++) Array.Copy(from, keep[i] * per, to, i * 3 * per, 3 * per);
+            return to;
+        }
+        var colours = new byte[keep.Count * 12];
+        var kinds = m.Surfaces is null ? null : new byte[keep.Count * 3];
+        var sides = m.TwoSided is null ? null : new bool[keep.Count];
+        for (int i = 0; i < keep.Count; i++)
+        {
+            Array.Copy(m.Colors, keep[i] * 4, colours, i * 12, 12);
+            if (kinds is not null) Array.Copy(m.Surfaces!, keep[i], kinds, i * 3, 3);
+            if (sides is not null) sides[i] = m.TwoSided![keep[i] / 3];
+        }
+        return new MeshData(Take(m.Positions, 3), colours)
+        {
+            Normals = m.Normals is null ? null : Take(m.Normals, 3),
+            TexCoords = m.TexCoords is null ? null : Take(m.TexCoords, 2),
+            Texture = m.Texture,
+            Surfaces = kinds,
+            TwoSided = sides,
+        };
     }
 
     /// <summary>
@@ -198,19 +243,6 @@ public static class CustomArt
             float x = rng.Range(-p.Width * 0.2f, p.Width * 0.6f), w = rng.Range(p.Width * 0.2f, p.Width * 0.7f);
             p.Rect(x, y, w, hh, (i % 2 == 0 ? Glitch : Colour.Hex(0x2bf0ff)).WithAlpha((byte)rng.Range(60, 150)));
         }
-    }
-
-    /// <summary>The hidden scare: his face filling the screen, far too close, lit from under the chin.</summary>
-    public static PixelImage Karrig()
-    {
-        const int W = 1340, H = 760;
-        var p = new Paint(W, H, Colour.Hex(0x050203));
-        p.RadialGradient(W / 2f, H * 0.45f, W * 0.6f, H * 0.8f, [Colour.Hex(0x2a0806), Colour.Hex(0x0c0203), Colour.Hex(0x000000)]);
-        // so near that the crown and the chin run off the frame
-        Snapshot.Draw(p.Image, KarrigHead(), W / 2f, H * 0.47f, 8.2f, 2.4f, turn: Matrix4x4.CreateRotationZ(0.06f) * Matrix4x4.CreateRotationY(-0.12f));
-        p.Vignette(0.9f, 0.35f);
-        p.Grain(0.08f, 6002);
-        return p.Image;
     }
 
     /// <summary>

@@ -1,3 +1,5 @@
+using Duskhold.Art.Enemies;
+using Duskhold.Art.Scares;
 using Duskhold.Platform;
 
 namespace Duskhold.Art.Custom;
@@ -23,18 +25,21 @@ public static class CustomSounds
         return drone.Mix(box.Trim(L).FadeOut(1.5f).Normalize(0.45f)).Normalize(0.7f).ToPcm();
     }
 
-    /// <summary>The hidden scare's shriek: a torn, falling scream with a crash under it.</summary>
+    /// <summary>The hidden scare's shriek: a wet click of the throat as his face comes, then a torn, falling scream with a crash under it.</summary>
     public static PcmData KarrigScream()
     {
-        const float L = ScreamSeconds;
+        const float peak = ScareLooks.KarrigPeak, L = ScreamSeconds - peak;
         var voice = Wave.Tone(Waveform.Saw, s => 900 - 380 * s / L + 60 * MathF.Sin(s * 40), L, 0.6f)
             .Mix(Wave.Tone(Waveform.Square, s => 1340 - 500 * s / L, L, 0.25f))
             .Mix(Wave.Noise(NoiseKind.White, L, 8102, 0.5f))
             .Resonant(FilterMode.BandPass, 2200, 1200, 1.4f)
             .Distort(3f)
-            .Adsr(0.005f, 0.2f, 0.75f, 0.8f);
-        var crash = Wave.Noise(NoiseKind.Brown, 1.2f, 8103).LowPass(400).Decay(0.35f, 0.002f).Gain(1.2f);
-        return voice.Mix(crash).Reverb(0.5f, 0.25f, 0.4f).Trim(L).HighPass(20).FadeOut(0.2f).LoudnessTo(SoundLevel.Scare).ToPcm();
+            .Adsr(0.004f, 0.2f, 0.75f, 0.8f);
+        voice.Mix(Wave.Noise(NoiseKind.Brown, 1.2f, 8103).LowPass(400).Decay(0.35f, 0.002f).Gain(1.2f));
+        var click = Wave.Silence(peak);
+        for (int i = 0; i < 4; i++)
+            click.Mix(Wave.Noise(NoiseKind.White, 0.012f, 8111 + i, 0.35f).BandPass(900 + i * 300, 2f).Decay(0.004f), i * peak / 4);
+        return EnemyKit.OnPeak(voice, peak, ScreamSeconds, 8102, 0.5f, 0.25f, 0.2f, click);
     }
 
     /// <summary>The boss hit: a burst of digital crackle and a pitch that drops out from under him.</summary>
@@ -50,16 +55,19 @@ public static class CustomSounds
     /// <summary>The boss's scream when the lights go out and he comes for the player.</summary>
     public static PcmData BossScream()
     {
-        const float L = BossScreamSeconds;
-        var voice = Wave.Tone(Waveform.Saw, s => 420 + 600 * s / L, L, 0.6f)
-            .Mix(Wave.Tone(Waveform.Saw, s => 433 + 640 * s / L, L, 0.5f))
+        const float peak = ScareLooks.BossPeak, L = BossScreamSeconds - peak;
+        var voice = Wave.Tone(Waveform.Saw, s => 1020 - 400 * s / L, L, 0.6f)
+            .Mix(Wave.Tone(Waveform.Saw, s => 1053 - 420 * s / L, L, 0.5f))
             .Mix(Wave.Noise(NoiseKind.White, L, 8105, 0.4f))
-            .Resonant(FilterMode.BandPass, 900, 2600, 1.2f)
+            .Resonant(FilterMode.BandPass, 2600, 1200, 1.2f)
             .Bitcrush(6, 3)
             .Distort(2.5f)
             .Adsr(0.003f, 0.1f, 0.85f, 0.4f);
+        // as he comes out of the dark: his voice crushed into a rising stutter of signal
+        var glitch = Wave.Glide(Waveform.Square, 180, 900, peak, 0.4f).Bitcrush(4, 5)
+            .Envelope(t => (int)(t * 40) % 2 == 0 ? 0.5f * t / peak : 0.05f).BandPass(1200, 1f);
         // the crushed, driven voice sits well off zero: brought back to it, and let die away rather than stop
-        return voice.Reverb(0.6f, 0.3f, 0.4f).Trim(L).HighPass(20).FadeOut(0.3f).LoudnessTo(SoundLevel.Scare).ToPcm();
+        return EnemyKit.OnPeak(voice, peak, BossScreamSeconds, 8105, 0.6f, 0.3f, 0.3f, glitch);
     }
 
     /// <summary>The boss room's bed: a low pulse that never lets up.</summary>

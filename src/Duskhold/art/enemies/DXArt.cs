@@ -142,71 +142,20 @@ public static class DXArt
         return halo.ScanLines(3, 0.2f).Snapshot();
     }
 
-    /// <summary>His face on the screen: a cracked white mask torn into slices, cyan eyes boring out of black holes.</summary>
-    public static PixelImage ScareFace(int w, int h)
-    {
-        var p = new Paint(w, h, Colour.Hex(0x020204));
-        float cx = w / 2f, cy = h * 0.5f, s = h / 360f;
-        p.RadialGradient(cx, cy, w * 0.6f, h * 0.7f, [Colour.Hex(0x0a2a30), Colour.Hex(0x040a10), Colour.Hex(0x000000)]);
-        // the mask
-        p.Ellipse(cx, cy, 190 * s, 250 * s, Colour.Hex(0xe4e0d6));
-        p.RadialGradient(cx, cy + 60 * s, 190 * s, 200 * s, [Colour.Hex(0x000000, 0), Colour.Hex(0x000000, 0), Colour.Hex(0x30282a, 140)]);
-        // cracks in the mask
-        var rng = new Prng(8);
-        for (int i = 0; i < 10; i++)
-        {
-            float x = cx + rng.Range(-150f, 150f) * s, y = cy + rng.Range(-210f, 210f) * s;
-            for (int k = 0; k < 6; k++)
-            {
-                float nx = x + rng.Range(-26f, 26f) * s, ny = y + rng.Range(-26f, 26f) * s;
-                p.Line(x, y, nx, ny, 2f * s, Colour.Hex(0x2a2426));
-                x = nx; y = ny;
-            }
-        }
-        // eyes: deep black sockets, a cyan point each, bleeding light
-        foreach (int side in new[] { -1, 1 })
-        {
-            float ex = cx + side * 72 * s, ey = cy - 40 * s;
-            p.Ellipse(ex, ey, 50 * s, 34 * s, Colour.Hex(0x000000));
-            p.Glow(ex, ey, 60 * s, Colour.Hex(0x40f0ff), 1.3f);
-            p.Circle(ex, ey, 9 * s, Colour.Hex(0xe0ffff));
-            p.Line(ex, ey + 30 * s, ex + side * 6 * s, ey + 110 * s, 5 * s, Colour.Hex(0x101014, 200));
-        }
-        // a grin far too wide, black, with square teeth
-        float my = cy + 100 * s;
-        p.Polygon([new(cx - 150 * s, my - 30 * s), new(cx, my + 10 * s), new(cx + 150 * s, my - 30 * s), new(cx + 110 * s, my + 40 * s), new(cx, my + 70 * s), new(cx - 110 * s, my + 40 * s)],
-            Colour.Hex(0x000000));
-        for (int i = 0; i < 10; i++)
-        {
-            float x = cx - 100 * s + i * 22 * s, top = my - 12 * s + MathF.Abs(i - 4.5f) * -4 * s;
-            p.Rect(x, top, 16 * s, 20 * s, Colour.Hex(0xd8d4c8));
-        }
-        // torn into slices, each pushed aside, with colour fringes
-        var img = new Paint(p.Snapshot());
-        for (int i = 0; i < 14; i++)
-        {
-            int y0 = rng.Range(0, h - 20), bh = rng.Range(4, (int)(26 * s));
-            int dx = rng.Range(-(int)(70 * s), (int)(70 * s));
-            for (int y = y0; y < Math.Min(h, y0 + bh); y++)
-                for (int x = 0; x < w; x++)
-                {
-                    int sx = Math.Clamp(x - dx, 0, w - 1);
-                    p.Set(x, y, img.Get(sx, y));
-                }
-            p.Rect(0, y0, w, 1.5f * s, Colour.Hex(0x40ffff, 120));
-            p.Rect(0, y0 + bh, w, 1.5f * s, Colour.Hex(0xff40d0, 120));
-        }
-        return p.ScanLines(3, 0.35f).Grain(0.08f, 4).Vignette(0.6f).Snapshot();
-    }
+    public const float ScreechSeconds = 1.6f;
 
     /// <summary>A digital screech: a scream pushed through a broken speaker, stuttering.</summary>
     public static PcmData Screech()
     {
-        var w = Wave.Tone(Waveform.Saw, s => 900 + 500 * MathF.Sin(s * 31) + 300 * s, 1.6f, 0.45f).RingMod(173).Bitcrush(5, 3)
+        const float peak = Scares.ScareLooks.DXPeak, l = ScreechSeconds - peak;
+        var w = Wave.Tone(Waveform.Saw, s => 900 + 500 * MathF.Sin(s * 31) + 300 * s, l, 0.45f).RingMod(173).Bitcrush(5, 3)
             .Resonant(FilterMode.BandPass, 2400, 1400, 2).Adsr(0.005f, 0.2f, 0.8f, 0.5f);
-        w.Mix(Wave.Noise(NoiseKind.White, 1.6f, 61, 0.35f).Bitcrush(4, 6).HighPass(1500).Adsr(0.005f, 0.3f, 0.5f, 0.6f));
-        // the stutter: the sound drops out like a skipping stream
-        return w.Envelope(t => (int)(t * 23) % 4 == 3 ? 0.15f : 1f).HighPass(20).FadeOut(0.1f).LoudnessTo(SoundLevel.Scare).ToPcm();
+        w.Mix(Wave.Noise(NoiseKind.White, l, 61, 0.35f).Bitcrush(4, 6).HighPass(1500).Adsr(0.005f, 0.3f, 0.5f, 0.6f));
+        // the stutter: the sound drops out like a skipping stream, never in its first breath
+        w.Envelope(t => t > 0.35f && (int)(t * 23) % 4 == 3 ? 0.15f : 1f).Distort(1.6f);
+        // before it, a crackle of signal closing in
+        var crackle = Wave.Noise(NoiseKind.White, peak, 62, 0.5f).Bitcrush(3, 8).BandPass(2000, 1.2f).Envelope(t => 0.4f * t / peak);
+        return EnemyKit.OnPeak(w, peak, ScreechSeconds, 61, 0.2f, 0.08f, 0.1f, crackle);
     }
 
     /// <summary>A tap landing on him: a short crunch of broken signal.</summary>

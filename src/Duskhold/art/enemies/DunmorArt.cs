@@ -118,80 +118,20 @@ public static class DunmorArt
         return new(MathF.Sin(a) * 44 * k, y + 4, 26 - MathF.Cos(a) * 30 * k);
     }
 
-    /// <summary>His face filling the screen: cracked black iron, white-hot eyes and a furnace of a mouth.</summary>
-    public static PixelImage ScareFace(int w, int h)
-    {
-        var p = new Paint(w, h, Colour.Hex(0x080404));
-        float cx = w / 2f, cy = h * 0.52f, s = h / 360f;
-        // heat behind him
-        p.RadialGradient(cx, cy, w * 0.7f, h * 0.8f, [Colour.Hex(0x601808), Colour.Hex(0x200604), Colour.Hex(0x050202)]);
-        // the iron dome of the head with soot in it
-        p.Ellipse(cx, cy, 250 * s, 230 * s, Colour.Hex(0x2a2220));
-        var soot = new Prng(5);
-        for (int i = 0; i < 140; i++)
-        {
-            float a = soot.Range(0f, MathF.Tau), r = MathF.Sqrt(soot.NextFloat()) * 220 * s;
-            p.Glow(cx + MathF.Cos(a) * r, cy + MathF.Sin(a) * r * 0.9f, soot.Range(10f, 34f) * s,
-                soot.Chance(0.5f) ? Colour.Hex(0x0e0a08, 140) : Colour.Hex(0x52443a, 90), 0.7f);
-        }
-        p.EllipseOutline(cx, cy, 250 * s, 230 * s, 6 * s, Colour.Hex(0x0c0808));
-        // rivets round the brow plate
-        p.Rect(cx - 220 * s, cy - 118 * s, 440 * s, 22 * s, Colour.Hex(0x3a302a));
-        for (int i = 0; i < 11; i++) p.Circle(cx - 200 * s + i * 40 * s, cy - 107 * s, 5 * s, Colour.Hex(0x5a4a40));
-        // cracks of fire
-        var rng = new Prng(19);
-        for (int i = 0; i < 26; i++)
-        {
-            float a = rng.Range(0f, MathF.Tau), r0 = rng.Range(60f, 200f) * s;
-            float x = cx + MathF.Cos(a) * r0, y = cy + MathF.Sin(a) * r0 * 0.9f;
-            for (int k = 0; k < 5; k++)
-            {
-                float nx = x + rng.Range(-22f, 22f) * s, ny = y + rng.Range(-22f, 22f) * s;
-                p.Glow(x, y, 8 * s, Colour.Hex(0xff5a10, 90), 0.6f);
-                p.Line(x, y, nx, ny, 2.4f * s, Colour.Hex(0xffa040));
-                x = nx; y = ny;
-            }
-        }
-        // eyes: coals burning white at the centre
-        foreach (int side in new[] { -1, 1 })
-        {
-            float ex = cx + side * 95 * s, ey = cy - 40 * s;
-            p.Glow(ex, ey, 90 * s, Colour.Hex(0xff6a10), 1.2f);
-            p.Ellipse(ex, ey, 46 * s, 30 * s, Colour.Hex(0xff8a20));
-            p.Ellipse(ex, ey, 30 * s, 18 * s, Colour.Hex(0xffe0a0));
-            p.Ellipse(ex, ey, 12 * s, 8 * s, Colour.Hex(0xffffff));
-            // a heavy brow slanting in over each
-            p.Polygon([new(ex - side * 70 * s, ey - 34 * s), new(ex + side * 60 * s, ey - 70 * s), new(ex + side * 60 * s, ey - 50 * s), new(ex - side * 70 * s, ey - 12 * s)],
-                Colour.Hex(0x1a1412));
-        }
-        // the furnace mouth: a grate gaping open, white heat inside
-        float my = cy + 95 * s;
-        p.RoundRect(cx - 150 * s, my - 60 * s, 300 * s, 130 * s, 24 * s, Colour.Hex(0x0c0604));
-        p.Ellipse(cx, my + 6 * s, 140 * s, 60 * s, Colour.Hex(0x801a04));
-        p.Ellipse(cx, my + 6 * s, 120 * s, 48 * s, Colour.Hex(0xff6010));
-        p.Glow(cx, my + 6 * s, 110 * s, Colour.Hex(0xffd070), 1.3f);
-        p.Glow(cx, my + 8 * s, 70 * s, Colour.Hex(0xfff8e8), 1.4f);
-        for (int i = 0; i < 9; i++)
-        {
-            float x = cx - 128 * s + i * 32 * s;
-            p.Polygon([new(x - 10 * s, my - 62 * s), new(x + 10 * s, my - 62 * s), new(x, my - 20 * s)], Colour.Hex(0x2a2220));
-            p.Polygon([new(x - 10 * s, my + 72 * s), new(x + 10 * s, my + 72 * s), new(x + 2 * s, my + 34 * s)], Colour.Hex(0x2a2220));
-        }
-        // sparks and smoke drifting up
-        for (int i = 0; i < 60; i++)
-            p.Glow(rng.Range(0f, w), rng.Range(0f, h), rng.Range(1.5f, 4f) * s, Colour.Hex(0xffb050, 200), 0.9f);
-        return p.Vignette(0.7f).Grain(0.05f, 3).Snapshot();
-    }
+    public const float RoarSeconds = 2f;
 
     /// <summary>A roar like a furnace door thrown open: a low bellow over a rush of flame.</summary>
     public static PcmData Roar()
     {
-        var w = Wave.Tone(Waveform.Saw, s => 70 + 40 * MathF.Sin(s * 9) * MathF.Exp(-s), 2f, 0.5f).Distort(3).LowPass(900)
-            .Adsr(0.03f, 0.3f, 0.7f, 0.8f);
-        w.Mix(Wave.Tone(Waveform.Saw, s => 140 - 30 * s, 2f, 0.25f).Vibrato(7, 80).Resonant(FilterMode.BandPass, 500, 300, 3).Adsr(0.05f, 0.2f, 0.6f, 0.8f));
-        w.Mix(Wave.Noise(NoiseKind.Brown, 2f, 91, 0.7f).LowPass(1400).Adsr(0.01f, 0.4f, 0.6f, 0.9f));
-        w.Mix(Wave.Noise(NoiseKind.White, 2f, 92, 0.22f).Resonant(FilterMode.BandPass, 4000, 1200, 1.2f).Adsr(0.01f, 0.3f, 0.5f, 1f));
-        return w.Reverb(0.5f, 0.25f).Trim(2f).HighPass(20).FadeOut(0.2f).LoudnessTo(SoundLevel.Scare).ToPcm();
+        const float peak = Scares.ScareLooks.DunmorPeak, l = RoarSeconds - peak;
+        var w = Wave.Tone(Waveform.Saw, s => 55 + 75 * MathF.Exp(-s * 2) + 8 * MathF.Sin(s * 9), l, 0.5f).Distort(3).LowPass(900)
+            .Adsr(0.005f, 0.3f, 0.7f, 0.8f);
+        w.Mix(Wave.Tone(Waveform.Saw, s => 140 - 30 * s, l, 0.25f).Vibrato(7, 80).Resonant(FilterMode.BandPass, 500, 300, 3).Adsr(0.01f, 0.2f, 0.6f, 0.8f));
+        w.Mix(Wave.Noise(NoiseKind.Brown, l, 91, 0.7f).LowPass(1400).Adsr(0.005f, 0.4f, 0.6f, 0.9f));
+        w.Mix(Wave.Noise(NoiseKind.White, l, 92, 0.22f).Resonant(FilterMode.BandPass, 4000, 1200, 1.2f).Adsr(0.005f, 0.3f, 0.5f, 1f));
+        // before it, the draw of the fire sucking the air in
+        var draw = Wave.Noise(NoiseKind.Brown, peak, 93, 0.8f).LowPass(700).Envelope(t => 0.5f * t / peak * (t / peak));
+        return EnemyKit.OnPeak(w, peak, RoarSeconds, 91, 0.5f, 0.25f, 0.2f, draw);
     }
 
     /// <summary>His coming: the whump of a burner catching, then a crackle.</summary>

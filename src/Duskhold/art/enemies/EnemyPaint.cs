@@ -5,7 +5,7 @@ namespace Duskhold.Art.Enemies;
 
 /// <summary>
 /// What the enemies' pictures share: poses graded into the feeds' green so that they sit in the
-/// camera picture, and the finish of a scare picture (burn, grain, a torn signal).
+/// camera picture, and the one brightness a set of figures is brought to.
 /// </summary>
 internal static class EnemyPaint
 {
@@ -36,7 +36,18 @@ internal static class EnemyPaint
         float scale = (footY - topY) / (hi.Y - lo.Y);
         Sculpt.Snapshot.Draw(target, meshes, x - (lo.X + hi.X) / 2f * scale, footY + lo.Y * scale, scale, 1f, turn: t);
         Sculpt.Snapshot.Grey(target);
-        var px = target.Rgba;
+        Even(target, mean * 255f, 0.5f, 0.4f);
+    }
+
+    /// <summary>
+    /// Brings a grey picture's drawn pixels to a mean of <paramref name="target"/> (0..255), by a
+    /// gain of no less than <paramref name="minGain"/> (and no more than 6), through a soft
+    /// shoulder of <paramref name="shoulder"/> so that the brightest parts are not flattened into
+    /// white: figures lit for where they stand in the night read as one set.
+    /// </summary>
+    public static void Even(PixelImage img, float target, float minGain, float shoulder)
+    {
+        var px = img.Rgba;
         double sum = 0;
         int n = 0;
         for (int i = 0; i < px.Length; i += 4)
@@ -46,12 +57,12 @@ internal static class EnemyPaint
             n++;
         }
         if (n == 0) return;
-        float gain = Math.Clamp(mean * 255f / (float)(sum / n), 0.5f, 6f);
+        float gain = Math.Clamp(target / (float)(sum / n), minGain, 6f);
         for (int i = 0; i < px.Length; i += 4)
         {
             if (px[i + 3] == 0) continue;
             float v = px[i] / 255f * gain;
-            px[i] = px[i + 1] = px[i + 2] = Colour.ToByte(v / (1f + 0.4f * v) * 1.4f);
+            px[i] = px[i + 1] = px[i + 2] = Colour.ToByte(v / (1f + shoulder * v) * (1f + shoulder));
         }
     }
 
@@ -75,78 +86,5 @@ internal static class EnemyPaint
             px[i + 2] = (byte)(dark.B + (light.B - dark.B) * t);
         }
         return p.Image;
-    }
-
-    /// <summary>A scare picture's finish: a burnt rim, grain, scan lines and a band of torn signal.</summary>
-    public static PixelImage ScareFinish(Paint p, Colour rim, int seed)
-    {
-        p.RadialGradient(p.Width / 2f, p.Height / 2f, p.Width * 0.75f, Colour.Transparent, rim.WithAlpha((byte)190));
-        p.Vignette(0.85f, 0.3f);
-        p.Grain(0.09f, seed);
-        p.ScanLines(3, 0.22f);
-        // one band of the picture slid sideways, as a signal that will not hold
-        var px = p.Image.Rgba;
-        int w = p.Width, y0 = (int)(p.Height * (0.18f + 0.5f * Art.Prng.Hash01(seed, 1, 7))), shift = 9 + seed % 7;
-        for (int y = y0; y < y0 + 7 && y < p.Height; y++)
-        {
-            int row = y * w * 4;
-            var copy = px.AsSpan(row, w * 4).ToArray();
-            for (int x = 0; x < w; x++)
-            {
-                int from = ((x - shift) % w + w) % w;
-                for (int k = 0; k < 4; k++) px[row + x * 4 + k] = copy[from * 4 + k];
-            }
-        }
-        return p.Image;
-    }
-
-    /// <summary>An eye that burns: a dark socket, a glow round it and a white-hot point.</summary>
-    public static void BurningEye(Paint p, float x, float y, float socket, Colour glow, float pupil)
-    {
-        p.Ellipse(x, y, socket, socket * 0.9f, Colour.Hex(0x020203));
-        p.Glow(x, y, socket * 1.3f, glow, 0.9f);
-        p.Circle(x, y, pupil * 1.8f, glow);
-        p.Circle(x, y, pupil, Colour.White);
-    }
-
-    /// <summary>Shapes drawn about a centre at a scale, so one drawing serves every pose along a route.</summary>
-    public readonly struct Place(Paint p, float cx, float cy, float s, bool flip = false, bool upsideDown = false)
-    {
-        public float S => s;
-        public float X(float x) => cx + (flip ? -x : x) * s;
-        public float Y(float y) => cy + (upsideDown ? -y : y) * s;
-        public Vector2 V(float x, float y) => new(X(x), Y(y));
-
-        public Place Ellipse(float x, float y, float rx, float ry, Colour c)
-        {
-            p.Ellipse(X(x), Y(y), rx * s, ry * s, c);
-            return this;
-        }
-
-        public Place Circle(float x, float y, float r, Colour c)
-        {
-            p.Circle(X(x), Y(y), r * s, c);
-            return this;
-        }
-
-        public Place Line(float x0, float y0, float x1, float y1, float t, Colour c)
-        {
-            p.Line(X(x0), Y(y0), X(x1), Y(y1), MathF.Max(0.8f, t * s), c);
-            return this;
-        }
-
-        public Place Poly(Colour c, params Vector2[] pts)
-        {
-            var m = new Vector2[pts.Length];
-            for (int i = 0; i < pts.Length; i++) m[i] = V(pts[i].X, pts[i].Y);
-            p.Polygon(m, c);
-            return this;
-        }
-
-        public Place Glow(float x, float y, float r, Colour c, float k)
-        {
-            p.Glow(X(x), Y(y), r * s, c, k);
-            return this;
-        }
     }
 }

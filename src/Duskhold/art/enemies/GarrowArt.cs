@@ -118,78 +118,23 @@ public static class GarrowArt
         return FeedGrade(p, 33);
     }
 
-    /// <summary>The face up close: sockets burning, the sewn crown, the mouth's stitches torn and the jaw wide.</summary>
-    public static PixelImage Scare(int w, int h)
-    {
-        var p = new Paint(w, h, Colour.Hex(0x060405));
-        float k = w / 640f;
-        var f = new Place(p, w / 2f, h * 0.56f, k * 0.56f);
-        p.RadialGradient(w / 2f, h * 0.5f, w * 0.6f, Colour.Hex(0x2c0c10), Colour.Hex(0x060405));
-
-        // ears, head, matted fur in rings of shade
-        foreach (float s in new[] { -1f, 1f })
-        {
-            f.Circle(s * 250, -180, 90, Colour.Hex(0x2a1a20)).Circle(s * 250, -180, 78, FurDark).Circle(s * 250, -180, 44, Colour.Hex(0x1a0f12));
-        }
-        for (int i = 0; i < 12; i++)
-        {
-            float t = i / 11f;
-            f.Ellipse(10 * t, 20 * t, 330 - 140 * t, 280 - 120 * t, Colour.Lerp(Colour.Hex(0x1c1014), Fur, MathF.Sqrt(t)));
-        }
-        for (int i = 0; i < 90; i++)
-        {
-            float a = i * 2.4f, r = 120 + (i * 37 % 170);
-            f.Line(MathF.Cos(a) * r, MathF.Sin(a) * r * 0.8f, MathF.Cos(a) * (r + 22), MathF.Sin(a) * (r + 22) * 0.8f + 8, 3, FurDark);
-        }
-        // the crown across the brow, split and sewn shut with black thread
-        f.Poly(Crown, new(-190, -150), new(190, -150), new(210, -260), new(120, -190), new(60, -300), new(0, -200),
-            new(-60, -300), new(-120, -190), new(-210, -260));
-        f.Poly(Colour.Hex(0x6a5020), new(-190, -150), new(190, -150), new(186, -170), new(-186, -170));
-        f.Poly(Hole, new(-6, -150), new(8, -150), new(16, -240), new(0, -200), new(-12, -250));
-        for (int i = 0; i < 5; i++) f.Line(-26, -160 - i * 18, 26, -168 - i * 18, 5, Thread);
-
-        // sockets with a white-hot point each
-        foreach (float s in new[] { -1f, 1f })
-        {
-            f.Ellipse(s * 110, -70, 56, 50, Hole);
-            f.Glow(s * 110, -66, 48, Colour.Hex(0xfff0e0), 1.2f);
-            f.Circle(s * 110, -66, 6, Colour.White);
-        }
-        // the muzzle and the mouth, its stitches snapped
-        f.Ellipse(0, 70, 170, 130, Colour.Hex(0x8a7a62)).Ellipse(0, 60, 160, 118, Muzzle);
-        f.Ellipse(0, -10, 46, 30, Hole).Ellipse(-12, -18, 14, 8, Grey(0.35f));
-        f.Poly(Hole, new(-130, 60), new(130, 60), new(100, 190), new(0, 220), new(-100, 190));
-        f.Glow(0, 150, 90, Colour.Hex(0x7a0c14), 0.5f);
-        for (int i = 0; i < 9; i++)
-        {
-            float x = -118 + i * 27;
-            f.Poly(Colour.Hex(0xe0d6bc), new(x, 58), new(x + 22, 58), new(x + 11, 96));
-            if (i > 0 && i < 8) f.Poly(Colour.Hex(0xb8ac90), new(x + 4, 196 - MathF.Abs(i - 4) * 6), new(x + 22, 196 - MathF.Abs(i - 4) * 6), new(x + 13, 160));
-        }
-        // the snapped threads hanging over the gap
-        for (int i = 0; i < 6; i++)
-        {
-            float x = -100 + i * 40;
-            f.Line(x, 50, x + 6, 84, 4, Thread).Line(x + 10, 230 - MathF.Abs(i - 2.5f) * 10, x + 4, 196, 4, Thread);
-        }
-        return ScareFinish(p, Colour.Hex(0x4a0610), 73);
-    }
-
     public const float ScreamSeconds = 1.6f;
 
     /// <summary>A roar from deep in the chest, through torn cloth, and the rattle of the tin crown.</summary>
     public static PcmData Scream()
     {
-        var w = Wave.Silence(ScreamSeconds);
-        var roar = Wave.Tone(Waveform.Saw, t => 120 - 40 * t + 9 * MathF.Sin(t * 31), 1.4f, 0.6f)
-            .Mix(Wave.Tone(Waveform.Square, t => 61 - 20 * t, 1.4f, 0.35f));
+        const float peak = Scares.ScareLooks.GarrowPeak, l = ScreamSeconds - peak;
+        var roar = Wave.Tone(Waveform.Saw, t => 120 - 40 * t + 9 * MathF.Sin(t * 31), l, 0.6f)
+            .Mix(Wave.Tone(Waveform.Square, t => 61 - 20 * t, l, 0.35f));
         var throat = roar.Clone().BandPass(520, 2.5f).Mix(roar.LowPass(900), 0, 0.8f);
-        var grit = Wave.Noise(NoiseKind.Brown, 1.4f, 21, 0.7f).BandPass(700, 1.2f).Tremolo(23, 0.7f);
-        throat.Mix(grit).Distort(3.5f).Adsr(0.03f, 0.2f, 0.8f, 0.5f);
-        w.Mix(throat, 0.02f);
-        // tin against tin
-        for (int i = 0; i < 7; i++)
-            w.Mix(Instruments.Bell(1900 + i * 137, 0.2f, 0.4f).Trim(0.25f).Decay(0.05f), 0.05f + i * 0.07f, 0.25f);
-        return w.Reverb(0.5f, 0.25f).Trim(ScreamSeconds).HighPass(20).FadeOut(0.25f).LoudnessTo(SoundLevel.Scare).ToPcm();
+        var grit = Wave.Noise(NoiseKind.Brown, l, 21, 0.7f).BandPass(700, 1.2f).Tremolo(23, 0.7f);
+        throat.Mix(grit).Distort(3.5f).Adsr(0.005f, 0.2f, 0.8f, 0.5f);
+        // the stitches of his mouth tearing as it opens
+        throat.Mix(Wave.Noise(NoiseKind.White, 0.3f, 22, 0.8f).BandPass(2600, 1.2f).Distort(2f).Decay(0.09f));
+        // tin against tin as he comes, the crown rattling on his head
+        var rattle = Wave.Silence(peak);
+        for (int i = 0; i < 5; i++)
+            rattle.Mix(Instruments.Bell(1900 + i * 137, 0.2f, 0.4f).Trim(0.25f).Decay(0.05f), i * peak / 5, 0.06f + i * 0.03f);
+        return EnemyKit.OnPeak(throat, peak, ScreamSeconds, 73, 0.5f, 0.25f, 0.25f, rattle);
     }
 }

@@ -99,35 +99,6 @@ public static class GoldenTobbinArt
         return s.Build(4f, Matrix4x4.Identity);
     }
 
-    /// <summary>His face over the screen, tilted, sockets empty but for two pinpricks, jaw hanging.</summary>
-    public static PixelImage Scare()
-    {
-        const int w = EnemyKit.ScareW, h = EnemyKit.ScareH;
-        var p = EnemyKit.Backdrop(Colour.Hex(0x5a4010), 301);
-        // the fallen ear across the top left, the upright one off the top right
-        p.Draw(EnemyKit.Textured(w, h, GoldDark, Gold, 12, 302, m =>
-            m.Line(60, 120, -40, 250, 80, Colour.White).Line(470, 60, 560, -60, 74, Colour.White)), 0, 0);
-        p.Draw(EnemyKit.Textured(w, h, GoldDark, Gold.Lighten(0.15f), 8, 303, m => m.Ellipse(330, 156, 280, 240, Colour.White)), 0, 0);
-        p.Draw(EnemyKit.Textured(w, h, Gold.Darken(0.2f), Muzzle, 6, 304, m => m.Ellipse(350, 234, 150, 96, Colour.White)), 0, 0);
-        // the crack, branching as it runs down
-        p.Polyline([new Vector2(300, -10), new(318, 6), new(304, 46), new(326, 98)], 4, Colour.Hex(0x140a02));
-        p.Polyline([new Vector2(318, 40), new(356, 28), new(372, 62)], 2.5f, Colour.Hex(0x140a02));
-        // empty sockets, deep, with a pinprick of light far back in each
-        p.Glow(216, 116, 90, Colour.Black, 0.9f).Glow(430, 136, 90, Colour.Black, 0.9f);
-        p.Ellipse(216, 116, 58, 52, Colour.Hex(0x010101)).Ellipse(430, 136, 56, 54, Colour.Hex(0x010101));
-        // something black has run from both sockets and dried
-        EnemyKit.Drips(p, 180, 250, 156, 7, 90, Colour.Hex(0x0a0604, 235), 308);
-        EnemyKit.Drips(p, 396, 462, 180, 6, 80, Colour.Hex(0x0a0604, 235), 309);
-        p.Glow(222, 122, 14, Colour.White, 1).Glow(426, 142, 12, Colour.White, 1);
-        p.Circle(222, 122, 2.5f, Colour.White).Circle(426, 142, 2.2f, Colour.White);
-        // nose and the jaw hanging loose
-        p.Ellipse(352, 198, 30, 20, Colour.Hex(0x1a1006));
-        p.Polygon([new(240, 256), new(470, 266), new(440, 338), new(280, 338)], Colour.Hex(0x0c0202));
-        EnemyKit.Teeth(p, new(246, 258), new(464, 268), 11, 26, 4, Colour.Hex(0xb8a878), true, 305);
-        EnemyKit.Teeth(p, new(290, 334), new(434, 334), 7, 22, 0, Colour.Hex(0x9a8a60), false, 306);
-        return EnemyKit.Finish(p, 307);
-    }
-
     /// <summary>His scream: deeper than his twin's and dragging on.</summary>
-    public static PcmData Scream() => EnemyKit.Scream(ScreamSeconds, 240, 70, 1200, 311);
+    public static PcmData Scream() => EnemyKit.Scream(ScreamSeconds, Scares.ScareLooks.GoldenTobbinPeak, 240, 70, 1200, 311);
 }

@@ -102,40 +102,8 @@ public static class LurraArt
         return s.Build(3.8f, place);
     }
 
-    /// <summary>Her beak opening over the whole screen, both eyes wide.</summary>
-    public static PixelImage Scare()
-    {
-        const int w = EnemyKit.ScareW, h = EnemyKit.ScareH;
-        var p = EnemyKit.Backdrop(Colour.Hex(0x203a50), 201);
-        // crest spikes off the top
-        p.Polygon([new(250, 60), new(200, -20), new(290, 40)], Crest).Polygon([new(310, 50), new(330, -30), new(360, 50)], Crest.Lighten(0.1f))
-            .Polygon([new(380, 60), new(460, -10), new(410, 70)], Crest);
-        p.Draw(EnemyKit.Textured(w, h, FeatherDark, Feather.Lighten(0.15f), 6, 202, m => m.Ellipse(320, 170, 320, 210, Colour.White)), 0, 0);
-        // feather edges, layered down the cheeks
-        for (int i = 0; i < 14; i++)
-        {
-            float x = 40 + i * 43, y = 250 + (i % 3) * 14;
-            p.Polygon([new(x - 22, y), new(x + 22, y), new(x, y + 40)], FeatherDark.Lighten(0.1f * (i % 2)));
-        }
-        // sockets and eyes, one wider than the other
-        p.Glow(190, 80, 80, Colour.Black, 0.8f).Glow(450, 72, 90, Colour.Black, 0.8f);
-        p.Ellipse(190, 80, 46, 40, Colour.Hex(0x030303)).Ellipse(450, 72, 56, 50, Colour.Hex(0x030303));
-        EnemyKit.BurningEye(p, 194, 84, 12, Colour.Hex(0xc8ff90));
-        EnemyKit.BurningEye(p, 446, 76, 16, Colour.Hex(0xc8ff90));
-        // the beak, open at the viewer: the throat, then the two halves with their serrated edges
-        p.Ellipse(320, 222, 150, 86, Colour.Hex(0x120204));
-        p.Ellipse(320, 236, 104, 50, Colour.Hex(0x4a0a0c));
-        p.Ellipse(320, 256, 40, 18, Colour.Hex(0x7a2024));
-        p.Polygon([new(130, 140), new(510, 140), new(330, 222), new(310, 222)], Beak);
-        p.Polygon([new(160, 144), new(480, 144), new(320, 196)], Beak.Lighten(0.15f));
-        p.Polygon([new(180, 330), new(460, 330), new(326, 278), new(314, 278)], Beak.Darken(0.25f));
-        EnemyKit.Teeth(p, new(150, 150), new(490, 150), 17, 22, 70, Beak.Darken(0.2f), true, 203);
-        EnemyKit.Teeth(p, new(196, 326), new(444, 326), 12, 20, -40, Beak.Darken(0.35f), false, 204);
-        return EnemyKit.Finish(p, 205);
-    }
-
     /// <summary>Her scream: a shriek with a rattle in it.</summary>
-    public static PcmData Scream() => EnemyKit.Scream(ScreamSeconds, 720, 380, 3100, 211);
+    public static PcmData Scream() => EnemyKit.Scream(ScreamSeconds, Scares.ScareLooks.LurraPeak, 720, 380, 3100, 211);
 
     /// <summary>Her warning: a long hoarse caw from far down the hall, then a second, nearer.</summary>
     public static PcmData Call()

@@ -110,73 +110,27 @@ public static class MabbetArt
         return s.Build(2.2f, Matrix4x4.Identity);
     }
 
-    /// <summary>The mask up close, lit from below, the jaw fallen open on its hinges.</summary>
-    public static PixelImage Scare(int w, int h)
-    {
-        var p = new Paint(w, h, Colour.Hex(0x07050a));
-        float k = w / 640f;
-        var f = new Place(p, w / 2f, h * 0.47f, k * 0.74f);
-        p.RadialGradient(w / 2f, h * 0.55f, w * 0.6f, Colour.Hex(0x3a0d14), Colour.Hex(0x07050a));
-        // strings running up out of the frame
-        foreach (float x in new[] { -150f, -60f, 0f, 60f, 150f }) p.Line(f.X(x * 2.2f), 0, f.X(x), f.Y(-250), 1.5f * k, Grey(0.7f, 170));
-
-        // the mask, rounded by rings of light from below and to one side
-        f.Ellipse(0, 0, 214, 272, Colour.Hex(0x1a1416));
-        for (int i = 0; i < 14; i++)
-        {
-            float t = i / 13f;
-            f.Ellipse(14 * t, 16 * t, 206 - 150 * t, 264 - 190 * t, Colour.Lerp(Colour.Hex(0x6d665c), Mask, MathF.Sqrt(t)));
-        }
-        f.Ellipse(-118, 70, 52, 38, Rouge.WithAlpha((byte)140)).Ellipse(118, 70, 52, 38, Rouge.WithAlpha((byte)140));
-        // cracks in the paint
-        p.Polyline([f.V(-30, -262), f.V(-18, -200), f.V(-40, -160), f.V(-22, -118)], 3 * k, Grey(0.22f));
-        p.Polyline([f.V(-40, -160), f.V(-70, -140)], 2 * k, Grey(0.28f));
-        p.Polyline([f.V(160, -110), f.V(128, -86), f.V(142, -50)], 2.5f * k, Grey(0.3f));
-
-        foreach (float s in new[] { -1f, 1f })
-        {
-            // painted brows, raised high in surprise
-            f.Line(s * 30, -172, s * 128, -196, 6, Grey(0.1f));
-            // hollow eyes with a burning point each, and the black tears that run down from them
-            f.Ellipse(s * 76, -60, 50, 76, Hole);
-            f.Poly(Hole, new(s * 56, -4), new(s * 96, -4), new(s * 90, 150), new(s * 82, 150));
-            f.Circle(s * 86, 156, 7, Hole).Circle(s * 84, 186, 4.5f, Hole);
-            f.Glow(s * 72, -52, 40, Colour.Hex(0xffd8c0), 1.2f);
-            f.Circle(s * 72, -52, 5, Colour.White);
-        }
-        // the jaw has dropped on its hinges: a black gap, teeth of painted wood, a red throat
-        f.Poly(Hole, new(-70, 96), new(70, 96), new(62, 236), new(-62, 236));
-        f.Glow(0, 200, 90, Colour.Hex(0x70101a), 0.45f);
-        f.Line(-70, 96, -62, 264, 5, Hole).Line(70, 96, 62, 264, 5, Hole);
-        for (int i = 0; i < 7; i++)
-        {
-            float x = -66 + i * 19;
-            f.Poly(Colour.Hex(0xd8d0b8), new(x, 94), new(x + 17, 94), new(x + 8.5f, 122));
-            f.Poly(Colour.Hex(0xa89e86), new(x + 3, 238), new(x + 18, 238), new(x + 10.5f, 214));
-        }
-        return ScareFinish(p, Colour.Hex(0x5a0810), 71);
-    }
-
     public const float ScreamSeconds = 2.2f;
 
-    /// <summary>Her tune wound far too fast, slipping out of tune into a shriek.</summary>
+    /// <summary>Her tune wound far too fast, slipping out of tune, torn off by a shriek as she reaches the player.</summary>
     public static PcmData Scream()
     {
-        var w = Wave.Silence(ScreamSeconds);
-        int[] tune = [76, 79, 83, 88, 86, 83, 79, 91, 90, 89, 88];
-        for (int i = 0; i < tune.Length; i++)
+        const float peak = Scares.ScareLooks.MabbetPeak;
+        var tune = Wave.Silence(ScreamSeconds);
+        int[] notes = [76, 79, 83, 88, 86, 83, 79, 91, 90, 89, 88];
+        for (int i = 0; i < notes.Length; i++)
         {
-            float hz = Sequencer.Hz(tune[i]) * (1 + i * 0.012f);
-            w.Mix(Instruments.MusicBox(hz, 0.3f, 0.9f), i * 0.055f, 0.8f);
+            float hz = Sequencer.Hz(notes[i]) * (1 + i * 0.012f);
+            tune.Mix(Instruments.MusicBox(hz, 0.3f, 0.9f), i * peak / 5, 0.35f);
         }
         // the shriek: two saws a little apart, rising and breaking, through a throat of band-passes
-        float S(float t) => 700 + 900 * MathF.Min(1, t / 0.25f) + 80 * MathF.Sin(t * 41);
-        var shriek = Wave.Tone(Waveform.Saw, S, 1.6f, 0.5f).Mix(Wave.Tone(Waveform.Saw, t => S(t) * 1.07f, 1.6f, 0.4f));
+        float l = ScreamSeconds - peak;
+        float S(float t) => 1600 - 300 * MathF.Min(1, t / 0.6f) + 80 * MathF.Sin(t * 41);
+        var shriek = Wave.Tone(Waveform.Saw, S, l, 0.5f).Mix(Wave.Tone(Waveform.Saw, t => S(t) * 1.07f, l, 0.4f));
         var body = shriek.Clone().BandPass(1200, 3).Mix(shriek.Clone().BandPass(2600, 4), 0, 0.7f);
-        var breath = Wave.Noise(NoiseKind.White, 1.6f, 9, 0.5f).BandPass(3000, 1.5f);
-        body.Mix(breath).Distort(2.5f).Adsr(0.02f, 0.3f, 0.7f, 0.6f);
-        w.Mix(body, 0.5f, 0.9f);
-        return w.Reverb(0.6f, 0.3f).Trim(ScreamSeconds).HighPass(20).FadeOut(0.3f).LoudnessTo(SoundLevel.Scare).ToPcm();
+        var breath = Wave.Noise(NoiseKind.White, l, 9, 0.5f).BandPass(3000, 1.5f);
+        body.Mix(breath).Distort(2.5f).Adsr(0.005f, 0.3f, 0.7f, 0.6f);
+        return EnemyKit.OnPeak(body, peak, ScreamSeconds, 71, 0.6f, 0.3f, 0.3f, tune);
     }
 
     public const float WarningSeconds = 3f;

@@ -117,73 +117,21 @@ public static class RaskArt
         return s.Build(7.5f, Matrix4x4.Identity);
     }
 
-    /// <summary>His face up close: the burning eye, the scar, the jaw swinging from one hinge.</summary>
-    public static PixelImage Scare(int w, int h)
-    {
-        var p = new Paint(w, h, Colour.Hex(0x060304));
-        float k = w / 640f;
-        var f = new Place(p, w * 0.5f, h * 0.56f, k * 0.5f);
-        p.RadialGradient(w / 2f, h * 0.45f, w * 0.6f, Colour.Hex(0x3a120a), Colour.Hex(0x060304));
-
-        // ears up out of the frame
-        f.Poly(Rust, new(-230, -110), new(-330, -470), new(-30, -240));
-        f.Poly(Colour.Hex(0x3a120c), new(-175, -170), new(-280, -400), new(-100, -235));
-        f.Poly(Rust, new(230, -110), new(310, -450), new(262, -360), new(336, -330), new(30, -240));
-        f.Poly(Colour.Hex(0x3a120c), new(175, -170), new(276, -390), new(100, -235));
-        // cheek ruffs jutting out sideways
-        foreach (float s in new[] { -1f, 1f })
-            f.Poly(Rust, new(s * 150, -60), new(s * 340, 40), new(s * 250, 50), new(s * 320, 120), new(s * 140, 90));
-        // the head in rings of shade, fur raked back
-        for (int i = 0; i < 12; i++)
-        {
-            float t = i / 11f;
-            f.Ellipse(0, -40 + 10 * t, 250 - 110 * t, 230 - 90 * t, Colour.Lerp(Colour.Hex(0x2a0f0a), Rust, MathF.Sqrt(t)));
-        }
-        for (int i = 0; i < 70; i++)
-        {
-            float a = i * 2.7f, r = 110 + i * 29 % 160;
-            f.Line(MathF.Cos(a) * r, -40 + MathF.Sin(a) * r * 0.8f, MathF.Cos(a) * (r + 30), -40 + MathF.Sin(a) * (r + 30) * 0.8f, 3, RustDark);
-        }
-        // the muzzle, pale, coming straight at the player
-        f.Poly(Colour.Hex(0x8a7a64), new(-150, -20), new(150, -20), new(60, 120), new(-60, 120));
-        f.Poly(Pale, new(-138, -14), new(138, -14), new(54, 110), new(-54, 110));
-        f.Ellipse(0, 20, 40, 28, Hole).Ellipse(-12, 12, 11, 6, Grey(0.4f));
-        // the torn jaw: a black throat, the upper teeth, the lower row hanging crooked
-        f.Poly(Hole, new(-120, 70), new(120, 60), new(160, 260), new(-60, 300));
-        f.Glow(20, 180, 100, Colour.Hex(0x80140c), 0.5f);
-        for (int i = 0; i < 9; i++)
-        {
-            float x = -112 + i * 26;
-            f.Poly(Tooth, new(x, 70 - i * 1.2f), new(x + 22, 68 - i * 1.2f), new(x + 11, 118 - i * 1.2f));
-            float bx = -54 + i * 23, by = 300 - i * 5;
-            f.Poly(Colour.Hex(0xbcae90), new(bx, by), new(bx + 20, by - 4), new(bx + 12, by - 44));
-        }
-        f.Poly(RustDark, new(-62, 300), new(164, 262), new(176, 330), new(-50, 380));
-        // one eye burning, the other raked out under three scars
-        f.Ellipse(-120, -90, 48, 40, Hole);
-        f.Glow(-120, -86, 60, Colour.Hex(0xffe0c0), 1.3f);
-        f.Circle(-120, -86, 7, Colour.White);
-        f.Ellipse(120, -90, 40, 30, Hole);
-        for (int i = 0; i < 3; i++) f.Line(70 + i * 24, -190, 160 + i * 24, -20, 9, Colour.Hex(0x2a0806));
-        return ScareFinish(p, Colour.Hex(0x501008), 79);
-    }
-
     public const float ScreamSeconds = 1.5f;
 
     /// <summary>A wet snarl that breaks into a howl.</summary>
     public static PcmData Scream()
     {
-        var w = Wave.Silence(ScreamSeconds);
-        var snarl = Wave.Noise(NoiseKind.Pink, 0.55f, 31, 0.9f).BandPass(420, 1.6f).Tremolo(34, 0.85f)
-            .Mix(Wave.Tone(Waveform.Saw, t => 90 + 30 * t, 0.55f, 0.4f).LowPass(600))
-            .Distort(3f).Adsr(0.01f, 0.1f, 0.9f, 0.1f);
-        w.Mix(snarl, 0);
-        float H(float t) => 480 + 900 * MathF.Min(1, t / 0.18f) - 260 * t + 40 * MathF.Sin(t * 47);
-        var howl = Wave.Tone(Waveform.Saw, H, 1f, 0.5f).Mix(Wave.Tone(Waveform.Square, t => H(t) * 0.5f, 1f, 0.25f));
+        const float peak = Scares.ScareLooks.RaskPeak, l = ScreamSeconds - peak;
+        // the snarl as he comes, the howl as he lands
+        var snarl = Wave.Noise(NoiseKind.Pink, peak + 0.05f, 31, 0.9f).BandPass(420, 1.6f).Tremolo(34, 0.85f)
+            .Mix(Wave.Tone(Waveform.Saw, t => 90 + 30 * t, peak + 0.05f, 0.4f).LowPass(600))
+            .Distort(3f).Gain(0.3f).Adsr(0.03f, 0.01f, 1f, 0.05f);
+        float H(float t) => 1100 + 300 * MathF.Min(1, t / 0.18f) - 260 * t + 40 * MathF.Sin(t * 47);
+        var howl = Wave.Tone(Waveform.Saw, H, l, 0.5f).Mix(Wave.Tone(Waveform.Square, t => H(t) * 0.5f, l, 0.25f));
         var throat = howl.Clone().BandPass(1100, 2.5f).Mix(howl.BandPass(2400, 3.5f), 0, 0.6f)
-            .Mix(Wave.Noise(NoiseKind.White, 1f, 32, 0.4f).BandPass(2800, 1.4f)).Distort(2.2f).Adsr(0.02f, 0.2f, 0.75f, 0.4f);
-        w.Mix(throat, 0.42f);
-        return w.Reverb(0.45f, 0.25f).Trim(ScreamSeconds).HighPass(20).FadeOut(0.2f).LoudnessTo(SoundLevel.Scare).ToPcm();
+            .Mix(Wave.Noise(NoiseKind.White, l, 32, 0.4f).BandPass(2800, 1.4f)).Distort(2.2f).Adsr(0.005f, 0.2f, 0.75f, 0.4f);
+        return EnemyKit.OnPeak(throat, peak, ScreamSeconds, 79, 0.45f, 0.25f, 0.2f, snarl);
     }
 
     public const float HeaterSeconds = 1.5f;

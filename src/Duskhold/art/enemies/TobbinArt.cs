@@ -161,44 +161,8 @@ public static class TobbinArt
         s.Add(Shape.Chain([H(0, 82, -19), H(2, 86, -25), H(5, 84, -29)], 0.9f, 0.7f), wire, 0.3f);
     }
 
-    /// <summary>His face filling the screen, mouth wide, both eyes burning.</summary>
-    public static PixelImage Scare()
-    {
-        const int w = EnemyKit.ScareW, h = EnemyKit.ScareH;
-        var p = EnemyKit.Backdrop(Colour.Hex(0x7a2010), 101);
-        // ears rising off the top
-        p.Draw(EnemyKit.Textured(w, h, Fur.Darken(0.3f), Fur, 14, 102, m =>
-            m.Line(150, 140, 90, -40, 70, Colour.White).Line(490, 140, 560, -40, 70, Colour.White)), 0, 0);
-        p.Line(150, 110, 100, -30, 26, Colour.Hex(0x5a3028)).Line(490, 110, 550, -30, 26, Colour.Hex(0x5a3028));
-        // the head
-        p.Draw(EnemyKit.Textured(w, h, FurDark, Fur.Lighten(0.1f), 9, 103, m => m.Ellipse(320, 200, 300, 230, Colour.White)), 0, 0);
-        p.Draw(EnemyKit.Textured(w, h, Muzzle.Darken(0.3f), Muzzle, 7, 104, m => m.Ellipse(320, 262, 170, 110, Colour.White)), 0, 0);
-        // stitches where the fur was sewn back on
-        for (int i = 0; i < 7; i++)
-            p.Line(380 + i * 12, 78 + i * 5, 388 + i * 12, 66 + i * 5, 2.5f, Colour.Hex(0x1a0e08));
-        p.Line(378, 74, 466, 110, 2, Colour.Hex(0x2a1810));
-        // sockets and eyes
-        p.Glow(220, 150, 70, Colour.Hex(0x000000), 0.8f).Glow(420, 146, 74, Colour.Hex(0x000000), 0.8f);
-        p.Ellipse(220, 150, 50, 42, Colour.Hex(0x050202)).Ellipse(420, 146, 52, 46, Colour.Hex(0x050202));
-        p.EllipseOutline(220, 150, 50, 42, 3, Colour.Hex(0x4a0a08)).EllipseOutline(420, 146, 52, 46, 3, Colour.Hex(0x4a0a08));
-        EnemyKit.BurningEye(p, 228, 156, 9, Colour.Hex(0xffe08a));
-        EnemyKit.BurningEye(p, 412, 152, 11, Colour.Hex(0xffe08a));
-        // nose
-        p.Ellipse(320, 212, 34, 22, Colour.Hex(0x140a06));
-        p.Ellipse(310, 204, 10, 5, Colour.Hex(0x5a4036));
-        // the mouth, open too far
-        p.Polygon([new(190, 262), new(450, 262), new(420, 350), new(320, 372), new(220, 350)], Colour.Hex(0x1a0304));
-        p.Polygon([new(215, 280), new(425, 280), new(400, 340), new(320, 356), new(240, 340)], Colour.Hex(0x3a0608));
-        EnemyKit.Drips(p, 230, 410, 300, 9, 60, Colour.Hex(0x4a0608, 230), 108);
-        EnemyKit.Teeth(p, new(196, 264), new(444, 264), 13, 36, 6, Teeth, true, 105);
-        EnemyKit.Teeth(p, new(226, 352), new(414, 352), 10, 30, -4, Teeth.Darken(0.15f), false, 106);
-        // the bow tie just in at the bottom
-        p.Polygon([new(320, 360), new(250, 330), new(250, 400)], Tie).Polygon([new(320, 360), new(390, 330), new(390, 400)], Tie);
-        return EnemyKit.Finish(p, 107);
-    }
-
     /// <summary>His scream: low and tearing, a growl behind it.</summary>
-    public static PcmData Scream() => EnemyKit.Scream(ScreamSeconds, 310, 120, 1900, 111);
+    public static PcmData Scream() => EnemyKit.Scream(ScreamSeconds, Scares.ScareLooks.TobbinPeak, 310, 120, 1900, 111);
 
     /// <summary>Driven off: heavy footsteps running away down the hall and a grumble.</summary>
     public static PcmData Leave()

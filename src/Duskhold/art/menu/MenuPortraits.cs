@@ -57,7 +57,9 @@ internal static class MenuPortraits
         Frame(no, meshes, turn, out float cx, out float cy, out float scale);
         Snapshot.Draw(img, meshes, cx, cy, scale, 1f, turn: turn);
         Snapshot.Grey(img);
-        Even(img);
+        // lit for where they stand in the night, brought to one brightness here, so that the
+        // thirteen read as one set under the panel's tint; what glows stays at white
+        EnemyPaint.Even(img, 120f, 0.6f, 0.35f);
         var p = new Paint(img);
         p.Grain(0.04f, 900 + no);
         if (no == 10) Glitch(img);
@@ -131,31 +133,6 @@ internal static class MenuPortraits
     }
 
     private static float Zoom(int no) => no switch { 6 => 1.6f, 7 => 1.9f, 10 => 1.3f, 12 => 1.3f, _ => 1f };
-
-    // The figures are lit for where they stand in the night; brought to one brightness here, so
-    // that the thirteen read as one set under the panel's tint. What glows stays at white.
-    private static void Even(PixelImage img)
-    {
-        var px = img.Rgba;
-        double sum = 0;
-        int n = 0;
-        for (int i = 0; i < px.Length; i += 4)
-        {
-            if (px[i + 3] == 0) continue;
-            sum += px[i];
-            n++;
-        }
-        if (n == 0) return;
-        float gain = Math.Clamp(120f / (float)(sum / n), 0.6f, 6f);
-        for (int i = 0; i < px.Length; i += 4)
-        {
-            if (px[i + 3] == 0) continue;
-            float v = px[i] / 255f * gain;
-            // a soft shoulder, so the brightest parts are not flattened into white
-            v = v / (1f + 0.35f * v) * 1.35f;
-            px[i] = px[i + 1] = px[i + 2] = Colour.ToByte(v);
-        }
-    }
 
     /// <summary>Two bands of rows slid sideways and a row blanked: a signal that will not hold.</summary>
     private static void Glitch(PixelImage img)
