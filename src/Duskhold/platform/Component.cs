@@ -17,6 +17,15 @@ public abstract class Component
     protected Engine Engine => Obj.Engine;
 
     internal bool Started { get; set; }
+
+    /// <summary>Its class has an update of its own: the frame calls no empty one.</summary>
+    internal bool Updates { get; }
+
+    private static readonly System.Collections.Concurrent.ConcurrentDictionary<Type, bool> OwnUpdate = new();
+
+    protected Component() =>
+        Updates = OwnUpdate.GetOrAdd(GetType(), static t => t.GetMethod(nameof(Update), Type.EmptyTypes)!.DeclaringType != typeof(Component));
+
     internal long Order { get; set; }
     public bool IsDestroyed => Obj.IsDestroyed;
 

@@ -18,6 +18,7 @@ public sealed class Engine
     private readonly IReadOnlyDictionary<int, Action<Engine>> _scenes;
     private readonly List<SceneObject> _objects = [];
     private readonly List<Component> _components = [];
+    private readonly List<SceneObject> _animated = [];
     private readonly List<Sequence> _sequences = [];
     private readonly List<SceneLoad> _loads = [];
     private readonly RecordRing _log = new(RecordCapacity);
@@ -35,6 +36,18 @@ public sealed class Engine
 
     /// <summary>Counts every change of what is shown (an object shown, hidden or destroyed); objects keep their shown state until it moves.</summary>
     internal long TreeVersion;
+
+    // Most frames change nothing that decides which components start or update: the walks below
+    // keep what they found and look again only once the tree moved, a component came or one started.
+    private long _componentsAdded, _componentsStarted;
+    private long _startsCleanTree = -1, _startsCleanAdded = -1;
+    private int[] _updaters = new int[64];
+    private int _updaterCount;
+    private long _updatersTree = -1, _updatersStarted = -1;
+
+    /// <summary>Counts the sequences that ended: the list is swept of them only when one has.</summary>
+    internal long SequencesEnded;
+    private long _sequencesSwept;
 
     public double? FixedFps { get; }
     public IRandom Random { get; }
@@ -125,9 +138,35 @@ public sealed class Engine
     {
         c.Order = _order++;
         _components.Add(c);
+        _componentsAdded++;
     }
 
-    internal void Schedule(Sequence s) => _sequences.Add(s);
+    /// <summary>An object that has an animation or a fader: the frame advances those of shown objects.</summary>
+    internal void Animated(SceneObject o) => _animated.Add(o);
+
+    internal void Schedule(Sequence s)
+    {
+        if (_sequences.Count == SequenceGates.Length) Array.Resize(ref SequenceGates, SequenceGates.Length * 2);
+        s.Slot = _sequences.Count;
+        _sequences.Add(s);
+        s.WriteGate();
+    }
+
+    /// <summary>
+    /// When each scheduled sequence can next do anything, kept beside the list by the sequence
+    /// itself: the frame walks these few numbers and wakes only the sequences whose time has come.
+    /// A gate may wake one early (its tick judges again and does nothing), never late.
+    /// </summary>
+    internal struct SequenceGate
+    {
+        /// <summary>Nothing happens in this frame or any before it.</summary>
+        public long UntilFrame;
+
+        /// <summary>Nor before this game time (less the sequences' own tolerance).</summary>
+        public double NotBefore;
+    }
+
+    internal SequenceGate[] SequenceGates = new SequenceGate[32];
 
     /// <summary>Destroys an object and everything it holds; their sequences end and their sounds stop.</summary>
     public void Destroy(SceneObject? obj)
@@ -146,6 +185,9 @@ public sealed class Engine
         _needsSweep = false;
         _objects.RemoveAll(static o => o.IsDestroyed);
         _components.RemoveAll(static c => c.IsDestroyed);
+        _animated.RemoveAll(static o => o.IsDestroyed);
+        // The kept walks hold places in the list of components, which have moved.
+        _updatersTree = _startsCleanTree = -1;
     }
 
     /// <summary>Marks a root object to survive scene changes.</summary>
@@ -261,28 +303,33 @@ public sealed class Engine
         try
         {
             // 3. Starts. The lists are walked as they stood when the phase began: a list that grows
-            // meanwhile moves to a new array, and nothing is swept out while the frame walks.
+            // meanwhile moves to a new array, and nothing is swept out while the frame walks. A walk
+            // that found every shown component started stays true until the tree moves or one comes.
             var components = CollectionsMarshal.AsSpan(_components);
-            for (int i = 0; i < components.Length; i++)
+            if (_startsCleanTree != TreeVersion || _startsCleanAdded != _componentsAdded)
             {
-                var c = components[i];
-                if (c.Started || c.IsDestroyed || !c.Obj.Shown) continue;
-                c.Started = true;
-                if (c.Start() is { } routine) c.StartSequence(routine);
+                long tree = TreeVersion, added = _componentsAdded;
+                for (int i = 0; i < components.Length; i++)
+                {
+                    var c = components[i];
+                    if (c.Started || c.IsDestroyed || !c.Obj.Shown) continue;
+                    c.Started = true;
+                    _componentsStarted++;
+                    if (c.Start() is { } routine) c.StartSequence(routine);
+                }
+                bool clean = TreeVersion == tree && _componentsAdded == added;
+                _startsCleanTree = clean ? tree : -1;
+                _startsCleanAdded = clean ? added : -1;
             }
             StartsPending = false;
 
             // 4. Updates, then the objects' own animations.
             components = CollectionsMarshal.AsSpan(_components);
-            for (int i = 0; i < components.Length; i++)
+            UpdateComponents(components);
+            var animated = CollectionsMarshal.AsSpan(_animated);
+            for (int i = 0; i < animated.Length; i++)
             {
-                var c = components[i];
-                if (c.Started && !c.IsDestroyed && c.Obj.Shown) c.Update();
-            }
-            var objects = CollectionsMarshal.AsSpan(_objects);
-            for (int i = 0; i < objects.Length; i++)
-            {
-                var o = objects[i];
+                var o = animated[i];
                 if ((o.Animation is null && o.Fader is null) || !o.Shown) continue;
                 o.Animation?.Advance(DeltaTime);
                 o.Fader?.Advance(DeltaTime);
@@ -290,8 +337,12 @@ public sealed class Engine
 
             // 5. Sequences and repeating calls. Those started here join in: a new repeating call fires
             // at once, a new sequence's first wait is not over before the next frame.
-            for (int i = 0; i < _sequences.Count; i++) _sequences[i].Tick(this);
-            _sequences.RemoveAll(static s => !s.IsRunning);
+            for (int i = 0; i < _sequences.Count; i++)
+            {
+                ref var gate = ref SequenceGates[i];
+                if (Frame > gate.UntilFrame && Time + Sequence.Epsilon >= gate.NotBefore) _sequences[i].Tick(this);
+            }
+            RemoveEndedSequences();
         }
         finally
         {
@@ -314,6 +365,67 @@ public sealed class Engine
             }
         }
         if (_pendingSwitch is int next) SwitchNow(next);
+    }
+
+    /// <summary>
+    /// Updates every started component whose object is shown, in the list's order, each judged as
+    /// the walk reaches it. While the tree stands still that is the set found when it last moved;
+    /// once an update moves it, the rest of the list is judged one by one.
+    /// </summary>
+    private void UpdateComponents(Span<Component> components)
+    {
+        if (_updatersTree != TreeVersion || _updatersStarted != _componentsStarted)
+        {
+            _updaterCount = 0;
+            for (int i = 0; i < components.Length; i++)
+            {
+                var c = components[i];
+                if (!c.Started || c.IsDestroyed || !c.Obj.Shown || !c.Updates) continue;
+                if (_updaterCount == _updaters.Length) Array.Resize(ref _updaters, _updaters.Length * 2);
+                _updaters[_updaterCount++] = i;
+            }
+            _updatersTree = TreeVersion;
+            _updatersStarted = _componentsStarted;
+        }
+        long tree = TreeVersion;
+        int next = 0;
+        for (int k = 0; k < _updaterCount && TreeVersion == tree; k++)
+        {
+            int i = _updaters[k];
+            components[i].Update();
+            next = i + 1;
+        }
+        if (TreeVersion == tree) return;
+        for (int i = next; i < components.Length; i++)
+        {
+            var c = components[i];
+            if (c.Started && !c.IsDestroyed && c.Obj.Shown) c.Update();
+        }
+    }
+
+    // What the list's RemoveAll does, without a call per sequence every frame.
+    private void RemoveEndedSequences()
+    {
+        if (_sequencesSwept == SequencesEnded) return;
+        _sequencesSwept = SequencesEnded;
+        int kept = 0;
+        for (int i = 0; i < _sequences.Count; i++)
+        {
+            var s = _sequences[i];
+            if (!s.IsRunning)
+            {
+                s.Slot = -1;
+                continue;
+            }
+            if (kept != i)
+            {
+                _sequences[kept] = s;
+                SequenceGates[kept] = SequenceGates[i];
+                s.Slot = kept;
+            }
+            kept++;
+        }
+        if (kept < _sequences.Count) _sequences.RemoveRange(kept, _sequences.Count - kept);
     }
 
     // ---- input ----------------------------------------------------------------------------

@@ -50,8 +50,25 @@ public sealed class SceneObject
     public Slider? Slider { get; set; }
     public Button? Button { get; set; }
     public TapArea? TapArea { get; set; }
-    public Animation? Animation { get; set; }
-    public Fader? Fader { get; set; }
+    public Animation? Animation
+    {
+        get;
+        set
+        {
+            field = value;
+            ListAnimated();
+        }
+    }
+
+    public Fader? Fader
+    {
+        get;
+        set
+        {
+            field = value;
+            ListAnimated();
+        }
+    }
     public Figure? Figure { get; set; }
     public ViewCamera? ViewCamera { get; set; }
 
@@ -153,6 +170,16 @@ public sealed class SceneObject
         yield return this;
         foreach (var c in _children)
             foreach (var d in c.Subtree()) yield return d;
+    }
+
+    // The frame advances animations and faders from the engine's list of the objects that have one.
+    private bool _listedAnimated;
+
+    private void ListAnimated()
+    {
+        if (_listedAnimated || IsDestroyed || (Animation is null && Fader is null)) return;
+        _listedAnimated = true;
+        Engine.Animated(this);
     }
 
     internal void MarkSubtreeDestroyed()

@@ -8,7 +8,10 @@ namespace Duskhold.Platform;
 /// </summary>
 public class Sequence
 {
-    private const double Epsilon = 1e-6;
+    internal const double Epsilon = 1e-6;
+
+    /// <summary>Its place in the engine's list while scheduled, where it keeps its gate; -1 otherwise.</summary>
+    internal int Slot = -1;
 
     private readonly IEnumerator? _routine;
     private readonly Action? _repeat;
@@ -16,8 +19,11 @@ public class Sequence
     private double _nextRepeat;
 
     private Wait? _wait;
-    private double _waitStart;
     private long _waitFrame;
+
+    // A wait of seconds is over at its start plus its length, worked out once when it begins.
+    private double _waitEnd;
+    private bool _waitSeconds;
 
     public Component Owner { get; }
     public bool IsRunning { get; private set; } = true;
@@ -43,6 +49,8 @@ public class Sequence
         if (!IsRunning) return;
         IsRunning = false;
         Owner.Forget(this);
+        Owner.Obj.Engine.SequencesEnded++;
+        WriteGate();
     }
 
     /// <summary>Runs the sequence up to its next wait (or its end).</summary>
@@ -60,8 +68,24 @@ public class Sequence
             Wait w => w,
             var other => throw new InvalidOperationException($"a sequence of {Owner.GetType().Name} yielded {other}; yield a Wait"),
         };
-        _waitStart = engine.InputTime;
+        _waitSeconds = _wait is Wait.SecondsWait;
+        if (_wait is Wait.SecondsWait s) _waitEnd = engine.InputTime + s.Duration;
         _waitFrame = engine.InputFrame;
+        WriteGate();
+    }
+
+    /// <summary>
+    /// Tells the engine when a tick could next do anything, as the tick itself would judge it: never
+    /// once ended; a repeating call at its next time; a routine after its wait's frame, and a wait of
+    /// seconds not before its end (a condition is tested every frame).
+    /// </summary>
+    internal void WriteGate()
+    {
+        if (Slot < 0) return;
+        ref var gate = ref Owner.Obj.Engine.SequenceGates[Slot];
+        if (!IsRunning) (gate.UntilFrame, gate.NotBefore) = (long.MaxValue, double.PositiveInfinity);
+        else if (_repeat is not null) (gate.UntilFrame, gate.NotBefore) = (long.MinValue, _nextRepeat);
+        else (gate.UntilFrame, gate.NotBefore) = (_waitFrame, _waitSeconds ? _waitEnd : double.NegativeInfinity);
     }
 
     /// <summary>Called once per frame in the sequence phase.</summary>
@@ -72,16 +96,12 @@ public class Sequence
         {
             if (engine.Time + Epsilon < _nextRepeat) return;
             _nextRepeat += _interval;
+            WriteGate();
             _repeat();
             return;
         }
         if (engine.Frame <= _waitFrame) return;
-        bool over = _wait switch
-        {
-            Wait.SecondsWait s => engine.Time + Epsilon >= _waitStart + s.Duration,
-            Wait.UntilWait u => u.Condition(),
-            _ => true,
-        };
+        bool over = _waitSeconds ? engine.Time + Epsilon >= _waitEnd : _wait is not Wait.UntilWait u || u.Condition();
         if (over) Advance(engine);
     }
 }

@@ -434,4 +434,91 @@ public class EngineTests
         var side = System.Numerics.Vector3.Transform(System.Numerics.Vector3.UnitX, Rotations.Euler(90, 90, 90));
         Assert.Equal(1, side.X, 5);
     }
+
+    private static int Updates(Probe p) => p.Events.Count(e => e == "update");
+
+    [Fact]
+    public void AnUpdateThatShowsOrHidesAnotherObjectCountsForTheRestOfThatFramesWalk()
+    {
+        var f = new EngineFixture();
+        var first = NewProbe(f, "first");
+        NewProbe(f, "second");
+        var third = NewProbe(f, "third");
+        f.Frames(3);
+
+        // Hidden by an update before its own: not updated in that frame.
+        first.OnUpdate = _ => third.Obj.Hide();
+        f.Frames(1);
+        Assert.Equal(3, Updates(third));
+        // Shown again by an update before its own: updated in that same frame.
+        first.OnUpdate = _ => third.Obj.Show();
+        f.Frames(1);
+        Assert.Equal(4, Updates(third));
+
+        // Shown by an update after its own: from the next frame on.
+        first.OnUpdate = null;
+        first.Obj.Hide();
+        f.Frames(1);
+        third.OnUpdate = _ => first.Obj.Show();
+        f.Frames(1);
+        Assert.Equal(5, Updates(first));
+        third.OnUpdate = null;
+        f.Frames(1);
+        Assert.Equal(6, Updates(first));
+    }
+
+    [Fact]
+    public void AStartThatShowsAnotherObjectStartsItsComponentInThatFrameOnlyIfItComesLaterInTheList()
+    {
+        var f = new EngineFixture();
+        var before = NewProbe(f, "before");
+        var opener = NewProbe(f, "opener");
+        var after = NewProbe(f, "after");
+        before.Obj.Hide();
+        after.Obj.Hide();
+        f.Frames(2);
+        Assert.Equal(0, before.Starts + after.Starts);
+
+        // The starts are walked as far as a shown, unstarted component is found: a hidden one shown
+        // by a start is started when the walk reaches it, or in the next frame's walk.
+        var late = f.Engine.Create("late").AddComponent<Probe>();
+        late.OnStart = _ =>
+        {
+            before.Obj.Show();
+            after.Obj.Show();
+            return null;
+        };
+        f.Frames(1);
+        Assert.Equal((0, 0, 1), (before.Starts, after.Starts, late.Starts));
+        f.Frames(1);
+        Assert.Equal((1, 1), (before.Starts, after.Starts));
+        Assert.Equal(["start", "update"], before.Events);
+    }
+
+    [Fact]
+    public void AnAnimationGivenLaterAdvancesWhileItsObjectIsShownAndEndedSequencesLeaveTheFrameTheyEnd()
+    {
+        var f = new EngineFixture();
+        var p = NewProbe(f);
+        f.Frames(2);
+        p.Obj.Animation = new Animation("clip", 1);
+        p.Obj.Animation.Play();
+        f.Frames(30);
+        Assert.Equal(0.5f, p.Obj.Animation.Progress, 3);
+        p.Obj.Hide();
+        f.Frames(30);
+        Assert.Equal(0.5f, p.Obj.Animation.Progress, 3);
+        p.Obj.Show();
+        f.Frames(31);
+        Assert.Equal(1, p.Obj.Animation.Progress);
+        Assert.False(p.Obj.Animation.Playing);
+
+        // A sequence ended by one after it in the same frame leaves the list in that frame.
+        var ended = p.StartSequence(EveryFrame(() => { }));
+        p.StartSequence(EveryFrame(() => ended.Stop()));
+        int running = f.Engine.ScheduledSequences;
+        f.Frames(1);
+        Assert.False(ended.IsRunning);
+        Assert.Equal(running - 1, f.Engine.ScheduledSequences);
+    }
 }

@@ -98,7 +98,8 @@ public sealed class FairPlayer
         {
             var look = _seen.Dequeue();
             Policy.Take(look);
-            foreach (var s in look.Seen) LastSeen[s.Figure] = look.At;
+            var seen = look.Seen;
+            for (int i = 0; i < seen.Count; i++) LastSeen[seen[i].Figure] = look.At;
             _tookAny = true;
         }
         Policy.Advance(now);

@@ -42,24 +42,28 @@ public sealed class Percept
     public IReadOnlyList<Sighting> Seen { get; init; } = [];
     public IReadOnlyList<Heard> Heard { get; init; } = [];
 
+    // By index: the rules ask these every frame, and a foreach over the interface makes garbage.
     public bool Sees(string figure, string pose = "")
     {
-        foreach (var s in Seen)
-            if (s.Figure == figure && s.Pose == pose) return true;
+        var seen = Seen;
+        for (int i = 0; i < seen.Count; i++)
+            if (seen[i].Figure == figure && seen[i].Pose == pose) return true;
         return false;
     }
 
     public Sighting? Find(string figure, string pose = "")
     {
-        foreach (var s in Seen)
-            if (s.Figure == figure && s.Pose == pose) return s;
+        var seen = Seen;
+        for (int i = 0; i < seen.Count; i++)
+            if (seen[i].Figure == figure && seen[i].Pose == pose) return seen[i];
         return null;
     }
 
     public bool Hears(string sound)
     {
-        foreach (var h in Heard)
-            if (h.Sound == sound) return true;
+        var heard = Heard;
+        for (int i = 0; i < heard.Count; i++)
+            if (heard[i].Sound == sound) return true;
         return false;
     }
 }

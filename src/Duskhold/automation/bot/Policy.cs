@@ -87,8 +87,10 @@ public sealed class Policy
 
         // Most urgent first; equal ones in the order they were asked for.
         _order.Clear();
-        foreach (var w in _wishes.All)
+        var all = _wishes.All;
+        for (int i = 0; i < all.Count; i++)
         {
+            var w = all[i];
             int at = _order.Count;
             while (at > 0 && _order[at - 1].Priority < w.Priority) at--;
             _order.Insert(at, w);

@@ -33,6 +33,11 @@ public sealed class EnginePerception : IPerception
     private readonly List<SceneObject> _feedPictures = [];
     private readonly List<Heard> _heard = [];
 
+    // What the clock, the meter and each figure's art say, kept while their text stays the same.
+    private readonly Dictionary<string, (string Figure, string Pose)> _looks = new(StringComparer.Ordinal);
+    private string? _clockText, _powerText;
+    private int _clockMinutes, _powerPercent;
+
     /// <param name="seed">The night's seed: whether a covered figure is made out is drawn from it, never from the game's own draws.</param>
     public EnginePerception(Engine engine, double nightStart, int seed = 0)
     {
@@ -76,27 +81,30 @@ public sealed class EnginePerception : IPerception
             for (int i = 0; i < _feeds.Length; i++)
                 if (_feeds[i] is { Shown: true }) { camera = i; break; }
 
-        var seen = new List<Sighting>();
+        List<Sighting>? seen = null;
         if (up)
         {
             float cover = FeedCover;
             foreach (var o in _feedPictures)
-                if (o.Shown && Glimpse(cover)) seen.Add(Sight(o.Picture!.Texture!.Key, Place.Screen, o.Position.X, o.Position.Y));
+                if (o.Shown && Glimpse(cover)) (seen ??= []).Add(Sight(o.Picture!.Texture!.Key, Place.Screen, o.Position.X, o.Position.Y));
         }
         else if (_view is not null)
         {
             float cover = OfficeCover;
             foreach (var o in _figures)
-                if (o.Shown && InView(o.Position) && Glimpse(cover)) seen.Add(Sight(o.Figure!.Model.Key, PlaceOf(o), 0, 0));
+                if (o.Shown && InView(o.Position) && Glimpse(cover)) (seen ??= []).Add(Sight(o.Figure!.Model.Key, PlaceOf(o), 0, 0));
         }
 
         var heard = _heard.Count == 0 ? (IReadOnlyList<Heard>)[] : [.. _heard];
         _heard.Clear();
+        string? clock = _clock?.Label?.Text, power = _power?.Label?.Text;
+        if (!ReferenceEquals(clock, _clockText)) (_clockText, _clockMinutes) = (clock, ClockMinutes(clock));
+        if (!ReferenceEquals(power, _powerText)) (_powerText, _powerPercent) = (power, PowerPercent(power));
         return new Percept
         {
             At = _engine.Time - _start,
-            Clock = ClockMinutes(_clock?.Label?.Text),
-            Power = PowerPercent(_power?.Label?.Text),
+            Clock = _clockMinutes,
+            Power = _powerPercent,
             TabletUp = up,
             Camera = camera,
             TabletButton = _tabletButton is { Shown: true },
@@ -105,7 +113,7 @@ public sealed class EnginePerception : IPerception
             MusicBox = up && _musicBox is { Shown: true } && _charge is { } c ? c.Fraction : null,
             FrontDoorClosed = _frontDoor is not { Shown: false },
             Black = _black is { Shown: true },
-            Seen = seen,
+            Seen = seen ?? (IReadOnlyList<Sighting>)[],
             Heard = heard,
         };
     }
@@ -139,13 +147,16 @@ public sealed class EnginePerception : IPerception
     }
 
     /// <summary>"enemy.rask.step3" is Rask in his third pose; "enemy.tobbin" is Tobbin himself.</summary>
-    private static Sighting Sight(string key, Place place, float x, float y)
+    private Sighting Sight(string key, Place place, float x, float y)
     {
-        var rest = key.AsSpan(EnemyArt.Length);
-        int dot = rest.IndexOf('.');
-        return dot < 0
-            ? new Sighting(rest.ToString(), "", place, x, y)
-            : new Sighting(rest[..dot].ToString(), rest[(dot + 1)..].ToString(), place, x, y);
+        if (!_looks.TryGetValue(key, out var look))
+        {
+            var rest = key.AsSpan(EnemyArt.Length);
+            int dot = rest.IndexOf('.');
+            look = dot < 0 ? (rest.ToString(), "") : (rest[..dot].ToString(), rest[(dot + 1)..].ToString());
+            _looks[key] = look;
+        }
+        return new Sighting(look.Figure, look.Pose, place, x, y);
     }
 
     /// <summary>In front of the office view, inside the room, and not crouched behind the desk.</summary>

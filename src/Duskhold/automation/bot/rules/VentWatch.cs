@@ -29,8 +29,9 @@ public sealed class VentWatch(string figure, string hitSound)
         }
         if (!p.TabletUp || p.Camera != 7) return;
         int pose = 0;
-        foreach (var s in p.Seen)
-            if (s.Figure == figure && s.Pose.StartsWith("step", StringComparison.Ordinal)
+        var seen = p.Seen;
+        for (int i = 0; i < seen.Count; i++)
+            if (seen[i] is var s && s.Figure == figure && s.Pose.StartsWith("step", StringComparison.Ordinal)
                 && int.TryParse(s.Pose.AsSpan(4), out int n)) pose = n;
         if (pose != Pose)
         {
