@@ -125,9 +125,9 @@ internal sealed unsafe partial class SceneRenderer
     private readonly List<string> _unused = [];
 
     /// <summary>
-    /// Unloads the pictures and figures that no object of the scene now running shows, so that a
-    /// scene's art goes with it; what the next scene uses stays. A picture a component swaps in
-    /// later is made again when first drawn. Answers how many went.
+    /// Unloads the pictures that no object of the scene now running shows, so that a scene's art
+    /// goes with it; what the next scene uses stays, and so do the figures. A picture a component
+    /// swaps in later is made again when first drawn. Answers how many went.
     /// </summary>
     public int ReleaseUnused(Engine engine)
     {
@@ -147,6 +147,13 @@ internal sealed unsafe partial class SceneRenderer
             }
         }
         foreach (var key in _kept) _inUse.Add(key);
+        // A figure once made stays for the run (its key names one look for the whole run): making
+        // it again each night left the heap and the driver a little more torn up every time.
+        foreach (var key in _models.Keys)
+        {
+            _inUse.Add(key);
+            _inUse.Add("figure." + key);
+        }
         // the grime every figure is drawn with stays as long as the renderer
         _inUse.Add("room.grime");
         int gone = Unload(_textures, static t => Raylib.UnloadTexture(t));
