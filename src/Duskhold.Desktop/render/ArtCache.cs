@@ -15,7 +15,7 @@ internal sealed unsafe partial class SceneRenderer
     /// Makes and uploads every picture and figure the scene refers to, so that showing them later
     /// costs nothing. Answers whether anything new had to be made.
     /// </summary>
-    private const long MadeBetweenCollections = 24L << 20;
+    private const long MadeBetweenCollections = 8L << 20;
     private long _madeBytes;
 
     public bool Prepare(Engine engine, RaylibAudio? audio)
