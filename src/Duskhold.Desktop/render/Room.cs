@@ -40,6 +40,12 @@ internal sealed unsafe partial class SceneRenderer
         var redraw = Dirty(out var area);
         if (redraw == Redraw.None) { Swap(); return; }
         bool part = redraw == Redraw.Part && area.Width * area.Height < RoomWidth * RoomHeight / 2f;
+        if (redraw == Redraw.Part && _shadowsRedrawn && StillTakesShadows(area))
+        {
+            Compose(area);
+            Swap();
+            return;
+        }
         // the still picture holds the shadows as they were
         if (!part || _shadowsRedrawn) Unsettled();
         else if (FromStill())

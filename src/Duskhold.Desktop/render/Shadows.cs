@@ -19,6 +19,11 @@ internal sealed unsafe partial class SceneRenderer
     // Nothing nearer a lamp than this is in its light's way: its bulb, its cage, its shade's crown.
     private const float ShadowNear = 8;
 
+    // While its casters keep moving, a map is drawn again at most this often (and once more when
+    // they stop): each time lights the room anew where their shadows fall, which for a lamp near
+    // the eye is most of the view. The figures themselves move every frame.
+    private const int ShadowEvery = 12;
+
     private readonly record struct Caster(FigureRef Figure, Matrix4x4 World);
 
     private sealed class ShadowMap
@@ -29,8 +34,8 @@ internal sealed unsafe partial class SceneRenderer
         public float Range, Cone, Behind;
         public Vector4 AimU, UpU, RightU;
         public bool Drawn, Wanted;
-        public List<Caster> Casters = [];
-        public long Used;
+        public List<Caster> Casters = [], Last = [];
+        public long Used, DrawnAt;
     }
 
     private readonly ShadowMap[] _shadowMaps = new ShadowMap[MaxShadowMaps];
@@ -99,7 +104,12 @@ internal sealed unsafe partial class SceneRenderer
                 float reach = map.Range + r;
                 if (Vector3.DistanceSquared(centre, map.At) < reach * reach) _casting.Add(new Caster(d.Figure, d.World));
             }
+            // whether they stand as they did a frame ago: a caster that stopped is drawn where it stopped
+            bool settled = SameCasters(map.Last, _casting);
+            map.Last.Clear();
+            map.Last.AddRange(_casting);
             if (map.Drawn && SameCasters(map.Casters, _casting)) continue;
+            if (map.Drawn && !settled && _shadowFrame - map.DrawnAt < ShadowEvery && SameFigures(map.Casters, _casting)) continue;
             if (_shadowDepth.Id == 0 && !MakeWorkTargets()) continue;
             // A map drawn anew lights the room anew; one whose casters moved changes only where
             // their shadows fell and fall now.
@@ -107,6 +117,7 @@ internal sealed unsafe partial class SceneRenderer
             (map.Casters, _casting) = (_casting, map.Casters);
             DrawShadow(map);
             map.Drawn = true;
+            map.DrawnAt = _shadowFrame;
             _shadowsRedrawn = true;
         }
         // the display's memory is better spent elsewhere between the few frames that draw maps
@@ -149,6 +160,14 @@ internal sealed unsafe partial class SceneRenderer
     {
         float x0 = MathF.Min(a.X, b.X), y0 = MathF.Min(a.Y, b.Y);
         return new Rectangle(x0, y0, MathF.Max(a.X + a.Width, b.X + b.Width) - x0, MathF.Max(a.Y + a.Height, b.Y + b.Height) - y0);
+    }
+
+    private static bool SameFigures(List<Caster> a, List<Caster> b)
+    {
+        if (a.Count != b.Count) return false;
+        for (int i = 0; i < a.Count; i++)
+            if (!ReferenceEquals(a[i].Figure, b[i].Figure)) return false;
+        return true;
     }
 
     private static bool SameCasters(List<Caster> a, List<Caster> b)

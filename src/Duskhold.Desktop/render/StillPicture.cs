@@ -63,6 +63,24 @@ internal sealed unsafe partial class SceneRenderer
         return true;
     }
 
+    /// <summary>
+    /// Whether the still picture, held while only its moving figures changed, took the moved
+    /// shadows: their part of it is drawn again, so that it need not be made afresh a few frames on.
+    /// </summary>
+    private bool StillTakesShadows(Rectangle area)
+    {
+        if (_noBlit || !_stillHolds || _moving.Count != _changed.Count) return false;
+        for (int i = 0; i < _changed.Count; i++)
+            if (_changed[i] && !_moving[i]) return false;
+        Raylib.BeginTextureMode(_still);
+        Raylib.BeginScissorMode((int)area.X, (int)area.Y, (int)area.Width, (int)area.Height);
+        Raylib.ClearBackground(Canvas.Background);
+        DrawFigures(area, part: true, Figures.Still);
+        Raylib.EndScissorMode();
+        Raylib.EndTextureMode();
+        return true;
+    }
+
     /// <summary>The part of the room copied back from the still picture, with the moving and see-through figures drawn on it.</summary>
     private void Compose(Rectangle area)
     {
