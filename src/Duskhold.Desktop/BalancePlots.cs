@@ -295,8 +295,10 @@ internal static class BalancePlots
         canvas.DrawText(subtitle, Width / 2f, 68, SkiaSharp.SKTextAlign.Center, small, dim);
         using var image = surface.Snapshot();
         using var png = image.Encode(SkiaSharp.SKEncodedImageFormat.Png, 100);
-        using var stream = File.Create(file);
+        // On the disk before the run renames it over the old plot, as the page is.
+        using var stream = new FileStream(file, FileMode.Create, FileAccess.Write);
         png.SaveTo(stream);
+        stream.Flush(flushToDisk: true);
     }
 
     /// <summary>A plot drawn into <paramref name="rect"/> of the canvas: on a surface of its own, since a plot clears the canvas it is drawn on.</summary>
