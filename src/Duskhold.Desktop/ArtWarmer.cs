@@ -21,6 +21,7 @@ internal sealed class ArtWarmer(SceneRenderer renderer, RaylibAudio audio)
             // go of meanwhile go back to the system, so that two scenes' art never add up.
             renderer.ReleaseUnused(engine);
             audio.ReleaseUnused(engine);
+            Render.DriverRelease.Finish();
             GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
             NativeMemory.Trim();
         }

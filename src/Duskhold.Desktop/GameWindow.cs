@@ -172,6 +172,7 @@ internal sealed class GameWindow : IDisposable
         if (_hasFrame) Raylib.UnloadRenderTexture(_frame);
         _hasFrame = false;
         ScreenFont.Unload();
+        Render.DriverRelease.Dispose();
         Raylib.CloseWindow();
     }
 }

@@ -177,7 +177,8 @@ internal static class WindowBench
                     {
                         var tex = renderer.TextureOf(pic.Texture);
                         var source = new Rectangle(0, 0, tex.Width, tex.Height);
-                        _canvas.Add(() => Raylib.DrawTexturePro(tex, source, r, Vector2.Zero, 0, tint));
+                        var part = renderer.Placed(pic.Texture.Key, r);
+                        _canvas.Add(() => Raylib.DrawTexturePro(tex, source, part, Vector2.Zero, 0, tint));
                     }
                 }
                 if (o.Slider is { } slider)

@@ -15,8 +15,8 @@ internal sealed unsafe partial class SceneRenderer
     /// Makes and uploads every picture and figure the scene refers to, so that showing them later
     /// costs nothing. Answers whether anything new had to be made.
     /// </summary>
-    private const long MadeBetweenCollections = 8L << 20;
-    private long _madeBytes;
+    private const long MadeBetweenCollections = 4L << 20;
+    private long _collectedAt;
 
     public bool Prepare(Engine engine, RaylibAudio? audio)
     {
@@ -26,14 +26,16 @@ internal sealed unsafe partial class SceneRenderer
         {
             if (o.Picture?.Texture is { } t && !_textures.ContainsKey(t.Key))
             {
-                _madeBytes += (long)t.Image.Width * t.Image.Height * 4;
                 TextureOf(t);
-                // Pixels let go of after upload are garbage until the collector comes: while a
-                // scene's art is made it comes often enough that the garbage never piles up.
-                if (_madeBytes > MadeBetweenCollections)
+                // What making a picture leaves (its pixels once uploaded, the buffers it was
+                // painted through) is garbage until the collector comes: while a scene's art is
+                // made it comes often enough that the garbage never piles up.
+                long allocated = GC.GetTotalAllocatedBytes();
+                if (allocated - _collectedAt > MadeBetweenCollections)
                 {
-                    GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
-                    _madeBytes = 0;
+                    // what it frees is made again by the next picture: no need to give it back yet
+                    GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, blocking: true, compacting: false);
+                    _collectedAt = GC.GetTotalAllocatedBytes();
                 }
             }
             if (o.Figure?.Model is { } f) ModelOf(f);
@@ -51,7 +53,7 @@ internal sealed unsafe partial class SceneRenderer
         // The window's own screens can open in any scene: their pictures stay loaded.
         _kept.Add(picture.Key);
         var tex = TextureOf(picture);
-        Raylib.DrawTexturePro(tex, new Rectangle(0, 0, tex.Width, tex.Height), r, Vector2.Zero, 0, tint);
+        Raylib.DrawTexturePro(tex, new Rectangle(0, 0, tex.Width, tex.Height), Placed(picture.Key, r), Vector2.Zero, 0, tint);
     }
 
     private readonly HashSet<string> _kept = [];
@@ -59,10 +61,21 @@ internal sealed unsafe partial class SceneRenderer
     /// <summary>Whether a figure is drawn with the see-through ones, after the solid.</summary>
     internal bool SeeThrough(FigureRef figure) => _translucent.Contains(figure.Key);
 
-    internal Texture2D TextureOf(PictureRef picture)
+    /// <summary>
+    /// The picture's texture, made on first need. A picture laid on the canvas with wide clear
+    /// margins (a figure crawling in one corner of a picture the size of a feed) keeps only the
+    /// box it is drawn in, unless <paramref name="whole"/>: see <see cref="Placed"/> for where it lies.
+    /// </summary>
+    internal Texture2D TextureOf(PictureRef picture, bool whole = false)
     {
         if (_textures.TryGetValue(picture.Key, out var tex)) return tex;
         var img = picture.Image;
+        bool opaque = img.Opaque();
+        if (!whole && !opaque && Trimmed(img) is { } trim)
+        {
+            _trims[picture.Key] = trim;
+            img = img.Crop((int)trim.X, (int)trim.Y, (int)trim.Width, (int)trim.Height);
+        }
         fixed (byte* pixels = img.Rgba)
         {
             var image = new Image
@@ -77,15 +90,51 @@ internal sealed unsafe partial class SceneRenderer
         }
         Raylib.SetTextureFilter(tex, TextureFilter.Bilinear);
         _textures[picture.Key] = tex;
-        if (img.Opaque()) _opaque.Add(picture.Key);
+        if (opaque) _opaque.Add(picture.Key);
         // a scaled picture's pixel blends the texels round where it lands: two more stay clear
-        else if (img.ClearMiddle(margin: 2) is { Width: > 0 } hole) _holes[picture.Key] = new Rectangle(hole.X, hole.Y, hole.Width, hole.Height);
+        else if (!_trims.ContainsKey(picture.Key) && img.ClearMiddle(margin: 2) is { Width: > 0 } hole) _holes[picture.Key] = new Rectangle(hole.X, hole.Y, hole.Width, hole.Height);
         // The driver keeps its own copy: holding the pixels too would keep every picture twice.
         picture.Release();
         return tex;
     }
 
     private readonly HashSet<string> _opaque = [];
+
+    /// <summary>Where in its whole picture a trimmed texture lies, in the whole picture's pixels.</summary>
+    internal readonly record struct Trim(float X, float Y, float Width, float Height, float WholeWidth, float WholeHeight);
+
+    private readonly Dictionary<string, Trim> _trims = [];
+
+    // A box worth keeping alone: it spares the driver a good part of the picture. Two clear pixels
+    // stay round what is drawn, so that a scaled pixel blends the same texels as in the whole.
+    private static Trim? Trimmed(PixelImage img)
+    {
+        var (x, y, w, h) = img.DrawnBox(margin: 2);
+        if (w == 0) (x, y, w, h) = (0, 0, 1, 1);
+        long whole = (long)img.Width * img.Height * 4, kept = (long)w * h * 4;
+        if (whole - kept < 64 << 10 || kept > whole * 7 / 10) return null;
+        return new Trim(x, y, w, h, img.Width, img.Height);
+    }
+
+    /// <summary>Where a picture's texture lands when the whole picture is laid over <paramref name="r"/>.</summary>
+    internal Rectangle Placed(string key, Rectangle r)
+    {
+        if (!_trims.TryGetValue(key, out var t)) return r;
+        float sx = r.Width / t.WholeWidth, sy = r.Height / t.WholeHeight;
+        return new Rectangle(r.X + t.X * sx, r.Y + t.Y * sy, t.Width * sx, t.Height * sy);
+    }
+
+    /// <summary>
+    /// For a shader that reads a picture at its whole picture's coordinates: the corner of the
+    /// texture's box and how many times it goes into the whole; the whole (0, 0, 1, 1) untrimmed.
+    /// </summary>
+    internal Vector4 BoxOf(string key) =>
+        _trims.TryGetValue(key, out var t)
+            ? new Vector4(t.X / t.WholeWidth, t.Y / t.WholeHeight, t.WholeWidth / t.Width, t.WholeHeight / t.Height)
+            : new Vector4(0, 0, 1, 1);
+
+    internal bool IsTrimmed(string key) => _trims.ContainsKey(key);
+
     private readonly Dictionary<string, Rectangle> _holes = [];
 
     internal Model ModelOf(FigureRef figure) =>
@@ -107,7 +156,7 @@ internal sealed unsafe partial class SceneRenderer
         }
         if (data.Texture is { } picture)
         {
-            var tex = TextureOf(new PictureRef("figure." + figure.Key, () => picture));
+            var tex = TextureOf(new PictureRef("figure." + figure.Key, () => picture), whole: true);
             Raylib.SetMaterialTexture(ref model.Materials[0], MaterialMapIndex.Albedo, tex);
         }
         for (int i = 3; i < data.Colors.Length; i += 4)
@@ -157,6 +206,7 @@ internal sealed unsafe partial class SceneRenderer
         // the grime every figure is drawn with stays as long as the renderer
         _inUse.Add("room.grime");
         int gone = Unload(_textures, static t => Raylib.UnloadTexture(t));
+        foreach (var key in _unused) _trims.Remove(key);
         // Unloading a model leaves its material's shader and textures alone: the light stays for
         // the others, and the figure's own picture went above with the unused pictures.
         return gone + Unload(_models, static m => Raylib.UnloadModel(m));
@@ -199,7 +249,7 @@ internal sealed unsafe partial class SceneRenderer
             img.Rgba[i + 2] = 0;
             img.Rgba[i + 3] = 255;
         }
-        var tex = TextureOf(new PictureRef("room.grime", () => img));
+        var tex = TextureOf(new PictureRef("room.grime", () => img), whole: true);
         Raylib.SetTextureWrap(tex, TextureWrap.Repeat);
         _grime = tex;
         return tex;

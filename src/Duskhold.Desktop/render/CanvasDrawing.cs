@@ -139,6 +139,15 @@ internal sealed unsafe partial class SceneRenderer
         }
         var tex = TextureOf(pic.Texture);
         var source = new Rectangle(0, 0, tex.Width, tex.Height);
+        if (IsTrimmed(pic.Texture.Key))
+        {
+            // only the box drawn on was kept: it lands where it lay in the whole picture
+            var part = Placed(pic.Texture.Key, r);
+            if (angle == 0) Raylib.DrawTexturePro(tex, source, part, Vector2.Zero, 0, tint);
+            else Raylib.DrawTexturePro(tex, source, new Rectangle(o.Position.X, o.Position.Y, part.Width, part.Height),
+                new Vector2(r.Width / 2 - (part.X - r.X), r.Height / 2 - (part.Y - r.Y)), angle, tint);
+            return;
+        }
         if (angle == 0 && _holes.TryGetValue(pic.Texture.Key, out var hole)) DrawAround(tex, r, hole, tint);
         else if (angle == 0 && covered.Width > 0)
         {

@@ -47,7 +47,10 @@ internal sealed unsafe partial class SceneRenderer
     /// </summary>
     private bool Layered(Texture2D texture, Rectangle source, Rectangle dest, Color tint, int first, int overs, bool upsideDown)
     {
-        var finish = FinishWith(overs);
+        int trims = 0;
+        for (int i = 0; i < overs; i++)
+            if (IsTrimmed(_canvas[first + i].Picture!.Texture!.Key)) trims |= 1 << i;
+        var finish = FinishWith(overs, trims);
         if (!Raylib.IsShaderValid(finish.Shader)) return false;
         // Every pixel under it is written whole here: nothing below it to blend with.
         Rlgl.DrawRenderBatchActive();
@@ -58,6 +61,8 @@ internal sealed unsafe partial class SceneRenderer
         {
             var pic = _canvas[first + i].Picture!;
             Raylib.SetShaderValueTexture(finish.Shader, finish.Texture[i], TextureOf(pic.Texture!));
+            if ((trims & 1 << i) != 0)
+                Raylib.SetShaderValue(finish.Shader, finish.Box[i], BoxOf(pic.Texture!.Key), ShaderUniformDataType.Vec4);
             var t = Canvas.ToColor(pic.Tint);
             Raylib.SetShaderValue(finish.Shader, finish.Tint[i], new Vector4(t.R, t.G, t.B, t.A) / 255f, ShaderUniformDataType.Vec4);
         }
@@ -110,9 +115,17 @@ internal sealed unsafe partial class SceneRenderer
         uniform sampler2D over1;
         uniform vec4 tint0;
         uniform vec4 tint1;
+        uniform vec4 box0;
+        uniform vec4 box1;
         uniform vec3 under;
         uniform float flip;
         out vec4 finalColor;
+        // a picture kept as the box drawn on: read where it lies, clear outside it
+        vec4 boxed(sampler2D t, vec4 box, vec2 uv)
+        {
+            vec2 u = (uv - box.xy) * box.zw;
+            return all(greaterThanEqual(u, vec2(0.0))) && all(lessThanEqual(u, vec2(1.0))) ? texture(t, u) : vec4(0.0);
+        }
         void main()
         {
             vec4 base = texture(texture0, fragTexCoord) * fragColor;
@@ -120,11 +133,19 @@ internal sealed unsafe partial class SceneRenderer
             // the room's picture is upside down (flip 1); the pictures laid on it are not
             vec2 uv = vec2(fragTexCoord.x, abs(flip - fragTexCoord.y));
         #if OVERS > 0
+        #if TRIM0
+            vec4 a = boxed(over0, box0, uv) * tint0;
+        #else
             vec4 a = texture(over0, uv) * tint0;
+        #endif
             c = mix(c, a.rgb, a.a);
         #endif
         #if OVERS > 1
+        #if TRIM1
+            vec4 b = boxed(over1, box1, uv) * tint1;
+        #else
             vec4 b = texture(over1, uv) * tint1;
+        #endif
             c = mix(c, b.rgb, b.a);
         #endif
             finalColor = vec4(c, 1.0);
@@ -137,21 +158,25 @@ internal sealed unsafe partial class SceneRenderer
         public readonly int[] Texture = [Raylib.GetShaderLocation(shader, "over0"), Raylib.GetShaderLocation(shader, "over1")];
         public readonly int[] Tint = [Raylib.GetShaderLocation(shader, "tint0"), Raylib.GetShaderLocation(shader, "tint1")];
         public readonly int Flip = Raylib.GetShaderLocation(shader, "flip");
+        public readonly int[] Box = [Raylib.GetShaderLocation(shader, "box0"), Raylib.GetShaderLocation(shader, "box1")];
     }
 
-    private readonly Finish[] _finishes = new Finish[MaxOvers + 1];
-    private readonly bool[] _finishTried = new bool[MaxOvers + 1];
+    // one for each count of pictures laid on, and each set of them kept trimmed
+    private readonly Finish[] _finishes = new Finish[(MaxOvers + 1) << MaxOvers];
+    private readonly bool[] _finishTried = new bool[(MaxOvers + 1) << MaxOvers];
     private int _overs;
     private bool _collected;
 
-    private Finish FinishWith(int overs)
+    private Finish FinishWith(int overs, int trims = 0)
     {
-        if (_finishTried[overs]) return _finishes[overs];
-        _finishTried[overs] = true;
-        var shader = Raylib.LoadShaderFromMemory(null, FinishFragment.Replace("#version 330", $"#version 330\n#define OVERS {overs}"));
-        if (!Raylib.IsShaderValid(shader)) return _finishes[overs] = default;
+        int k = overs << MaxOvers | trims;
+        if (_finishTried[k]) return _finishes[k];
+        _finishTried[k] = true;
+        var shader = Raylib.LoadShaderFromMemory(null, FinishFragment.Replace("#version 330",
+            $"#version 330\n#define OVERS {overs}\n#define TRIM0 {trims & 1}\n#define TRIM1 {trims >> 1 & 1}"));
+        if (!Raylib.IsShaderValid(shader)) return _finishes[k] = default;
         var under = Canvas.Background;
         Raylib.SetShaderValue(shader, Raylib.GetShaderLocation(shader, "under"), new Vector3(under.R, under.G, under.B) / 255f, ShaderUniformDataType.Vec3);
-        return _finishes[overs] = new Finish(shader);
+        return _finishes[k] = new Finish(shader);
     }
 }

@@ -71,8 +71,9 @@ public sealed partial class Paint
     {
         if (radius <= 0 || passes <= 0) return this;
         int w = Width, h = Height, n = w * h;
+        // One buffer, blurred in place: a big picture's blur held two, and they were the largest
+        // thing made while a scene's art was.
         var buf = new Vector4[n];
-        var tmp = new Vector4[n];
         for (int p = 0, i = 0; p < n; p++, i += 4)
         {
             float a = _px[i + 3];
@@ -81,10 +82,10 @@ public sealed partial class Paint
         const int Block = 32;
         for (int pass = 0; pass < passes; pass++)
         {
-            Parallel.For(0, h, [MethodImpl(MethodImplOptions.AggressiveOptimization)] (y) => BoxRow(buf, tmp, y * w, w, radius));
+            Parallel.For(0, h, [MethodImpl(MethodImplOptions.AggressiveOptimization)] (y) => BoxRow(buf, y * w, w, radius));
             // columns in blocks, walking down the rows, so that memory is read in order
             Parallel.For(0, (w + Block - 1) / Block, [MethodImpl(MethodImplOptions.AggressiveOptimization)] (b) =>
-                BoxColumns(tmp, buf, b * Block, Math.Min(w, b * Block + Block), w, h, radius));
+                BoxColumns(buf, b * Block, Math.Min(w, b * Block + Block), w, h, radius));
         }
         for (int p = 0, i = 0; p < n; p++, i += 4)
         {
@@ -96,6 +97,55 @@ public sealed partial class Paint
         return this;
     }
 
+    // Rings of the values a box still has to take off, once they are written over, are kept on
+    // the stack up to this many; wider boxes keep theirs on the heap.
+    private const int RingOnStack = 2048;
+
+    /// <summary>One row's box, in place: the values behind the box are kept in a ring once written over.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    private static void BoxRow(Vector4[] px, int start, int count, int r)
+    {
+        float norm = 1f / (2 * r + 1);
+        int size = r + 1;
+        Span<Vector4> ring = size <= RingOnStack / 16 ? stackalloc Vector4[size] : new Vector4[size];
+        var sum = Vector4.Zero;
+        for (int k = -r; k <= r; k++) sum += px[start + Math.Clamp(k, 0, count - 1)];
+        for (int j = 0; j < count; j++)
+        {
+            ring[j % size] = px[start + j];
+            px[start + j] = sum * norm;
+            // what leaves the box lies at or behind j: written over already, so read from the ring
+            int leave = Math.Max(j - r, 0);
+            sum += px[start + Math.Min(j + r + 1, count - 1)] - ring[leave % size];
+        }
+    }
+
+    /// <summary>The boxes of columns x0 to x1, in place, the rows behind each box kept in a ring.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    private static void BoxColumns(Vector4[] px, int x0, int x1, int w, int h, int r)
+    {
+        float norm = 1f / (2 * r + 1);
+        int cols = x1 - x0, size = r + 1;
+        Span<Vector4> sum = stackalloc Vector4[cols];
+        Span<Vector4> ring = size * cols <= RingOnStack ? stackalloc Vector4[size * cols] : new Vector4[size * cols];
+        for (int k = -r; k <= r; k++)
+        {
+            int row = Math.Clamp(k, 0, h - 1) * w;
+            for (int x = x0; x < x1; x++) sum[x - x0] += px[row + x];
+        }
+        for (int y = 0; y < h; y++)
+        {
+            int row = y * w, add = Math.Min(y + r + 1, h - 1) * w;
+            int kept = y % size * cols, leave = Math.Max(y - r, 0) % size * cols;
+            for (int x = x0; x < x1; x++)
+            {
+                ring[kept + x - x0] = px[row + x];
+                px[row + x] = sum[x - x0] * norm;
+                sum[x - x0] += px[add + x] - ring[leave + x - x0];
+            }
+        }
+    }
+
     /// <summary>A copy of the canvas as a new picture.</summary>
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public PixelImage Snapshot()
@@ -103,39 +153,5 @@ public sealed partial class Paint
         var copy = new PixelImage(Width, Height);
         _px.CopyTo(copy.Rgba, 0);
         return copy;
-    }
-
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    private static void BoxRow(Vector4[] src, Vector4[] dst, int start, int count, int r)
-    {
-        float norm = 1f / (2 * r + 1);
-        var sum = Vector4.Zero;
-        for (int k = -r; k <= r; k++) sum += src[start + Math.Clamp(k, 0, count - 1)];
-        for (int j = 0; j < count; j++)
-        {
-            dst[start + j] = sum * norm;
-            sum += src[start + Math.Min(j + r + 1, count - 1)] - src[start + Math.Max(j - r, 0)];
-        }
-    }
-
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    private static void BoxColumns(Vector4[] src, Vector4[] dst, int x0, int x1, int w, int h, int r)
-    {
-        float norm = 1f / (2 * r + 1);
-        Span<Vector4> sum = stackalloc Vector4[x1 - x0];
-        for (int k = -r; k <= r; k++)
-        {
-            int row = Math.Clamp(k, 0, h - 1) * w;
-            for (int x = x0; x < x1; x++) sum[x - x0] += src[row + x];
-        }
-        for (int y = 0; y < h; y++)
-        {
-            int row = y * w, add = Math.Min(y + r + 1, h - 1) * w, sub = Math.Max(y - r, 0) * w;
-            for (int x = x0; x < x1; x++)
-            {
-                dst[row + x] = sum[x - x0] * norm;
-                sum[x - x0] += src[add + x] - src[sub + x];
-            }
-        }
     }
 }

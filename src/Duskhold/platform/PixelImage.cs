@@ -58,5 +58,43 @@ public sealed class PixelImage
         return (x0, y0, x1 - x0 + 1, y1 - y0 + 1);
     }
 
+    /// <summary>
+    /// The smallest box that holds every pixel not wholly see-through, grown by
+    /// <paramref name="margin"/> on every side within the picture; empty (zero width) when every
+    /// pixel is clear.
+    /// </summary>
+    public (int X, int Y, int Width, int Height) DrawnBox(int margin)
+    {
+        int w = Width, h = Height, x0 = w, x1 = -1, y0 = -1, y1 = -1;
+        for (int y = 0; y < h; y++)
+        {
+            int row = y * w * 4 + 3, first = -1, last = -1;
+            for (int x = 0; x < w; x++)
+                if (Rgba[row + x * 4] != 0) { first = x; break; }
+            if (first < 0) continue;
+            for (int x = w - 1; x >= first; x--)
+                if (Rgba[row + x * 4] != 0) { last = x; break; }
+            if (y0 < 0) y0 = y;
+            y1 = y;
+            x0 = Math.Min(x0, first);
+            x1 = Math.Max(x1, last);
+        }
+        if (y0 < 0) return default;
+        x0 = Math.Max(0, x0 - margin); y0 = Math.Max(0, y0 - margin);
+        x1 = Math.Min(w - 1, x1 + margin); y1 = Math.Min(h - 1, y1 + margin);
+        return (x0, y0, x1 - x0 + 1, y1 - y0 + 1);
+    }
+
+    /// <summary>A copy of the box at (<paramref name="x"/>, <paramref name="y"/>), which must lie within the picture.</summary>
+    public PixelImage Crop(int x, int y, int width, int height)
+    {
+        if (x < 0 || y < 0 || width <= 0 || height <= 0 || x + width > Width || y + height > Height)
+            throw new ArgumentOutOfRangeException(nameof(width), $"the box {x},{y} {width}x{height} does not lie within {Width}x{Height}");
+        var part = new PixelImage(width, height);
+        for (int row = 0; row < height; row++)
+            Array.Copy(Rgba, ((y + row) * Width + x) * 4, part.Rgba, row * width * 4, width * 4);
+        return part;
+    }
+
     private byte Alpha(int x, int y) => Rgba[(y * Width + x) * 4 + 3];
 }

@@ -47,4 +47,28 @@ public class PixelImageTests
         img.Rgba[(59 * 100 + 99) * 4 + 3] = 254;
         Assert.False(img.Opaque());
     }
+
+    [Theory]
+    [InlineData(new[] { 40, 20, 45, 30 }, 2, 38, 18, 10, 15)] // two specks: the box spans both, two pixels more round
+    [InlineData(new[] { 0, 0 }, 2, 0, 0, 3, 3)]               // a corner: the margin stops at the picture's edge
+    [InlineData(new[] { 99, 59 }, 0, 99, 59, 1, 1)]
+    [InlineData(new int[0], 2, 0, 0, 0, 0)]                   // nothing drawn: no box
+    public void The_drawn_box_holds_every_pixel_that_is_not_clear(int[] specks, int margin, int x, int y, int w, int h)
+    {
+        var img = new PixelImage(100, 60);
+        for (int i = 0; i < specks.Length; i += 2) img.Rgba[(specks[i + 1] * 100 + specks[i]) * 4 + 3] = 1;
+        Assert.Equal((x, y, w, h), img.DrawnBox(margin));
+    }
+
+    [Fact]
+    public void A_crop_copies_its_box_row_by_row_and_refuses_one_that_leaves_the_picture()
+    {
+        var img = new PixelImage(5, 4);
+        for (int i = 0; i < img.Rgba.Length; i++) img.Rgba[i] = (byte)i;
+        var part = img.Crop(1, 2, 3, 2);
+        Assert.Equal((3, 2), (part.Width, part.Height));
+        Assert.Equal(img.Rgba[((2 * 5) + 1) * 4], part.Rgba[0]);
+        Assert.Equal(img.Rgba[((3 * 5) + 3) * 4 + 3], part.Rgba[^1]);
+        Assert.Throws<ArgumentOutOfRangeException>(() => img.Crop(3, 0, 3, 1));
+    }
 }
