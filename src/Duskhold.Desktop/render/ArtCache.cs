@@ -117,11 +117,19 @@ internal sealed unsafe partial class SceneRenderer
     }
 
     /// <summary>Where a picture's texture lands when the whole picture is laid over <paramref name="r"/>.</summary>
-    internal Rectangle Placed(string key, Rectangle r)
+    internal Rectangle Placed(string key, Rectangle r) => TryPlaced(key, r, out var part) ? part : r;
+
+    /// <summary>Whether the picture was trimmed, and if so where its texture lands over <paramref name="r"/>.</summary>
+    internal bool TryPlaced(string key, Rectangle r, out Rectangle part)
     {
-        if (!_trims.TryGetValue(key, out var t)) return r;
+        if (!_trims.TryGetValue(key, out var t))
+        {
+            part = r;
+            return false;
+        }
         float sx = r.Width / t.WholeWidth, sy = r.Height / t.WholeHeight;
-        return new Rectangle(r.X + t.X * sx, r.Y + t.Y * sy, t.Width * sx, t.Height * sy);
+        part = new Rectangle(r.X + t.X * sx, r.Y + t.Y * sy, t.Width * sx, t.Height * sy);
+        return true;
     }
 
     /// <summary>

@@ -139,10 +139,9 @@ internal sealed unsafe partial class SceneRenderer
         }
         var tex = TextureOf(pic.Texture);
         var source = new Rectangle(0, 0, tex.Width, tex.Height);
-        if (IsTrimmed(pic.Texture.Key))
+        if (TryPlaced(pic.Texture.Key, r, out var part))
         {
             // only the box drawn on was kept: it lands where it lay in the whole picture
-            var part = Placed(pic.Texture.Key, r);
             if (angle == 0) Raylib.DrawTexturePro(tex, source, part, Vector2.Zero, 0, tint);
             else Raylib.DrawTexturePro(tex, source, new Rectangle(o.Position.X, o.Position.Y, part.Width, part.Height),
                 new Vector2(r.Width / 2 - (part.X - r.X), r.Height / 2 - (part.Y - r.Y)), angle, tint);
